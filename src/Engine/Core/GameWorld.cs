@@ -1,0 +1,430 @@
+namespace Engine;
+
+/// <summary>
+/// One running game: the scene tree, the clock, the routines, the engine systems and the frame order.
+/// A frame runs: input, pending starts, physics steps (components, then systems, then routines waiting
+/// on a step), update (components, routines, systems such as tweens), after-update (components, then
+/// layout systems), drawing, end-of-frame routines, then deferred destroys and a requested scene load.
+/// </summary>
+public sealed class GameWorld
+{
+    private static GameWorld? current;
+
+    internal readonly List<SceneObject> roots = [];
+    private readonly ComponentList updaters = new();
+    private readonly ComponentList afterUpdaters = new();
+    private readonly ComponentList physicsSteppers = new();
+    private readonly List<Component> pendingStarts = [];
+    private readonly Queue<SceneObject> destroyQueue = new();
+    private readonly Queue<Component> componentDestroyQueue = new();
+    private readonly SortedDictionary<(FramePhase Phase, int Order, int Seq), Action> systems = new();
+    private readonly Dictionary<Type, object> services = [];
+    private int systemSeq;
+    private int activationSuspended;
+    private float physicsAccumulator;
+
+    public GameWorld(IRealClock? realClock = null)
+    {
+        Clock = new FrameClock(realClock ?? new StopwatchClock());
+        Routines = new RoutineScheduler(Clock);
+        Scenes = new SceneLoader(this);
+    }
+
+    /// <summary>The world that static helpers (Time, Find, Scenes) act on. Hosts set it; tests make a new one each.</summary>
+    public static GameWorld Current
+    {
+        get => current ??= new GameWorld();
+        set => current = value;
+    }
+
+    public FrameClock Clock { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public SceneLoader Scenes { get; }
+
+    public IReadOnlyList<SceneObject> Roots => roots;
+
+    public bool QuitRequested { get; private set; }
+
+    public bool IsQuitting { get; private set; }
+
+    public bool IsPaused { get; private set; }
+
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>Raised after the app's pause state changes, after the components heard it.</summary>
+    public event Action<bool>? PauseChanged;
+
+    public event Action<bool>? FocusChanged;
+
+    public event Action? Quitting;
+
+    /// <summary>True while frames are running inside <see cref="RunFrame"/>.</summary>
+    public bool InFrame { get; private set; }
+
+    // ---- engine services (input state, canvases, tween manager, ...) ----
+
+    /// <summary>Gets the world's single instance of an engine service, making it on first use.</summary>
+    public T Service<T>(Func<GameWorld, T> make) where T : class
+    {
+        if (services.TryGetValue(typeof(T), out var existing)) return (T)existing;
+        var made = make(this);
+        services[typeof(T)] = made;
+        return made;
+    }
+
+    public T? TryService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>Adds an engine system that runs in the given phase; lower orders first. Returns a handle that removes it.</summary>
+    public IDisposable AddSystem(FramePhase phase, int order, Action tick)
+    {
+        var key = (phase, order, systemSeq++);
+        systems.Add(key, tick);
+        return new SystemHandle(() => systems.Remove(key));
+    }
+
+    private sealed class SystemHandle(Action remove) : IDisposable
+    {
+        private Action? remove = remove;
+
+        public void Dispose()
+        {
+            remove?.Invoke();
+            remove = null;
+        }
+    }
+
+    private void RunSystems(FramePhase phase)
+    {
+        foreach (var entry in systems.Where(s => s.Key.Phase == phase).ToArray())
+            Guard(entry.Value, $"engine system in {phase}");
+    }
+
+    // ---- the frame ----
+
+    /// <summary>Runs one frame that lasted <paramref name="unscaledDelta"/> seconds.</summary>
+    public void RunFrame(float unscaledDelta)
+    {
+        var previous = current;
+        current = this;
+        InFrame = true;
+        try
+        {
+            Clock.BeginFrame(unscaledDelta);
+            RunSystems(FramePhase.Input);
+            RunPendingStarts();
+
+            physicsAccumulator += Clock.DeltaTime;
+            var steps = 0;
+            while (Clock.FixedDeltaTime > 0 && physicsAccumulator >= Clock.FixedDeltaTime && steps < Clock.MaxPhysicsStepsPerFrame)
+            {
+                physicsAccumulator -= Clock.FixedDeltaTime;
+                Clock.FixedTime += Clock.FixedDeltaTime;
+                steps++;
+                physicsSteppers.ForEach(c => Call(c, static x => x.OnPhysicsStep()));
+                RunSystems(FramePhase.PhysicsStep);
+                Routines.StepAfterPhysics();
+            }
+            if (steps == Clock.MaxPhysicsStepsPerFrame) physicsAccumulator = 0;
+
+            RunPendingStarts();
+            updaters.ForEach(c => Call(c, static x => x.OnUpdate()));
+            Routines.StepFrame();
+            RunSystems(FramePhase.Update);
+            afterUpdaters.ForEach(c => Call(c, static x => x.OnAfterUpdate()));
+            RunSystems(FramePhase.AfterUpdate);
+            RunSystems(FramePhase.Render);
+            Routines.StepEndOfFrame();
+            ProcessDestroys();
+            Scenes.RunPendingLoad();
+            ProcessDestroys();
+        }
+        finally
+        {
+            InFrame = false;
+            if (previous is not null && !ReferenceEquals(previous, this)) current = previous;
+        }
+    }
+
+    private void RunPendingStarts()
+    {
+        while (pendingStarts.Count > 0)
+        {
+            var batch = pendingStarts.ToArray();
+            pendingStarts.Clear();
+            foreach (var c in batch)
+            {
+                if (c.started || !c.IsActiveAndEnabled) continue;
+                c.started = true;
+                Call(c, static x => x.OnStarted());
+            }
+        }
+    }
+
+    private static void Call(Component c, Action<Component> hook)
+    {
+        if (!c.IsActiveAndEnabled) return;
+        try
+        {
+            hook(c);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"{c.GetType().Name} on '{c.SceneObject.Path}'");
+        }
+    }
+
+    private static void Guard(Action action, string what)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, what);
+        }
+    }
+
+    // ---- activation ----
+
+    /// <summary>While suspended, new components and activations wait; <see cref="ResumeActivation"/> runs their hooks.</summary>
+    internal void SuspendActivation() => activationSuspended++;
+
+    internal void ResumeActivation(SceneObject root)
+    {
+        activationSuspended--;
+        if (activationSuspended == 0) RefreshTree(root);
+    }
+
+    /// <summary>Brings every component under <paramref name="root"/> into the state its flags ask for.</summary>
+    internal void RefreshTree(SceneObject root)
+    {
+        if (activationSuspended > 0) return;
+        foreach (var c in root.Components.ToArray())
+        {
+            if (!root.IsAlive) return;
+            if (ReferenceEquals(c.SceneObject, root)) RefreshComponent(c);
+        }
+        foreach (var child in root.children.ToArray())
+            if (ReferenceEquals(child.Parent, root)) RefreshTree(child);
+    }
+
+    internal void RefreshComponent(Component c)
+    {
+        if (activationSuspended > 0 || c.destroyed) return;
+        var obj = c.SceneObject;
+        var objectActive = obj.ActiveInHierarchy;
+        if (objectActive && !c.created)
+        {
+            c.created = true;
+            GuardHook(c, static x => x.OnCreated());
+            if (c.destroyed || !obj.ActiveInHierarchy) return;
+        }
+
+        var wanted = c.Enabled && obj.ActiveInHierarchy && !c.destroyed;
+        if (wanted && !c.enabledCalled)
+        {
+            c.enabledCalled = true;
+            Register(c);
+            GuardHook(c, static x => x.OnEnabled());
+            if (!c.started) pendingStarts.Add(c);
+        }
+        else if (!wanted && c.enabledCalled)
+        {
+            c.enabledCalled = false;
+            Unregister(c);
+            if (!obj.ActiveInHierarchy) Routines.StopAll(c);
+            GuardHook(c, static x => x.OnDisabled());
+        }
+    }
+
+    private static void GuardHook(Component c, Action<Component> hook)
+    {
+        try
+        {
+            hook(c);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"{c.GetType().Name} on '{c.SceneObject.Path}'");
+        }
+    }
+
+    private void Register(Component c)
+    {
+        if ((c.hooks & HookMask.Update) != 0) updaters.Add(c);
+        if ((c.hooks & HookMask.AfterUpdate) != 0) afterUpdaters.Add(c);
+        if ((c.hooks & HookMask.PhysicsStep) != 0) physicsSteppers.Add(c);
+    }
+
+    private void Unregister(Component c)
+    {
+        updaters.Remove(c);
+        afterUpdaters.Remove(c);
+        physicsSteppers.Remove(c);
+    }
+
+    // ---- roots and lookup ----
+
+    internal void AddRoot(SceneObject obj) => roots.Add(obj);
+
+    internal void RemoveRoot(SceneObject obj) => roots.Remove(obj);
+
+    public SceneObject? Find(string path)
+    {
+        var parts = path.Split('/', 2, StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length == 0) return null;
+        if (parts.Length == 1) return FindByName(parts[0]);
+        foreach (var root in roots)
+        {
+            if (!root.IsAlive || !root.ActiveInHierarchy || root.Name != parts[0]) continue;
+            var found = root.FindChild(parts[1]);
+            if (found is { ActiveInHierarchy: true }) return found;
+        }
+        return null;
+    }
+
+    private SceneObject? FindByName(string name)
+    {
+        foreach (var obj in Walk())
+            if (obj.Name == name && obj.ActiveInHierarchy) return obj;
+        return null;
+    }
+
+    public List<SceneObject> FindWithTag(string tag) => Walk().Where(o => o.Tag == tag && o.ActiveInHierarchy).ToList();
+
+    /// <summary>Every live object, roots first, each tree in hierarchy order.</summary>
+    public IEnumerable<SceneObject> Walk()
+    {
+        var stack = new Stack<SceneObject>();
+        for (var i = roots.Count - 1; i >= 0; i--) stack.Push(roots[i]);
+        while (stack.Count > 0)
+        {
+            var o = stack.Pop();
+            if (!o.IsAlive) continue;
+            yield return o;
+            for (var i = o.children.Count - 1; i >= 0; i--) stack.Push(o.children[i]);
+        }
+    }
+
+    /// <summary>Every live component of type T, in hierarchy order (inactive objects included on request).</summary>
+    public List<T> FindComponents<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var o in Walk())
+        {
+            if (!includeInactive && !o.ActiveInHierarchy) continue;
+            foreach (var c in o.Components)
+                if (!c.destroyed && c is T t) list.Add(t);
+        }
+        return list;
+    }
+
+    // ---- destroy ----
+
+    internal void DestroyObject(SceneObject obj)
+    {
+        if (!obj.IsAlive || obj.destroyPending) return;
+        obj.destroyPending = true;
+        destroyQueue.Enqueue(obj);
+    }
+
+    internal void DestroyComponent(Component c)
+    {
+        if (c.destroyed || c.destroyPending) return;
+        c.destroyPending = true;
+        componentDestroyQueue.Enqueue(c);
+    }
+
+    /// <summary>Carries out the destroys asked for so far, including those asked for by destroyed hooks.</summary>
+    public void ProcessDestroys()
+    {
+        while (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0)
+        {
+            while (componentDestroyQueue.Count > 0)
+            {
+                var c = componentDestroyQueue.Dequeue();
+                if (c.destroyed) continue;
+                if (c.enabledCalled)
+                {
+                    c.enabledCalled = false;
+                    Unregister(c);
+                    GuardHook(c, static x => x.OnDisabled());
+                }
+                Routines.StopAll(c);
+                c.destroyed = true;
+                if (c.created) GuardHook(c, static x => x.OnDestroyed());
+                c.SceneObject.RemoveComponentNow(c);
+            }
+            if (destroyQueue.Count > 0)
+            {
+                var obj = destroyQueue.Dequeue();
+                if (obj.IsAlive) DestroyTreeNow(obj);
+            }
+        }
+    }
+
+    private void DestroyTreeNow(SceneObject root)
+    {
+        var tree = new List<SceneObject>();
+        Collect(root, tree);
+        foreach (var o in tree)
+            foreach (var c in o.Components.ToArray())
+            {
+                if (!c.enabledCalled) continue;
+                c.enabledCalled = false;
+                Unregister(c);
+                GuardHook(c, static x => x.OnDisabled());
+            }
+        foreach (var o in tree)
+            foreach (var c in o.Components.ToArray())
+            {
+                if (c.destroyed) continue;
+                Routines.StopAll(c);
+                c.destroyed = true;
+                if (c.created) GuardHook(c, static x => x.OnDestroyed());
+            }
+        root.DetachAfterDestroy();
+        foreach (var o in tree) o.IsAlive = false;
+    }
+
+    private static void Collect(SceneObject o, List<SceneObject> into)
+    {
+        into.Add(o);
+        foreach (var child in o.children) Collect(child, into);
+    }
+
+    // ---- application events ----
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Tells every component that the app quits; hosts call it once when their loop ends.</summary>
+    public void Quit()
+    {
+        if (IsQuitting) return;
+        IsQuitting = true;
+        foreach (var c in FindComponents<Component>(includeInactive: true).Where(c => c.created))
+            GuardHook(c, static x => x.OnAppQuit());
+        Guard(() => Quitting?.Invoke(), "quit listeners");
+    }
+
+    public void SetPaused(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        foreach (var c in FindComponents<Component>().Where(c => c.IsActiveAndEnabled))
+            GuardHook(c, x => x.OnAppPause(paused));
+        Guard(() => PauseChanged?.Invoke(paused), "pause listeners");
+    }
+
+    public void SetFocus(bool focused)
+    {
+        if (HasFocus == focused) return;
+        HasFocus = focused;
+        foreach (var c in FindComponents<Component>().Where(c => c.IsActiveAndEnabled))
+            GuardHook(c, x => x.OnAppFocus(focused));
+        Guard(() => FocusChanged?.Invoke(focused), "focus listeners");
+    }
+}

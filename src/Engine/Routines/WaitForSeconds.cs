@@ -1,0 +1,18 @@
+namespace Engine;
+
+/// <summary>Waits for scaled seconds; does not move while the time scale is 0.</summary>
+public sealed class WaitForSeconds(float seconds) : IYieldInstruction
+{
+    private float? until;
+
+    public float Seconds { get; } = seconds;
+
+    public bool KeepWaiting
+    {
+        get
+        {
+            until ??= Time.TimeSinceStart + Seconds;
+            return Time.TimeSinceStart < until.Value;
+        }
+    }
+}
