@@ -46,13 +46,13 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     /// <summary>"RRGGBB" or "RRGGBBAA" in upper case, without '#'.</summary>
     public string ToHex(bool withAlpha = false)
     {
-        static int B(float f) => (int)MathF.Round(Math.Clamp(f, 0f, 1f) * 255f);
-        return withAlpha ? $"{B(R):X2}{B(G):X2}{B(B):X2}{B(A):X2}" : $"{B(R):X2}{B(G):X2}{B(B):X2}";
+        static int Q(float f) => (int)MathF.Round(Math.Clamp(f, 0f, 1f) * 255f);
+        return withAlpha ? $"{Q(R):X2}{Q(G):X2}{Q(B):X2}{Q(A):X2}" : $"{Q(R):X2}{Q(G):X2}{Q(B):X2}";
     }
 
     public uint ToRgba32()
     {
-        static uint B(float f) => (uint)MathF.Round(Math.Clamp(f, 0f, 1f) * 255f);
-        return (B(R) << 24) | (B(G) << 16) | (B(B) << 8) | B(A);
+        static uint Q(float f) => (uint)MathF.Round(Math.Clamp(f, 0f, 1f) * 255f);
+        return (Q(R) << 24) | (Q(G) << 16) | (Q(B) << 8) | Q(A);
     }
 }
