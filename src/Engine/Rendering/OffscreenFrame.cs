@@ -1,0 +1,81 @@
+using Engine.UI;
+using SkiaSharp;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// Renders a world's UI into an off-screen Skia surface of a given pixel size: used headless for
+/// screenshots and tests, and by the window host, which uploads the pixels to the screen.
+/// </summary>
+public sealed class OffscreenFrame : IDisposable
+{
+    private SKSurface? surface;
+    private SKImageInfo info;
+
+    public UIRenderer Renderer { get; } = new();
+
+    public int Width => info.Width;
+
+    public int Height => info.Height;
+
+    /// <summary>Draws the world at the given size; the screen metrics and root canvases follow that size first.</summary>
+    public SKSurface Render(GameWorld world, int width, int height)
+    {
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        if (surface is null || info.Width != width || info.Height != height)
+        {
+            surface?.Dispose();
+            info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+            surface = SKSurface.Create(info) ?? throw new InvalidOperationException("no drawing surface");
+        }
+        var screen = world.Service(_ => new ScreenMetrics());
+        if (screen.Width != width || screen.Height != height)
+        {
+            screen.Width = width;
+            screen.Height = height;
+        }
+        var previous = GameWorld.Current;
+        GameWorld.Current = world;
+        try
+        {
+            foreach (var c in world.FindComponents<Canvas>()) c.FitToScreen();
+            UIRuntime.For(world).RunLayout();
+            Renderer.Render(world, surface.Canvas, width, height, surface);
+            surface.Canvas.Flush();
+        }
+        finally
+        {
+            GameWorld.Current = previous;
+        }
+        return surface;
+    }
+
+    /// <summary>Copies the last frame's pixels (RGBA, premultiplied) into <paramref name="destination"/>.</summary>
+    public bool CopyPixels(Span<byte> destination)
+    {
+        if (surface is null) return false;
+        var pixmap = surface.PeekPixels();
+        var bytes = pixmap.GetPixelSpan();
+        if (destination.Length < bytes.Length) return false;
+        bytes.CopyTo(destination);
+        return true;
+    }
+
+    /// <summary>Renders and writes a PNG.</summary>
+    public void SavePng(GameWorld world, int width, int height, string path)
+    {
+        var s = Render(world, width, height);
+        using var image = s.Snapshot();
+        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (dir is not null) Directory.CreateDirectory(dir);
+        File.WriteAllBytes(path, data.ToArray());
+    }
+
+    public void Dispose()
+    {
+        surface?.Dispose();
+        surface = null;
+    }
+}

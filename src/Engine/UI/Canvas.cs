@@ -1,0 +1,87 @@
+using System.Numerics;
+
+namespace Engine.UI;
+
+/// <summary>
+/// A drawing surface for UI. A root canvas covers the screen: its rectangle spans the screen in canvas
+/// units (the screen size divided by the scale factor of its <see cref="CanvasScaler"/>), with the origin
+/// at the lower-left corner. A nested canvas with <see cref="OverrideSorting"/> draws in its own slot of
+/// the sorting order. Canvases draw by sorting order, lower first; ties by hierarchy order.
+/// </summary>
+public sealed class Canvas : Component
+{
+    private static readonly List<Canvas> Empty = [];
+
+    private int sortingOrder;
+
+    public int SortingOrder
+    {
+        get => sortingOrder;
+        set => sortingOrder = value;
+    }
+
+    /// <summary>A nested canvas with this set sorts on its own instead of drawing inside its parent canvas.</summary>
+    public bool OverrideSorting { get; set; }
+
+    /// <summary>Pixels per canvas unit, set when the canvas is fitted to the screen.</summary>
+    public float ScaleFactor { get; private set; } = 1f;
+
+    public bool IsRootCanvas => SceneObject.Parent?.GetComponentInParent<Canvas>() is null;
+
+    /// <summary>Whether this canvas has its own slot in the drawing order.</summary>
+    public bool SortsOnItsOwn => IsRootCanvas || OverrideSorting;
+
+    /// <summary>The root canvas above (or this one).</summary>
+    public Canvas RootCanvas
+    {
+        get
+        {
+            var root = this;
+            for (var p = SceneObject.Parent; p is not null; p = p.Parent)
+                if (p.GetComponent<Canvas>() is { } c) root = c;
+            return root;
+        }
+    }
+
+    protected internal override void OnCreated()
+    {
+        UIRuntime.For(SceneObject.World);
+        FitToScreen();
+    }
+
+    protected internal override void OnEnabled() => FitToScreen();
+
+    /// <summary>Sizes a root canvas to the screen; nested canvases keep their own placement.</summary>
+    public void FitToScreen()
+    {
+        if (!IsRootCanvas) return;
+        var screen = ScreenMetrics.Current;
+        var scaler = GetComponent<CanvasScaler>();
+        ScaleFactor = scaler?.ScaleFactorFor(screen.Width, screen.Height) ?? 1f;
+        var size = new Vector2(screen.Width, screen.Height) / ScaleFactor;
+        var t = Transform;
+        t.AnchorMin = Vector2.Zero;
+        t.AnchorMax = Vector2.Zero;
+        t.Pivot = new Vector2(0.5f, 0.5f);
+        t.SizeDelta = size;
+        t.AnchoredPosition = size / 2f;
+        t.LocalScale = Vector3.One;
+        t.LocalEulerAngles = Vector3.Zero;
+    }
+
+    /// <summary>Canvas world point (y up) to screen pixels (y up from the bottom).</summary>
+    public Vector2 WorldToScreen(Vector2 world) => world * RootCanvas.ScaleFactor;
+
+    /// <summary>Screen pixels (y up from the bottom) to canvas world units.</summary>
+    public Vector2 ScreenToWorld(Vector2 screen) => screen / RootCanvas.ScaleFactor;
+
+    /// <summary>Every canvas with its own slot, in drawing order.</summary>
+    public static List<Canvas> InDrawOrder(GameWorld world)
+    {
+        var all = world.FindComponents<Canvas>();
+        if (all.Count == 0) return Empty;
+        var slots = all.Where(c => c.IsActiveAndEnabled && c.SortsOnItsOwn).Select((c, i) => (c, i)).ToList();
+        slots.Sort((a, b) => a.c.SortingOrder != b.c.SortingOrder ? a.c.SortingOrder.CompareTo(b.c.SortingOrder) : a.i.CompareTo(b.i));
+        return slots.Select(s => s.c).ToList();
+    }
+}

@@ -1,0 +1,190 @@
+using Engine.Rendering;
+using SkiaSharp;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Draws a sprite (simple, sliced or filled) tinted by <see cref="Graphic.Color"/>, or, without a sprite,
+/// a flat shape: rectangle, rounded rectangle or circle, optionally with a soft drop shadow.
+/// </summary>
+public class Image : Graphic
+{
+    private float fillAmount = 1f;
+
+    public Sprite? Sprite { get; set; }
+
+    public ImageType Type { get; set; } = ImageType.Simple;
+
+    public ImageShape Shape { get; set; } = ImageShape.Rectangle;
+
+    /// <summary>Corner radius of a rounded rectangle, in canvas units.</summary>
+    public float CornerRadius { get; set; } = 32f;
+
+    public bool PreserveAspect { get; set; }
+
+    public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
+
+    /// <summary>For horizontal fills 0 = from the left, 1 = from the right; vertical 0 = from the bottom, 1 = from the top; radial 0..3 = bottom, right, top, left.</summary>
+    public int FillOrigin { get; set; }
+
+    public bool FillClockwise { get; set; } = true;
+
+    public float FillAmount
+    {
+        get => fillAmount;
+        set => fillAmount = float.IsNaN(value) ? fillAmount : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>A soft shadow under the shape: offset 0,8 and blur 16 in black at 20 %.</summary>
+    public bool DropShadow { get; set; }
+
+    /// <summary>Outline width in canvas units (0 = none), drawn in <see cref="OutlineColor"/>.</summary>
+    public float OutlineWidth { get; set; }
+
+    public Color OutlineColor { get; set; } = Color.White;
+
+    public override float PreferredWidth => Sprite?.Width ?? float.NaN;
+
+    public override float PreferredHeight => Sprite?.Height ?? float.NaN;
+
+    public override bool HitTest(System.Numerics.Vector2 localPoint)
+    {
+        if (!base.HitTest(localPoint)) return false;
+        if (Shape != ImageShape.Circle || Sprite is not null) return true;
+        var r = Transform.Rect;
+        var d = (localPoint - r.Center) / (r.Size / 2f);
+        return d.LengthSquared() <= 1f;
+    }
+
+    public override void Draw(DrawContext context)
+    {
+        var w = context.Width;
+        var h = context.Height;
+        if (w <= 0 || h <= 0 || (Type == ImageType.Filled && fillAmount <= 0)) return;
+        var canvas = context.Canvas;
+        var dest = new SKRect(0, 0, w, h);
+        var save = canvas.Save();
+        if (Type == ImageType.Filled && fillAmount < 1f) canvas.ClipPath(FillClip(dest), SKClipOperation.Intersect, true);
+
+        if (Sprite is { IsDisposed: false } sprite)
+        {
+            if (PreserveAspect) dest = FitAspect(dest, sprite.Aspect);
+            using var paint = new SKPaint { IsAntialias = true };
+            paint.ColorFilter = SKColorFilter.CreateColorMatrix(
+            [
+                Color.R, 0, 0, 0, 0,
+                0, Color.G, 0, 0, 0,
+                0, 0, Color.B, 0, 0,
+                0, 0, 0, Color.A * context.Alpha, 0,
+            ]);
+            var sampling = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear);
+            if (Type == ImageType.Sliced && sprite.Border != default) DrawSliced(canvas, sprite, dest, paint, sampling);
+            else canvas.DrawImage(sprite.Image, SKRect.Create(sprite.Region.Left, sprite.Region.Top, sprite.Region.Width, sprite.Region.Height), dest, sampling, paint);
+        }
+        else
+        {
+            DrawShape(context, canvas, dest);
+        }
+        canvas.RestoreToCount(save);
+    }
+
+    private void DrawShape(DrawContext context, SKCanvas canvas, SKRect dest)
+    {
+        using var paint = context.Fill(Color);
+        if (DropShadow)
+        {
+            using var shadow = new SKPaint { IsAntialias = true, Color = new SKColor(0, 0, 0, (byte)(51 * context.Alpha * Color.A)) };
+            shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 8f);
+            var offset = dest;
+            offset.Offset(0, 8);
+            DrawPath(canvas, offset, shadow);
+        }
+        DrawPath(canvas, dest, paint);
+        if (OutlineWidth > 0)
+        {
+            using var outline = context.Fill(OutlineColor);
+            outline.Style = SKPaintStyle.Stroke;
+            outline.StrokeWidth = OutlineWidth;
+            var inset = dest;
+            inset.Inflate(-OutlineWidth / 2, -OutlineWidth / 2);
+            DrawPath(canvas, inset, outline);
+        }
+    }
+
+    private void DrawPath(SKCanvas canvas, SKRect rect, SKPaint paint)
+    {
+        switch (Shape)
+        {
+            case ImageShape.Circle:
+                canvas.DrawOval(rect, paint);
+                break;
+            case ImageShape.RoundedRectangle:
+                var radius = Math.Min(CornerRadius, Math.Min(rect.Width, rect.Height) / 2f);
+                canvas.DrawRoundRect(rect, radius, radius, paint);
+                break;
+            default:
+                canvas.DrawRect(rect, paint);
+                break;
+        }
+    }
+
+    private static SKRect FitAspect(SKRect rect, float aspect)
+    {
+        var w = rect.Width;
+        var h = rect.Height;
+        if (w / h > aspect)
+        {
+            var nw = h * aspect;
+            return SKRect.Create(rect.Left + (w - nw) / 2, rect.Top, nw, h);
+        }
+        var nh = w / aspect;
+        return SKRect.Create(rect.Left, rect.Top + (h - nh) / 2, w, nh);
+    }
+
+    /// <summary>The part of the rectangle a fill of <see cref="FillAmount"/> shows (y down).</summary>
+    internal SKPath FillClip(SKRect r)
+    {
+        var path = new SKPath();
+        var a = fillAmount;
+        switch (FillMethod)
+        {
+            case FillMethod.Horizontal:
+                path.AddRect(FillOrigin == 1 ? SKRect.Create(r.Right - r.Width * a, r.Top, r.Width * a, r.Height) : SKRect.Create(r.Left, r.Top, r.Width * a, r.Height));
+                break;
+            case FillMethod.Vertical:
+                path.AddRect(FillOrigin == 1 ? SKRect.Create(r.Left, r.Top, r.Width, r.Height * a) : SKRect.Create(r.Left, r.Bottom - r.Height * a, r.Width, r.Height * a));
+                break;
+            default:
+                // Start angle in screen degrees (0 = right, clockwise positive since y points down).
+                var start = (FillOrigin % 4) switch { 0 => 90f, 1 => 0f, 2 => 270f, _ => 180f };
+                var sweep = 360f * a * (FillClockwise ? 1 : -1);
+                var big = SKRect.Create(r.MidX - r.Width, r.MidY - r.Height, r.Width * 2, r.Height * 2);
+                path.MoveTo(r.MidX, r.MidY);
+                path.ArcTo(big, start, sweep, false);
+                path.Close();
+                break;
+        }
+        return path;
+    }
+
+    private static void DrawSliced(SKCanvas canvas, Sprite sprite, SKRect dest, SKPaint paint, SKSamplingOptions sampling)
+    {
+        // Border: left, bottom, right, top in sprite pixels; drawn at one canvas unit per pixel, shrunk if the rectangle is small.
+        var reg = sprite.Region;
+        float l = sprite.Border.X, b = sprite.Border.Y, rr = sprite.Border.Z, t = sprite.Border.W;
+        var sx = Math.Min(1f, dest.Width / Math.Max(1f, l + rr));
+        var sy = Math.Min(1f, dest.Height / Math.Max(1f, t + b));
+        float[] srcX = [reg.Left, reg.Left + l, reg.Right - rr, reg.Right];
+        float[] srcY = [reg.Top, reg.Top + t, reg.Bottom - b, reg.Bottom];
+        float[] dstX = [dest.Left, dest.Left + l * sx, dest.Right - rr * sx, dest.Right];
+        float[] dstY = [dest.Top, dest.Top + t * sy, dest.Bottom - b * sy, dest.Bottom];
+        for (var yi = 0; yi < 3; yi++)
+            for (var xi = 0; xi < 3; xi++)
+            {
+                var src = new SKRect(srcX[xi], srcY[yi], srcX[xi + 1], srcY[yi + 1]);
+                var dst = new SKRect(dstX[xi], dstY[yi], dstX[xi + 1], dstY[yi + 1]);
+                if (src.Width <= 0 || src.Height <= 0 || dst.Width <= 0 || dst.Height <= 0) continue;
+                canvas.DrawImage(sprite.Image, src, dst, sampling, paint);
+            }
+    }
+}

@@ -1,0 +1,10 @@
+namespace Engine.UI;
+
+/// <summary>How a canvas scaler fits the reference resolution to the screen.</summary>
+public enum ScreenMatchMode
+{
+    /// <summary>Scale so the reference fits inside the screen; the canvas grows along the other axis.</summary>
+    Expand = 0,
+    /// <summary>Blend between matching the width (0) and the height (1).</summary>
+    MatchWidthOrHeight = 1,
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Engine.Tests.Support;
+using Engine.UI;
+
+namespace Engine.Tests.UI;
+
+public sealed class EventSystemTests : WorldFixture
+{
+    private sealed class Recorder : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+    {
+        public List<string> Events { get; } = [];
+        public void OnPointerDown(PointerEventData e) => Events.Add("down");
+        public void OnPointerUp(PointerEventData e) => Events.Add("up");
+        public void OnPointerClick(PointerEventData e) => Events.Add("click");
+        public void OnBeginDrag(PointerEventData e) => Events.Add("begin");
+        public void OnDrag(PointerEventData e) => Events.Add("drag");
+        public void OnEndDrag(PointerEventData e) => Events.Add("end");
+    }
+
+    private sealed class ClickOnly : Component, IPointerClickHandler
+    {
+        public int Clicks;
+        public void OnPointerClick(PointerEventData e) => Clicks++;
+    }
+
+    private (SceneObject Canvas, PointerFeed Feed) Setup()
+    {
+        ScreenMetrics.Current.Width = 1080;
+        ScreenMetrics.Current.Height = 1920;
+        new SceneObject("EventSystem").AddComponent<EventSystem>();
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<CanvasScaler>();
+        canvas.AddComponent<Canvas>();
+        return (canvas, PointerFeed.For(World));
+    }
+
+    private static SceneObject Element(SceneObject parent, Vector2 pos, Vector2 size)
+    {
+        var o = new SceneObject("element", parent);
+        o.Transform.AnchoredPosition = pos;
+        o.Transform.SizeDelta = size;
+        o.AddComponent<Image>();
+        return o;
+    }
+
+    private void Pointer(PointerFeed feed, float x, float y, bool down)
+    {
+        feed.Set(0, new Vector2(x, y), down);
+        Step();
+    }
+
+    [Fact]
+    public void Press_and_release_inside_clicks_and_outside_does_not()
+    {
+        var (canvas, feed) = Setup();
+        var rec = Element(canvas, Vector2.Zero, new(200, 200)).AddComponent<Recorder>();
+        Pointer(feed, 540, 960, true);
+        Pointer(feed, 545, 962, true);
+        Pointer(feed, 545, 962, false);
+        Assert.Equal(["down", "up", "click"], rec.Events);
+
+        rec.Events.Clear();
+        Pointer(feed, 540, 960, true);
+        Pointer(feed, 900, 100, false); // jumped out without a move frame: no drag, no click
+        Assert.DoesNotContain("click", rec.Events);
+    }
+
+    [Fact]
+    public void A_started_drag_cancels_the_click()
+    {
+        var (canvas, feed) = Setup();
+        var rec = Element(canvas, Vector2.Zero, new(400, 400)).AddComponent<Recorder>();
+        Pointer(feed, 540, 960, true);
+        Pointer(feed, 560, 960, true);
+        Pointer(feed, 560, 960, false);
+        Assert.Equal(["down", "begin", "drag", "up", "end"], rec.Events);
+    }
+
+    [Fact]
+    public void Drag_goes_to_the_nearest_parent_that_takes_it_and_the_child_gets_no_click()
+    {
+        var (canvas, feed) = Setup();
+        var scroller = Element(canvas, Vector2.Zero, new(800, 800));
+        var rec = scroller.AddComponent<Recorder>();
+        var child = Element(scroller, Vector2.Zero, new(200, 200)).AddComponent<ClickOnly>();
+        Pointer(feed, 540, 960, true);
+        Pointer(feed, 540, 1000, true);
+        Pointer(feed, 540, 1000, false);
+        Assert.Equal(0, child.Clicks);
+        Assert.Contains("begin", rec.Events);
+    }
+
+    [Fact]
+    public void Groups_that_do_not_block_let_the_pointer_through_and_topmost_wins()
+    {
+        var (canvas, feed) = Setup();
+        var below = Element(canvas, Vector2.Zero, new(400, 400)).AddComponent<ClickOnly>();
+        var above = Element(canvas, Vector2.Zero, new(400, 400));
+        var aboveClicks = above.AddComponent<ClickOnly>();
+        Pointer(feed, 540, 960, true);
+        Pointer(feed, 540, 960, false);
+        Assert.Equal((0, 1), (below.Clicks, aboveClicks.Clicks));
+
+        above.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        Pointer(feed, 540, 960, true);
+        Pointer(feed, 540, 960, false);
+        Assert.Equal((1, 1), (below.Clicks, aboveClicks.Clicks));
+    }
+
+    [Fact]
+    public void Hit_testing_follows_a_sorting_order_changed_at_run_time()
+    {
+        var (canvas, _) = Setup();
+        var second = new SceneObject("Canvas2");
+        second.AddComponent<CanvasScaler>();
+        var secondCanvas = second.AddComponent<Canvas>();
+        var a = Element(canvas, Vector2.Zero, new(100, 100));
+        var b = Element(second, Vector2.Zero, new(100, 100));
+        Assert.Same(b, UIRaycaster.Raycast(World, new(540, 960))!.Value.SceneObject);
+        secondCanvas.SortingOrder = -1;
+        Assert.Same(a, UIRaycaster.Raycast(World, new(540, 960))!.Value.SceneObject);
+    }
+}
