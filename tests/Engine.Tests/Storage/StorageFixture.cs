@@ -1,0 +1,64 @@
+using System.Collections;
+using Engine.Tests.Support;
+
+namespace Engine.Tests.Storage;
+
+/// <summary>
+/// A fresh world whose private data folder and Resources folder are temporary folders, with
+/// settings reading an empty environment; everything global is put back afterwards.
+/// </summary>
+public abstract class StorageFixture : WorldFixture
+{
+    /// <summary>The names the app searches its folders with; no helper file may match them.</summary>
+    public static readonly string[] AppSearchPatterns = ["u_*.json", "b_*", "deck*.json", "account.json", "*.json"];
+
+    private readonly string oldResourceRoot = Resources.RootFolder;
+
+    protected StorageFixture()
+    {
+        Root = Directory.CreateTempSubdirectory("bramblo-test-").FullName;
+        DataFolder = Path.Combine(Root, "data");
+        ResourceFolder = Path.Combine(Root, "res");
+        Directory.CreateDirectory(ResourceFolder);
+        DataFolders.Reset();
+        DataFolders.Override = DataFolder;
+        Resources.RootFolder = ResourceFolder;
+        Environment = new Hashtable();
+        AppSettings.Reset();
+        AppSettings.EnvironmentSource = Environment;
+        Preferences.Reset();
+        DeviceInfo.Reset();
+    }
+
+    protected string Root { get; }
+
+    protected string DataFolder { get; }
+
+    protected string ResourceFolder { get; }
+
+    /// <summary>The environment that settings and device detection read.</summary>
+    protected Hashtable Environment { get; }
+
+    /// <summary>Files in a folder that any of the app's search patterns would find.</summary>
+    protected static IEnumerable<string> Matching(string folder) =>
+        AppSearchPatterns.SelectMany(p => Directory.GetFiles(folder, p)).Distinct();
+
+    public override void Dispose()
+    {
+        AtomicFile.BeforeReplace = null;
+        DataFolders.Reset();
+        Resources.RootFolder = oldResourceRoot;
+        AppSettings.Reset();
+        Preferences.Reset();
+        DeviceInfo.Reset();
+        try
+        {
+            Directory.Delete(Root, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temporary folder does no harm.
+        }
+        base.Dispose();
+    }
+}
