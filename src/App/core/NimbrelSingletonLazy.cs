@@ -24,12 +24,14 @@ public abstract class NimbrelSingletonLazy<T> : Component where T : NimbrelSingl
     {
         get
         {
+            // An instance of an earlier world (tests start a new world each) is forgotten.
+            if (_i is not null && !ReferenceEquals(_i.SceneObject.World, GameWorld.Current)) _i = null;
             if (_i is not null && _i.applicationQuitting)
             {
                 NB_Logger.LogWarning(typeof(T).FullName + " was accessed during application quit");
                 return _i;
             }
-            if (_i is { IsAlive: true } alive && ReferenceEquals(alive.SceneObject.World, GameWorld.Current)) return alive;
+            if (_i is { IsAlive: true } alive) return alive;
             _i = null;
             var copy = Resources.Instantiate(singletonPath + typeof(T).Name);
             var component = copy?.GetComponent<T>();

@@ -1,0 +1,54 @@
+using Engine;
+using nimbrel.Core;
+
+namespace App.Tests.Support;
+
+/// <summary>Base of app tests: a fresh world with a manual clock, a recording log, an empty event bus and a temporary data folder.</summary>
+public abstract class AppFixture : IDisposable
+{
+    protected AppFixture()
+    {
+        Clock = new ManualClock();
+        World = new GameWorld(Clock);
+        GameWorld.Current = World;
+        LogLines = new RecordingLogSink();
+        Log.SetSinks(LogLines);
+        Log.Enabled = true;
+        NB_EventManager.ResetForTests();
+        NB_LogSettings.SetForTests(null);
+        DataFolder = Path.Combine(Path.GetTempPath(), "bramblo-app-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataFolder);
+        DataFolders.Override = DataFolder;
+    }
+
+    protected ManualClock Clock { get; }
+
+    protected GameWorld World { get; }
+
+    protected RecordingLogSink LogLines { get; }
+
+    protected string DataFolder { get; }
+
+    protected void Step(float seconds = 1f / 60f, int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Clock.Advance(seconds);
+            World.RunFrame(seconds);
+        }
+    }
+
+    public virtual void Dispose()
+    {
+        Log.SetSinks(new StandardErrorLogSink());
+        DataFolders.Override = null;
+        try
+        {
+            Directory.Delete(DataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+        GC.SuppressFinalize(this);
+    }
+}
