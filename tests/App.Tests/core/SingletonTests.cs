@@ -27,6 +27,11 @@ public sealed class SingletonTests : AppFixture
         protected override void AwakeSingleton() => Order.Add("inner awake");
     }
 
+    public sealed class TemplatedService : NimbrelSingletonLazy<TemplatedService>
+    {
+        public int value = 1;
+    }
+
     public sealed class SceneService : NimbrelSingletonLazy<SceneService>
     {
         public SceneService() => singletonType = SingletonType.SceneSingleton;
@@ -56,15 +61,9 @@ public sealed class SingletonTests : AppFixture
     [Fact]
     public void A_registered_template_is_copied_with_its_values()
     {
-        Resources.RegisterTemplate("Singletons/" + nameof(OuterService), root => root.AddComponent<OuterService>().value = 42);
-        try
-        {
-            Assert.Equal(42, OuterService.I.value);
-        }
-        finally
-        {
-            Resources.RegisterTemplate("Singletons/" + nameof(OuterService), root => root.AddComponent<OuterService>());
-        }
+        Resources.RegisterTemplate("Singletons/" + nameof(TemplatedService), root => root.AddComponent<TemplatedService>().value = 42);
+        Assert.Equal(42, TemplatedService.I.value);
+        Assert.Equal(nameof(TemplatedService), TemplatedService.I.SceneObject.Name);
     }
 
     [Fact]
