@@ -122,17 +122,17 @@ public sealed class GameWorld
                 physicsAccumulator -= Clock.FixedDeltaTime;
                 Clock.FixedTime += Clock.FixedDeltaTime;
                 steps++;
-                physicsSteppers.ForEach(c => Call(c, static x => x.OnPhysicsStep()));
+                physicsSteppers.ForEach(c => CallFrameHook(c, static x => x.OnPhysicsStep()));
                 RunSystems(FramePhase.PhysicsStep);
                 Routines.StepAfterPhysics();
             }
             if (steps == Clock.MaxPhysicsStepsPerFrame) physicsAccumulator = 0;
 
             RunPendingStarts();
-            updaters.ForEach(c => Call(c, static x => x.OnUpdate()));
+            updaters.ForEach(c => CallFrameHook(c, static x => x.OnUpdate()));
             Routines.StepFrame();
             RunSystems(FramePhase.Update);
-            afterUpdaters.ForEach(c => Call(c, static x => x.OnAfterUpdate()));
+            afterUpdaters.ForEach(c => CallFrameHook(c, static x => x.OnAfterUpdate()));
             RunSystems(FramePhase.AfterUpdate);
             RunSystems(FramePhase.Render);
             Routines.StepEndOfFrame();
@@ -160,6 +160,12 @@ public sealed class GameWorld
                 Call(c, static x => x.OnStarted());
             }
         }
+    }
+
+    /// <summary>A per-frame hook; a component enabled since the frame's starts ran waits for its started hook.</summary>
+    private static void CallFrameHook(Component c, Action<Component> hook)
+    {
+        if (c.started) Call(c, hook);
     }
 
     private static void Call(Component c, Action<Component> hook)
@@ -235,9 +241,10 @@ public sealed class GameWorld
         {
             c.enabledCalled = false;
             Unregister(c);
-            if (!obj.ActiveInHierarchy) Routines.StopAll(c);
             GuardHook(c, static x => x.OnDisabled());
         }
+        // Routines end with their object's activity, even on a component that was switched off.
+        if (!obj.ActiveInHierarchy) Routines.StopAll(c);
     }
 
     private static void GuardHook(Component c, Action<Component> hook)
@@ -366,26 +373,39 @@ public sealed class GameWorld
         }
     }
 
+    /// <summary>
+    /// Disables, then destroys, every component of the tree. Objects and components that the hooks add
+    /// to the dying tree go through the same passes, so nothing is left behind half alive.
+    /// </summary>
     private void DestroyTreeNow(SceneObject root)
     {
         var tree = new List<SceneObject>();
-        Collect(root, tree);
-        foreach (var o in tree)
-            foreach (var c in o.Components.ToArray())
-            {
-                if (!c.enabledCalled) continue;
-                c.enabledCalled = false;
-                Unregister(c);
-                GuardHook(c, static x => x.OnDisabled());
-            }
-        foreach (var o in tree)
-            foreach (var c in o.Components.ToArray())
-            {
-                if (c.destroyed) continue;
-                Routines.StopAll(c);
-                c.destroyed = true;
-                if (c.created) GuardHook(c, static x => x.OnDestroyed());
-            }
+        var pending = true;
+        while (pending)
+        {
+            pending = false;
+            tree.Clear();
+            Collect(root, tree);
+            foreach (var o in tree)
+                foreach (var c in o.Components.ToArray())
+                {
+                    if (!c.enabledCalled) continue;
+                    pending = true;
+                    c.enabledCalled = false;
+                    Unregister(c);
+                    GuardHook(c, static x => x.OnDisabled());
+                }
+            foreach (var o in tree)
+                foreach (var c in o.Components.ToArray())
+                {
+                    if (c.destroyed) continue;
+                    pending = true;
+                    if (c.enabledCalled) continue; // added during this pass: disabled first, next pass
+                    Routines.StopAll(c);
+                    c.destroyed = true;
+                    if (c.created) GuardHook(c, static x => x.OnDestroyed());
+                }
+        }
         root.DetachAfterDestroy();
         foreach (var o in tree) o.IsAlive = false;
     }
