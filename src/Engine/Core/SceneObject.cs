@@ -20,6 +20,7 @@ public sealed class SceneObject
     /// <summary>Makes an object under <paramref name="parent"/>, or a root when it is null.</summary>
     public SceneObject(string name, SceneObject? parent)
     {
+        if (parent is { IsAlive: false }) throw new InvalidOperationException($"cannot make '{name}' under destroyed object '{parent.Name}'");
         World = parent?.World ?? GameWorld.Current;
         Name = name;
         Transform = new RectTransform(this);
@@ -156,9 +157,11 @@ public sealed class SceneObject
     /// <summary>Moves this object under <paramref name="parent"/> (null makes it a root), keeping its world position when asked.</summary>
     public void SetParent(SceneObject? parent, bool worldPositionStays = true)
     {
+        if (!IsAlive) throw new InvalidOperationException($"destroyed object '{Name}' cannot be moved");
         if (ReferenceEquals(parent, Parent)) return;
         if (parent is not null)
         {
+            if (!parent.IsAlive) throw new InvalidOperationException($"'{Name}' cannot move under destroyed object '{parent.Name}'");
             for (var p = parent; p is not null; p = p.Parent)
                 if (ReferenceEquals(p, this)) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{parent.Name}'");
             if (!ReferenceEquals(parent.World, World)) throw new InvalidOperationException("objects of different worlds cannot be joined");
@@ -185,6 +188,7 @@ public sealed class SceneObject
         get => Siblings.IndexOf(this);
         set
         {
+            if (!IsAlive) return;
             var list = Siblings;
             var index = Math.Clamp(value, 0, list.Count - 1);
             list.Remove(this);
