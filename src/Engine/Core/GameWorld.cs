@@ -279,16 +279,17 @@ public sealed class GameWorld
 
     internal void RemoveRoot(SceneObject obj) => roots.Remove(obj);
 
+    /// <summary>An active object by name anywhere, or by a path of names from a root ("a/b", "/a").</summary>
     public SceneObject? Find(string path)
     {
-        var parts = path.Split('/', 2, StringSplitOptions.RemoveEmptyEntries);
+        var parts = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length == 0) return null;
-        if (parts.Length == 1) return FindByName(parts[0]);
+        if (parts.Length == 1 && !path.StartsWith('/')) return FindByName(parts[0]);
         foreach (var root in roots)
         {
-            if (!root.IsAlive || !root.ActiveInHierarchy || root.Name != parts[0]) continue;
-            var found = root.FindChild(parts[1]);
-            if (found is { ActiveInHierarchy: true }) return found;
+            if (!root.IsAlive || !root.ActiveSelf || root.Name != parts[0]) continue;
+            var found = root.FindChild(parts, 1, activeOnly: true);
+            if (found is not null) return found;
         }
         return null;
     }

@@ -204,27 +204,22 @@ public sealed class SceneObject
     private List<SceneObject> Siblings => Parent?.children ?? World.roots;
 
     /// <summary>Finds a descendant by a path of names separated by '/', inactive ones included.</summary>
-    public SceneObject? FindChild(string path)
+    public SceneObject? FindChild(string path) => FindChild(path.Split('/', StringSplitOptions.RemoveEmptyEntries), 0, activeOnly: false);
+
+    /// <summary>Follows the names from <paramref name="index"/> on; where siblings share a name, each is tried in order.</summary>
+    internal SceneObject? FindChild(string[] parts, int index, bool activeOnly)
     {
-        var current = this;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        if (index == parts.Length) return this;
+        foreach (var child in children)
         {
-            SceneObject? next = null;
-            foreach (var child in current.children)
-            {
-                if (child.IsAlive && child.Name == part)
-                {
-                    next = child;
-                    break;
-                }
-            }
-            if (next is null) return null;
-            current = next;
+            if (!child.IsAlive || child.Name != parts[index] || (activeOnly && !child.activeSelf)) continue;
+            var found = child.FindChild(parts, index + 1, activeOnly);
+            if (found is not null) return found;
         }
-        return current;
+        return null;
     }
 
-    /// <summary>Finds an active object by name or by a path from a root ("Canvas/Panel/Button").</summary>
+    /// <summary>Finds an active object by name, or by a path from a root ("Canvas/Panel/Button"; a leading '/' also means from a root).</summary>
     public static SceneObject? Find(string path) => GameWorld.Current.Find(path);
 
     /// <summary>All active objects with the tag, in hierarchy order.</summary>
