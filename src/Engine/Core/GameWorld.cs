@@ -18,6 +18,7 @@ public sealed class GameWorld
     private readonly Queue<SceneObject> destroyQueue = new();
     private readonly Queue<Component> componentDestroyQueue = new();
     private readonly SortedDictionary<(FramePhase Phase, int Order, int Seq), Action> systems = new();
+    private readonly Dictionary<FramePhase, KeyValuePair<(FramePhase Phase, int Order, int Seq), Action>[]> systemsByPhase = [];
     private readonly Dictionary<Type, object> services = [];
     private int systemSeq;
     private int activationSuspended;
@@ -81,7 +82,11 @@ public sealed class GameWorld
     {
         var key = (phase, order, systemSeq++);
         systems.Add(key, tick);
-        return new SystemHandle(() => systems.Remove(key));
+        systemsByPhase.Clear();
+        return new SystemHandle(() =>
+        {
+            if (systems.Remove(key)) systemsByPhase.Clear();
+        });
     }
 
     private sealed class SystemHandle(Action remove) : IDisposable
@@ -95,10 +100,26 @@ public sealed class GameWorld
         }
     }
 
+    /// <summary>Runs the phase's systems in order; one removed by an earlier one does not run any more.</summary>
     private void RunSystems(FramePhase phase)
     {
-        foreach (var entry in systems.Where(s => s.Key.Phase == phase).ToArray())
-            Guard(entry.Value, $"engine system in {phase}");
+        if (!systemsByPhase.TryGetValue(phase, out var list))
+        {
+            list = systems.Where(s => s.Key.Phase == phase).ToArray();
+            systemsByPhase[phase] = list;
+        }
+        foreach (var entry in list)
+        {
+            if (!ReferenceEquals(list, systemsByPhase.GetValueOrDefault(phase)) && !systems.ContainsKey(entry.Key)) continue;
+            try
+            {
+                entry.Value();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"engine system in {phase}");
+            }
+        }
     }
 
     // ---- the frame ----

@@ -48,4 +48,22 @@ public sealed class HookErrorTests : ProbeFixture
         Assert.Equal(1, later);
         Assert.Contains("a:after-update", Probe.Lines);
     }
+
+    [Fact]
+    public void Systems_run_by_order_and_one_removed_during_the_phase_does_not_run()
+    {
+        var ran = new List<string>();
+        IDisposable? victim = null;
+        World.AddSystem(FramePhase.Update, 5, () => ran.Add("five"));
+        World.AddSystem(FramePhase.Update, -1, () =>
+        {
+            ran.Add("minus-one");
+            victim?.Dispose();
+        });
+        victim = World.AddSystem(FramePhase.Update, 1, () => ran.Add("victim"));
+        World.AddSystem(FramePhase.AfterUpdate, 0, () => ran.Add("after"));
+        World.AddSystem(FramePhase.Update, 5, () => ran.Add("five-later"));
+        Step(frames: 2);
+        Assert.Equal(["minus-one", "five", "five-later", "after", "minus-one", "five", "five-later", "after"], ran);
+    }
 }

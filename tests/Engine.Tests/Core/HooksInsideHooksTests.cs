@@ -251,4 +251,49 @@ public sealed class HooksInsideHooksTests : ProbeFixture
         Step();
         Assert.Equal(["disabled"], RecordedFor("b").Where(h => h != "physics"));
     }
+
+    public static TheoryData<string, string> ActionsInHooks()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var action in new[] { "object off", "component off", "destroy object", "destroy component" })
+            foreach (var hook in new[] { "created", "enabled", "started", "physics", "update", "after-update", "disabled" })
+                data.Add(action, hook);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ActionsInHooks))]
+    public void Switching_off_or_destroying_from_inside_any_hook_keeps_the_order(string action, string hook)
+    {
+        var done = false;
+        Probe.React = (p, h) =>
+        {
+            if (p.Name != "a" || h != hook || done) return;
+            done = true;
+            switch (action)
+            {
+                case "object off": p.SceneObject.SetActive(false); break;
+                case "component off": p.Enabled = false; break;
+                case "destroy object": p.SceneObject.Destroy(); break;
+                case "destroy component": p.Destroy(); break;
+            }
+        };
+        var obj = new SceneObject("a");
+        var probe = obj.AddComponent<Probe>();
+        new SceneObject("b").AddComponent<Probe>();
+        Step(OneStep, frames: 2);
+        if (hook == "disabled") probe.Enabled = false;
+        Step(OneStep, frames: 2);
+        if (obj.IsAlive) obj.SetActive(true);
+        if (probe.IsAlive) probe.Enabled = true;
+        Step(OneStep, frames: 2);
+
+        Assert.True(done);
+        AssertWellOrdered();
+        Assert.Equal(6, RecordedFor("b").Count(h => h == "update"));
+        if (action.StartsWith("destroy", StringComparison.Ordinal))
+            Assert.Equal("destroyed", RecordedFor("a")[^1]);
+        else
+            Assert.Equal("after-update", RecordedFor("a")[^1]);
+    }
 }

@@ -106,4 +106,28 @@ public sealed class LifecycleTests : ProbeFixture
         Step();
         Assert.Equal(["b:update", "c:update", "a:update", "b:after-update", "c:after-update", "a:after-update"], Recorded("enabled", "disabled", "physics"));
     }
+
+    private sealed class OverloadedUpdate : Component
+    {
+        public int Ticks;
+
+        protected internal override void OnUpdate() => Ticks++;
+
+        public void OnUpdate(int times) => Ticks += times;
+    }
+
+    private sealed class NoFrameHooks : Component
+    {
+    }
+
+    [Fact]
+    public void Only_components_overriding_a_frame_hook_are_stepped_and_overloads_do_not_confuse_that()
+    {
+        var overloaded = new SceneObject("a").AddComponent<OverloadedUpdate>();
+        new SceneObject("b").AddComponent<NoFrameHooks>();
+        Step(frames: 2);
+        Assert.Equal(2, overloaded.Ticks);
+        Assert.Equal(HookMask.None, HookMasks.For(typeof(NoFrameHooks)));
+        Assert.Equal(HookMask.Update | HookMask.AfterUpdate | HookMask.PhysicsStep, HookMasks.For(typeof(OtherProbe)));
+    }
 }
