@@ -19,6 +19,9 @@ public abstract class Component
     internal bool destroyed;
     internal HookMask hooks;
 
+    /// <summary>Routines started here that may still run, so stopping them needs no search.</summary>
+    internal List<Routine>? routines;
+
     public SceneObject SceneObject { get; internal set; } = null!;
 
     public RectTransform Transform => SceneObject.Transform;

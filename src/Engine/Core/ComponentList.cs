@@ -3,11 +3,14 @@ namespace Engine;
 /// <summary>
 /// Components that get one per-frame hook, in registration order. Removal leaves a hole that is
 /// compacted after iteration, so hooks may add or remove components while the list is being run.
+/// A component removed and added again while the list runs takes back its old place, so switching
+/// it off and on inside a frame neither loses its turn nor gives it a second one.
 /// </summary>
 internal sealed class ComponentList
 {
     private readonly List<Component?> items = [];
     private readonly Dictionary<Component, int> slots = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Component, int> vacated = new(ReferenceEqualityComparer.Instance);
     private int holes;
     private int iterating;
 
@@ -16,6 +19,13 @@ internal sealed class ComponentList
     public void Add(Component component)
     {
         if (slots.ContainsKey(component)) return;
+        if (vacated.Remove(component, out var old) && items[old] is null)
+        {
+            items[old] = component;
+            slots[component] = old;
+            holes--;
+            return;
+        }
         slots[component] = items.Count;
         items.Add(component);
     }
@@ -25,7 +35,8 @@ internal sealed class ComponentList
         if (!slots.Remove(component, out var slot)) return;
         items[slot] = null;
         holes++;
-        if (iterating == 0) CompactIfNeeded();
+        if (iterating > 0) vacated[component] = slot;
+        else CompactIfNeeded();
     }
 
     /// <summary>Runs the action on every component present when the run began and still present when its turn comes.</summary>
@@ -44,7 +55,11 @@ internal sealed class ComponentList
         finally
         {
             iterating--;
-            if (iterating == 0) CompactIfNeeded();
+            if (iterating == 0)
+            {
+                vacated.Clear();
+                CompactIfNeeded();
+            }
         }
     }
 

@@ -18,6 +18,7 @@ public sealed class GameWorld
     private readonly Queue<SceneObject> destroyQueue = new();
     private readonly Queue<Component> componentDestroyQueue = new();
     private readonly SortedDictionary<(FramePhase Phase, int Order, int Seq), Action> systems = new();
+    private readonly Dictionary<FramePhase, KeyValuePair<(FramePhase Phase, int Order, int Seq), Action>[]> systemsByPhase = [];
     private readonly Dictionary<Type, object> services = [];
     private int systemSeq;
     private int activationSuspended;
@@ -81,7 +82,11 @@ public sealed class GameWorld
     {
         var key = (phase, order, systemSeq++);
         systems.Add(key, tick);
-        return new SystemHandle(() => systems.Remove(key));
+        systemsByPhase.Clear();
+        return new SystemHandle(() =>
+        {
+            if (systems.Remove(key)) systemsByPhase.Clear();
+        });
     }
 
     private sealed class SystemHandle(Action remove) : IDisposable
@@ -95,10 +100,26 @@ public sealed class GameWorld
         }
     }
 
+    /// <summary>Runs the phase's systems in order; one removed by an earlier one does not run any more.</summary>
     private void RunSystems(FramePhase phase)
     {
-        foreach (var entry in systems.Where(s => s.Key.Phase == phase).ToArray())
-            Guard(entry.Value, $"engine system in {phase}");
+        if (!systemsByPhase.TryGetValue(phase, out var list))
+        {
+            list = systems.Where(s => s.Key.Phase == phase).ToArray();
+            systemsByPhase[phase] = list;
+        }
+        foreach (var entry in list)
+        {
+            if (!ReferenceEquals(list, systemsByPhase.GetValueOrDefault(phase)) && !systems.ContainsKey(entry.Key)) continue;
+            try
+            {
+                entry.Value();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"engine system in {phase}");
+            }
+        }
     }
 
     // ---- the frame ----
@@ -122,17 +143,17 @@ public sealed class GameWorld
                 physicsAccumulator -= Clock.FixedDeltaTime;
                 Clock.FixedTime += Clock.FixedDeltaTime;
                 steps++;
-                physicsSteppers.ForEach(c => Call(c, static x => x.OnPhysicsStep()));
+                physicsSteppers.ForEach(c => CallFrameHook(c, static x => x.OnPhysicsStep()));
                 RunSystems(FramePhase.PhysicsStep);
                 Routines.StepAfterPhysics();
             }
             if (steps == Clock.MaxPhysicsStepsPerFrame) physicsAccumulator = 0;
 
             RunPendingStarts();
-            updaters.ForEach(c => Call(c, static x => x.OnUpdate()));
+            updaters.ForEach(c => CallFrameHook(c, static x => x.OnUpdate()));
             Routines.StepFrame();
             RunSystems(FramePhase.Update);
-            afterUpdaters.ForEach(c => Call(c, static x => x.OnAfterUpdate()));
+            afterUpdaters.ForEach(c => CallFrameHook(c, static x => x.OnAfterUpdate()));
             RunSystems(FramePhase.AfterUpdate);
             RunSystems(FramePhase.Render);
             Routines.StepEndOfFrame();
@@ -160,6 +181,12 @@ public sealed class GameWorld
                 Call(c, static x => x.OnStarted());
             }
         }
+    }
+
+    /// <summary>A per-frame hook; a component enabled since the frame's starts ran waits for its started hook.</summary>
+    private static void CallFrameHook(Component c, Action<Component> hook)
+    {
+        if (c.started) Call(c, hook);
     }
 
     private static void Call(Component c, Action<Component> hook)
@@ -235,9 +262,10 @@ public sealed class GameWorld
         {
             c.enabledCalled = false;
             Unregister(c);
-            if (!obj.ActiveInHierarchy) Routines.StopAll(c);
             GuardHook(c, static x => x.OnDisabled());
         }
+        // Routines end with their object's activity, even on a component that was switched off.
+        if (!obj.ActiveInHierarchy) Routines.StopAll(c);
     }
 
     private static void GuardHook(Component c, Action<Component> hook)
@@ -272,16 +300,17 @@ public sealed class GameWorld
 
     internal void RemoveRoot(SceneObject obj) => roots.Remove(obj);
 
+    /// <summary>An active object by name anywhere, or by a path of names from a root ("a/b", "/a").</summary>
     public SceneObject? Find(string path)
     {
-        var parts = path.Split('/', 2, StringSplitOptions.RemoveEmptyEntries);
+        var parts = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length == 0) return null;
-        if (parts.Length == 1) return FindByName(parts[0]);
+        if (parts.Length == 1 && !path.StartsWith('/')) return FindByName(parts[0]);
         foreach (var root in roots)
         {
-            if (!root.IsAlive || !root.ActiveInHierarchy || root.Name != parts[0]) continue;
-            var found = root.FindChild(parts[1]);
-            if (found is { ActiveInHierarchy: true }) return found;
+            if (!root.IsAlive || !root.ActiveSelf || root.Name != parts[0]) continue;
+            var found = root.FindChild(parts, 1, activeOnly: true);
+            if (found is not null) return found;
         }
         return null;
     }
@@ -366,26 +395,39 @@ public sealed class GameWorld
         }
     }
 
+    /// <summary>
+    /// Disables, then destroys, every component of the tree. Objects and components that the hooks add
+    /// to the dying tree go through the same passes, so nothing is left behind half alive.
+    /// </summary>
     private void DestroyTreeNow(SceneObject root)
     {
         var tree = new List<SceneObject>();
-        Collect(root, tree);
-        foreach (var o in tree)
-            foreach (var c in o.Components.ToArray())
-            {
-                if (!c.enabledCalled) continue;
-                c.enabledCalled = false;
-                Unregister(c);
-                GuardHook(c, static x => x.OnDisabled());
-            }
-        foreach (var o in tree)
-            foreach (var c in o.Components.ToArray())
-            {
-                if (c.destroyed) continue;
-                Routines.StopAll(c);
-                c.destroyed = true;
-                if (c.created) GuardHook(c, static x => x.OnDestroyed());
-            }
+        var pending = true;
+        while (pending)
+        {
+            pending = false;
+            tree.Clear();
+            Collect(root, tree);
+            foreach (var o in tree)
+                foreach (var c in o.Components.ToArray())
+                {
+                    if (!c.enabledCalled) continue;
+                    pending = true;
+                    c.enabledCalled = false;
+                    Unregister(c);
+                    GuardHook(c, static x => x.OnDisabled());
+                }
+            foreach (var o in tree)
+                foreach (var c in o.Components.ToArray())
+                {
+                    if (c.destroyed) continue;
+                    pending = true;
+                    if (c.enabledCalled) continue; // added during this pass: disabled first, next pass
+                    Routines.StopAll(c);
+                    c.destroyed = true;
+                    if (c.created) GuardHook(c, static x => x.OnDestroyed());
+                }
+        }
         root.DetachAfterDestroy();
         foreach (var o in tree) o.IsAlive = false;
     }

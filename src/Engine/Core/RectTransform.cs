@@ -222,9 +222,9 @@ public sealed class RectTransform
         if (!first) SizeChanged?.Invoke(this);
     }
 
-    internal readonly record struct WorldPlacement(Vector2 Position, Vector2 Scale, float RotationZ);
+    internal readonly record struct WorldPlacement(Vector2 Position, Vector2 Scale, float RotationZ, Vector2 Size);
 
-    internal WorldPlacement CaptureWorld() => new(Position, LossyScale, WorldRotationZ);
+    internal WorldPlacement CaptureWorld() => new(Position, LossyScale, WorldRotationZ, Size);
 
     internal void RestoreWorld(WorldPlacement world)
     {
@@ -234,6 +234,7 @@ public sealed class RectTransform
         var sy = parentScale.Y == 0 ? localScale.Y : world.Scale.Y / parentScale.Y;
         LocalScale = new Vector3(sx, sy, localScale.Z);
         LocalEulerAngles = localEulerAngles with { Z = world.RotationZ - parentRotation };
+        SetSize(world.Size.X, world.Size.Y);
         Position = world.Position;
     }
 }

@@ -20,6 +20,7 @@ public sealed class SceneObject
     /// <summary>Makes an object under <paramref name="parent"/>, or a root when it is null.</summary>
     public SceneObject(string name, SceneObject? parent)
     {
+        if (parent is { IsAlive: false }) throw new InvalidOperationException($"cannot make '{name}' under destroyed object '{parent.Name}'");
         World = parent?.World ?? GameWorld.Current;
         Name = name;
         Transform = new RectTransform(this);
@@ -156,9 +157,11 @@ public sealed class SceneObject
     /// <summary>Moves this object under <paramref name="parent"/> (null makes it a root), keeping its world position when asked.</summary>
     public void SetParent(SceneObject? parent, bool worldPositionStays = true)
     {
+        if (!IsAlive) throw new InvalidOperationException($"destroyed object '{Name}' cannot be moved");
         if (ReferenceEquals(parent, Parent)) return;
         if (parent is not null)
         {
+            if (!parent.IsAlive) throw new InvalidOperationException($"'{Name}' cannot move under destroyed object '{parent.Name}'");
             for (var p = parent; p is not null; p = p.Parent)
                 if (ReferenceEquals(p, this)) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{parent.Name}'");
             if (!ReferenceEquals(parent.World, World)) throw new InvalidOperationException("objects of different worlds cannot be joined");
@@ -185,6 +188,7 @@ public sealed class SceneObject
         get => Siblings.IndexOf(this);
         set
         {
+            if (!IsAlive) return;
             var list = Siblings;
             var index = Math.Clamp(value, 0, list.Count - 1);
             list.Remove(this);
@@ -200,27 +204,22 @@ public sealed class SceneObject
     private List<SceneObject> Siblings => Parent?.children ?? World.roots;
 
     /// <summary>Finds a descendant by a path of names separated by '/', inactive ones included.</summary>
-    public SceneObject? FindChild(string path)
+    public SceneObject? FindChild(string path) => FindChild(path.Split('/', StringSplitOptions.RemoveEmptyEntries), 0, activeOnly: false);
+
+    /// <summary>Follows the names from <paramref name="index"/> on; where siblings share a name, each is tried in order.</summary>
+    internal SceneObject? FindChild(string[] parts, int index, bool activeOnly)
     {
-        var current = this;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        if (index == parts.Length) return this;
+        foreach (var child in children)
         {
-            SceneObject? next = null;
-            foreach (var child in current.children)
-            {
-                if (child.IsAlive && child.Name == part)
-                {
-                    next = child;
-                    break;
-                }
-            }
-            if (next is null) return null;
-            current = next;
+            if (!child.IsAlive || child.Name != parts[index] || (activeOnly && !child.activeSelf)) continue;
+            var found = child.FindChild(parts, index + 1, activeOnly);
+            if (found is not null) return found;
         }
-        return current;
+        return null;
     }
 
-    /// <summary>Finds an active object by name or by a path from a root ("Canvas/Panel/Button").</summary>
+    /// <summary>Finds an active object by name, or by a path from a root ("Canvas/Panel/Button"; a leading '/' also means from a root).</summary>
     public static SceneObject? Find(string path) => GameWorld.Current.Find(path);
 
     /// <summary>All active objects with the tag, in hierarchy order.</summary>

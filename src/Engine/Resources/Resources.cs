@@ -39,46 +39,75 @@ public static class Resources
 
     // ---- files ----
 
-    /// <summary>The full file name of a resource path, or null when there is none.</summary>
-    public static string? ResolveFile(string path)
+    /// <summary>Endings a text load picks first when files of other kinds share the name.</summary>
+    private static readonly string[] TextEndings = [".json", ".txt", ".csv", ".xml", ".md"];
+
+    /// <summary>
+    /// The full file name of a resource path, or null when there is none. When several files share the
+    /// name, the first of <paramref name="preferredEndings"/> found wins, else the first in ordinal order.
+    /// </summary>
+    public static string? ResolveFile(string path, params string[] preferredEndings)
     {
-        if (string.IsNullOrEmpty(path)) return null;
+        try
+        {
+            return Resolve(path, preferredEndings);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return null;
+        }
+    }
+
+    private static string? Resolve(string path, string[] preferredEndings)
+    {
+        if (string.IsNullOrEmpty(path) || path.Contains('\0')) return null;
         if (path.StartsWith("file://", StringComparison.OrdinalIgnoreCase))
         {
             var local = path["file://".Length..];
             return File.Exists(local) ? local : null;
         }
-        if (path.Contains("..", StringComparison.Ordinal) || System.IO.Path.IsPathRooted(path)) return null;
+        if (!IsInsideRoot(path)) return null;
         var full = System.IO.Path.Combine(RootFolder, path.Replace('/', System.IO.Path.DirectorySeparatorChar));
         var dir = System.IO.Path.GetDirectoryName(full);
         var name = System.IO.Path.GetFileName(full);
-        if (dir is null || !Directory.Exists(dir)) return null;
-        return Directory.EnumerateFiles(dir, name + ".*")
+        if (dir is null || name.Length == 0 || !Directory.Exists(dir)) return null;
+        var candidates = Directory.EnumerateFiles(dir, name + ".*")
             .Where(f => System.IO.Path.GetFileNameWithoutExtension(f) == name)
             .OrderBy(f => f, StringComparer.Ordinal)
-            .FirstOrDefault()
-            ?? (File.Exists(full) ? full : null);
+            .ToList();
+        foreach (var ending in preferredEndings)
+        {
+            var preferred = candidates.FirstOrDefault(f => f.EndsWith(ending, StringComparison.OrdinalIgnoreCase));
+            if (preferred is not null) return preferred;
+        }
+        return candidates.FirstOrDefault() ?? (File.Exists(full) ? full : null);
     }
 
-    public static byte[]? LoadBytes(string path)
+    /// <summary>Whether a resource path stays inside the folder: relative, and never climbing with "..".</summary>
+    private static bool IsInsideRoot(string path) =>
+        !path.Contains("..", StringComparison.Ordinal) && !System.IO.Path.IsPathRooted(path) && !path.Contains('\\');
+
+    public static byte[]? LoadBytes(string path) => ReadFile(path, ResolveFile(path));
+
+    /// <summary>Reads a text resource as UTF-8 (a byte-order mark is dropped); text files win over others of the same name.</summary>
+    public static string? LoadText(string path)
     {
-        var file = ResolveFile(path);
+        var bytes = ReadFile(path, ResolveFile(path, TextEndings));
+        return bytes is null ? null : System.Text.Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF');
+    }
+
+    private static byte[]? ReadFile(string path, string? file)
+    {
         if (file is null) return null;
         try
         {
             return File.ReadAllBytes(file);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Resource '{path}' could not be read: {e.Message}");
             return null;
         }
-    }
-
-    public static string? LoadText(string path)
-    {
-        var bytes = LoadBytes(path);
-        return bytes is null ? null : System.Text.Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF');
     }
 
     /// <summary>Reads a JSON resource into T (public fields included), or null when missing or unreadable.</summary>
@@ -100,16 +129,25 @@ public static class Resources
     /// <summary>The resource paths (without ending) of every file in a folder, in ordinal order.</summary>
     public static IReadOnlyList<string> ListFolder(string folder)
     {
-        if (folder.Contains("..", StringComparison.Ordinal)) return [];
+        if (folder.Contains('\0') || !IsInsideRoot(folder)) return [];
         var dir = System.IO.Path.Combine(RootFolder, folder.Replace('/', System.IO.Path.DirectorySeparatorChar));
         if (!Directory.Exists(dir)) return [];
         var prefix = folder.TrimEnd('/');
-        return Directory.EnumerateFiles(dir)
-            .Select(f => System.IO.Path.GetFileNameWithoutExtension(f))
-            .Distinct(StringComparer.Ordinal)
-            .OrderBy(n => n, StringComparer.Ordinal)
-            .Select(n => prefix.Length == 0 ? n : prefix + "/" + n)
-            .ToList();
+        try
+        {
+            return Directory.EnumerateFiles(dir)
+                .Select(f => System.IO.Path.GetFileNameWithoutExtension(f))
+                .Where(n => n.Length > 0) // hidden files such as ".keep"
+                .Distinct(StringComparer.Ordinal)
+                .OrderBy(n => n, StringComparer.Ordinal)
+                .Select(n => prefix.Length == 0 ? n : prefix + "/" + n)
+                .ToList();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Resource folder '{folder}' could not be read: {e.Message}");
+            return [];
+        }
     }
 
     /// <summary>The text of every resource in a folder, in ordinal order of their names.</summary>

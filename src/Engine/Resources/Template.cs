@@ -16,7 +16,16 @@ public sealed class Template(string name, Action<SceneObject> build, bool active
     {
         var root = new SceneObject(Name, parent);
         root.SetActive(false);
-        build(root);
+        try
+        {
+            build(root);
+        }
+        catch
+        {
+            // A half-built copy must not linger in the tree.
+            root.Destroy();
+            throw;
+        }
         if (Active) root.SetActive(true);
         return root;
     }

@@ -9,6 +9,9 @@ public sealed class Routine : IYieldInstruction
     internal object? waitingOn;
     internal int filedAtFrame;
 
+    /// <summary>When a timed wait ends, on the clock the wait counts (scaled or real); kept here so one wait object can be yielded again.</summary>
+    internal float waitEndsAt;
+
     internal Routine(Component host, IEnumerator body)
     {
         Host = host;

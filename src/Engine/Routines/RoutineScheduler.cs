@@ -28,6 +28,9 @@ public sealed class RoutineScheduler
             return null;
         }
         var routine = new Routine(host, body);
+        var hosted = host.routines ??= [];
+        hosted.RemoveAll(static r => r.IsDone);
+        hosted.Add(routine);
         Advance(routine);
         return routine;
     }
@@ -40,9 +43,9 @@ public sealed class RoutineScheduler
 
     public void StopAll(Component host)
     {
-        foreach (var list in new[] { running, endOfFrame, afterPhysics })
-            foreach (var r in list)
-                if (ReferenceEquals(r.Host, host)) r.IsDone = true;
+        if (host.routines is not { Count: > 0 } hosted) return;
+        foreach (var r in hosted) r.IsDone = true;
+        hosted.Clear();
     }
 
     /// <summary>Resumes every routine whose wait is over; called once a frame.</summary>
@@ -69,11 +72,17 @@ public sealed class RoutineScheduler
         }
     }
 
-    private static bool IsStillWaiting(Routine r)
+    private bool IsStillWaiting(Routine r)
     {
         try
         {
-            return r.waitingOn is IYieldInstruction wait && wait.KeepWaiting;
+            return r.waitingOn switch
+            {
+                WaitForSeconds => clock.Time < r.waitEndsAt,
+                WaitForSecondsRealtime => clock.RealtimeSinceStartup < r.waitEndsAt,
+                IYieldInstruction wait => wait.KeepWaiting,
+                _ => false,
+            };
         }
         catch (Exception e)
         {
@@ -128,6 +137,16 @@ public sealed class RoutineScheduler
                 case WaitForPhysicsStep:
                     r.waitingOn = null;
                     afterPhysics.Add(r);
+                    return;
+                case WaitForSeconds seconds:
+                    r.waitingOn = seconds;
+                    r.waitEndsAt = clock.Time + seconds.Seconds;
+                    File(r);
+                    return;
+                case WaitForSecondsRealtime seconds:
+                    r.waitingOn = seconds;
+                    r.waitEndsAt = clock.RealtimeSinceStartup + seconds.Seconds;
+                    File(r);
                     return;
                 case Routine other when ReferenceEquals(other, r):
                     Fail(r, new InvalidOperationException("a routine cannot wait on itself"));

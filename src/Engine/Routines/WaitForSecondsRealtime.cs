@@ -1,6 +1,8 @@
 namespace Engine;
 
-/// <summary>Waits for real seconds, regardless of the time scale.</summary>
+/// <summary>Waits for real seconds, regardless of the time scale.
+/// A routine times each yield on its own, so one instance may be yielded again or by several routines;
+/// read directly, <see cref="KeepWaiting"/> counts from its first reading.</summary>
 public sealed class WaitForSecondsRealtime(float seconds) : IYieldInstruction
 {
     private float? until;

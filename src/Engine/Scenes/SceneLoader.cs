@@ -10,6 +10,7 @@ public sealed class SceneLoader
     private readonly GameWorld world;
     private readonly Dictionary<string, Action> builders = new(StringComparer.Ordinal);
     private (string Name, object? Data)? pending;
+    private bool running;
 
     internal SceneLoader(GameWorld world) => this.world = world;
 
@@ -46,10 +47,30 @@ public sealed class SceneLoader
     /// <summary>Loads the active scene again.</summary>
     public void Reload(object? data = null) => Load(ActiveSceneName, data);
 
+    /// <summary>
+    /// Carries out the load asked for, then any load asked for meanwhile (by a builder or a listener),
+    /// one after the other, so every listener hears one scene before the next one is built.
+    /// </summary>
     internal void RunPendingLoad()
     {
-        if (pending is not { } request || Loading) return;
-        pending = null;
+        if (running) return;
+        running = true;
+        try
+        {
+            while (pending is { } request)
+            {
+                pending = null;
+                LoadNow(request.Name, request.Data);
+            }
+        }
+        finally
+        {
+            running = false;
+        }
+    }
+
+    private void LoadNow(string name, object? data)
+    {
         Loading = true;
         try
         {
@@ -57,15 +78,15 @@ public sealed class SceneLoader
                 if (!root.SurvivesSceneLoads) root.Destroy();
             world.ProcessDestroys();
 
-            HandedData = request.Data;
-            ActiveSceneName = request.Name;
+            HandedData = data;
+            ActiveSceneName = name;
             try
             {
-                builders[request.Name]();
+                builders[name]();
             }
             catch (Exception e)
             {
-                Log.Exception(e, $"building scene '{request.Name}'");
+                Log.Exception(e, $"building scene '{name}'");
             }
             LoadCount++;
         }
@@ -75,19 +96,17 @@ public sealed class SceneLoader
         }
 
         var handlers = SceneLoaded;
-        if (handlers is not null)
-            foreach (var h in handlers.GetInvocationList().Cast<Action<string>>())
+        if (handlers is null) return;
+        foreach (var h in handlers.GetInvocationList().Cast<Action<string>>())
+        {
+            try
             {
-                try
-                {
-                    h(request.Name);
-                }
-                catch (Exception e)
-                {
-                    Log.Exception(e, "scene-loaded listener");
-                }
+                h(name);
             }
-        // A listener may have asked for another load.
-        if (pending is not null) RunPendingLoad();
+            catch (Exception e)
+            {
+                Log.Exception(e, "scene-loaded listener");
+            }
+        }
     }
 }
