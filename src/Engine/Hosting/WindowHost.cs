@@ -117,9 +117,9 @@ public sealed class WindowHost : IDisposable
                     frameRate = World.Clock.TargetFrameRate;
                     platform.SetTargetFrameRate(frameRate > 0 ? frameRate : 60);
                 }
+                platform.PostInput(Input);
                 UpdateFocus();
                 UpdateScreen();
-                platform.PostInput(Input);
 
                 var now = clock.Now;
                 var dt = (float)Math.Clamp(now - last, 0, MaxFrameDelta);
