@@ -18,6 +18,7 @@ internal sealed unsafe class RaylibWindowPlatform : IWindowPlatform
 
     private readonly bool[] keysHeld = new bool[RaylibKeys.Map.Length];
     private readonly bool[] buttonsHeld = new bool[Buttons.Length];
+    private readonly HashSet<KeyboardKey> pressedSincePoll = [];
     private Texture2D texture;
     private bool open;
     private Vector2 lastPointer = new(float.NaN);
@@ -70,19 +71,31 @@ internal sealed unsafe class RaylibWindowPlatform : IWindowPlatform
 
     public void PostInput(InputState input)
     {
+        // A quick tap can go down and up between two polls; the queue of pressed keys still has it.
+        pressedSincePoll.Clear();
+        int pressed;
+        while ((pressed = Raylib.GetKeyPressed()) > 0) pressedSincePoll.Add((KeyboardKey)pressed);
+
         for (var i = 0; i < RaylibKeys.Map.Length; i++)
         {
             var (key, natives) = RaylibKeys.Map[i];
             var down = false;
+            var tapped = false;
             var repeated = false;
             foreach (var native in natives)
             {
                 down |= Raylib.IsKeyDown(native);
+                tapped |= pressedSincePoll.Contains(native);
                 repeated |= Raylib.IsKeyPressedRepeat(native);
             }
-            if (down != keysHeld[i])
+            if (tapped)
             {
-                keysHeld[i] = down;
+                if (keysHeld[i]) input.PostKeyUp(key);
+                input.PostKeyDown(key);
+                if (!down) input.PostKeyUp(key);
+            }
+            else if (down != keysHeld[i])
+            {
                 if (down) input.PostKeyDown(key);
                 else input.PostKeyUp(key);
             }
@@ -90,6 +103,7 @@ internal sealed unsafe class RaylibWindowPlatform : IWindowPlatform
             {
                 input.PostKeyRepeat(key);
             }
+            keysHeld[i] = down;
         }
 
         int codepoint;
