@@ -1,10 +1,67 @@
+using Engine;
+using Engine.Hosting;
+
 namespace BrambloEnglish;
 
+/// <summary>Starts the app in its window (or headless), on the start screen or a developer scene.</summary>
 public static class Program
 {
+    public const string StartScene = "Startscreen";
+
+    /// <summary>Exit codes: 0 a clean quit, 1 the window could not open or the app failed, 2 a wrong option or scene.</summary>
     public static int Main(string[] args)
     {
-        Console.WriteLine("Bramblo English");
+        var options = AppOptions.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"BrambloEnglish: {error}");
+            Console.Error.WriteLine(AppOptions.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(AppOptions.Usage);
+            return 0;
+        }
+
+        // The data folders read this variable; it must be set before anything else starts.
+        if (options.DataDir is { } dataDir) Environment.SetEnvironmentVariable("BRAMBLO_DATA_DIR", Path.GetFullPath(dataDir));
+
+        try
+        {
+            return options.Headless ? RunHeadless(options) : RunWindow(options);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "the app stopped");
+            return 1;
+        }
+    }
+
+    private static int RunWindow(AppOptions options)
+    {
+        using var host = new WindowHost(Profile(options)) { MaxFrames = options.FrameLimit };
+        if (options.ScreenshotPath is { } path) host.ScreenshotAfterFrames(options.ScreenshotFrame, path);
+        RegisterScenes(host.World);
+        if (!host.Open()) return 1;
+        if (!host.Boot([typeof(Program).Assembly], options.Scene ?? StartScene)) return 2;
+        return host.Run();
+    }
+
+    private static int RunHeadless(AppOptions options)
+    {
+        var host = new HeadlessHost(profile: Profile(options));
+        RegisterScenes(host.World);
+        if (!host.Boot([typeof(Program).Assembly], options.Scene ?? StartScene)) return 2;
+        host.RunFrames(options.FrameLimit ?? AppOptions.DefaultHeadlessFrames);
+        host.Quit();
         return 0;
+    }
+
+    private static ScreenProfile Profile(AppOptions options) => options.Phone ? ScreenProfile.Phone : ScreenProfile.Tablet;
+
+    private static void RegisterScenes(GameWorld world)
+    {
+        world.Scenes.Register(StartScene, static () => _ = new SceneObject(StartScene));
     }
 }

@@ -1,0 +1,211 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Engine.Hosting;
+
+/// <summary>The window, keyboard, mouse and presentation through Raylib (OpenGL on X11 under Linux).</summary>
+internal sealed unsafe class RaylibWindowPlatform : IWindowPlatform
+{
+    private static readonly (PointerButton Button, MouseButton Native)[] Buttons =
+    [
+        (PointerButton.Left, MouseButton.Left),
+        (PointerButton.Right, MouseButton.Right),
+        (PointerButton.Middle, MouseButton.Middle),
+    ];
+
+    private readonly bool[] keysHeld = new bool[RaylibKeys.Map.Length];
+    private readonly bool[] buttonsHeld = new bool[Buttons.Length];
+    private readonly HashSet<KeyboardKey> pressedSincePoll = [];
+    private Texture2D texture;
+    private bool open;
+    private Vector2 lastPointer = new(float.NaN);
+
+    public bool CloseRequested => open && Raylib.WindowShouldClose();
+
+    public bool IsFocused => open && Raylib.IsWindowFocused();
+
+    public int PixelWidth => open ? Raylib.GetRenderWidth() : 0;
+
+    public int PixelHeight => open ? Raylib.GetRenderHeight() : 0;
+
+    public bool Open(string title, int width, int height, out string error)
+    {
+        error = "";
+        if (!X11DisplayProbe.Check(out error)) return false;
+        try
+        {
+            Raylib.SetTraceLogCallback(&OnRaylibLog);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+            Raylib.InitWindow(width, height, title);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            error = $"the native window library could not be loaded ({e.Message}).";
+            return false;
+        }
+        if (!Raylib.IsWindowReady())
+        {
+            error = "the display refused a window with OpenGL (see the lines above). X11 and OpenGL libraries are needed (Debian: libx11-6, libgl1, libglx-mesa0, libgl1-mesa-dri).";
+            return false;
+        }
+        open = true;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(160, 240);
+        return true;
+    }
+
+    public void Close()
+    {
+        if (!open) return;
+        open = false;
+        if (texture.Id != 0) Raylib.UnloadTexture(texture);
+        texture = default;
+        Raylib.CloseWindow();
+    }
+
+    public void SetTargetFrameRate(int framesPerSecond) => Raylib.SetTargetFPS(framesPerSecond);
+
+    public void PostInput(InputState input)
+    {
+        // A quick tap can go down and up between two polls; the queue of pressed keys still has it.
+        pressedSincePoll.Clear();
+        int pressed;
+        while ((pressed = Raylib.GetKeyPressed()) > 0) pressedSincePoll.Add((KeyboardKey)pressed);
+
+        for (var i = 0; i < RaylibKeys.Map.Length; i++)
+        {
+            var (key, natives) = RaylibKeys.Map[i];
+            var down = false;
+            var tapped = false;
+            var repeated = false;
+            foreach (var native in natives)
+            {
+                down |= Raylib.IsKeyDown(native);
+                tapped |= pressedSincePoll.Contains(native);
+                repeated |= Raylib.IsKeyPressedRepeat(native);
+            }
+            if (tapped)
+            {
+                if (keysHeld[i]) input.PostKeyUp(key);
+                input.PostKeyDown(key);
+                if (!down) input.PostKeyUp(key);
+            }
+            else if (down != keysHeld[i])
+            {
+                if (down) input.PostKeyDown(key);
+                else input.PostKeyUp(key);
+            }
+            else if (down && repeated)
+            {
+                input.PostKeyRepeat(key);
+            }
+            keysHeld[i] = down;
+        }
+
+        int codepoint;
+        while ((codepoint = Raylib.GetCharPressed()) > 0)
+        {
+            if (codepoint > 0x10FFFF || codepoint is >= 0xD800 and <= 0xDFFF) continue;
+            var text = char.ConvertFromUtf32(codepoint);
+            if (!char.IsControl(text, 0)) input.PostText(text);
+        }
+
+        // Raylib reports the mouse in screen units; the app works in pixels (they differ on high-density screens).
+        var screenWidth = Raylib.GetScreenWidth();
+        var scale = screenWidth > 0 ? (float)Raylib.GetRenderWidth() / screenWidth : 1f;
+        var pointer = Raylib.GetMousePosition() * scale;
+        if (pointer != lastPointer && float.IsFinite(pointer.X) && float.IsFinite(pointer.Y))
+        {
+            lastPointer = pointer;
+            input.PostPointerPosition(pointer);
+            if (buttonsHeld[0]) input.PostTouchMove(0, pointer);
+        }
+
+        for (var i = 0; i < Buttons.Length; i++)
+        {
+            var down = Raylib.IsMouseButtonDown(Buttons[i].Native);
+            if (down == buttonsHeld[i]) continue;
+            buttonsHeld[i] = down;
+            if (down) input.PostButtonDown(Buttons[i].Button);
+            else input.PostButtonUp(Buttons[i].Button);
+            // The left button is the touch pointer.
+            if (Buttons[i].Button != PointerButton.Left || !float.IsFinite(pointer.X)) continue;
+            if (down) input.PostTouchDown(0, pointer);
+            else input.PostTouchUp(0, pointer);
+        }
+
+        var wheel = Raylib.GetMouseWheelMoveV();
+        if (wheel != Vector2.Zero) input.PostScroll(wheel);
+    }
+
+    public void BeginDraw(Engine.Color clear)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(ToNative(clear));
+    }
+
+    public void DrawPixels(ReadOnlySpan<byte> rgba, int width, int height, bool changed)
+    {
+        if (texture.Id == 0 || texture.Width != width || texture.Height != height)
+        {
+            if (texture.Id != 0) Raylib.UnloadTexture(texture);
+            var blank = Raylib.GenImageColor(width, height, new RlColor(0, 0, 0, 0));
+            texture = Raylib.LoadTextureFromImage(blank);
+            Raylib.UnloadImage(blank);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            changed = true;
+        }
+        if (changed) Raylib.UpdateTexture(texture, rgba);
+        var source = new Rectangle(0, 0, width, height);
+        var target = new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, RlColor.White);
+    }
+
+    public bool SaveScreenshot(string path)
+    {
+        // Draw what is batched so far, then read the frame before it is shown.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            return Raylib.ExportImage(image, path);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void EndDraw() => Raylib.EndDrawing();
+
+    private static RlColor ToNative(Engine.Color c)
+    {
+        var rgba = c.ToRgba32();
+        return new RlColor((byte)(rgba >> 24), (byte)(rgba >> 16), (byte)(rgba >> 8), (byte)rgba);
+    }
+
+    /// <summary>Raylib's own messages go to the engine log.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnRaylibLog(int level, sbyte* text, sbyte* args)
+    {
+        try
+        {
+            var message = Logging.GetLogMessage((nint)text, (nint)args);
+            var engineLevel = (TraceLogLevel)level switch
+            {
+                >= TraceLogLevel.Error => LogLevel.Error,
+                TraceLogLevel.Warning => LogLevel.Warning,
+                _ => LogLevel.Info,
+            };
+            Log.Write(engineLevel, "raylib: " + message);
+        }
+        catch
+        {
+            // Nothing may escape into native code.
+        }
+    }
+}

@@ -1,0 +1,18 @@
+namespace Engine;
+
+/// <summary>What a posted input event reports.</summary>
+internal enum InputEventKind
+{
+    KeyDown,
+    KeyUp,
+    KeyRepeat,
+    Text,
+    PointerPosition,
+    ButtonDown,
+    ButtonUp,
+    Scroll,
+    TouchDown,
+    TouchMove,
+    TouchUp,
+    TouchCancel,
+}

@@ -1,0 +1,60 @@
+namespace Engine;
+
+/// <summary>
+/// The screen metrics of one world, set by the host: size in pixels, dots per inch and the safe area
+/// (pixels, origin at the lower left). A window host reports the window's pixel size and keeps the profile's density.
+/// </summary>
+public sealed class ScreenState
+{
+    private ScreenState() => Apply(ScreenProfile.Tablet);
+
+    public static ScreenState Of(GameWorld world) => world.Service(static _ => new ScreenState());
+
+    public ScreenProfile Profile { get; private set; }
+
+    public int Width { get; private set; }
+
+    public int Height { get; private set; }
+
+    public float Dpi { get; private set; }
+
+    /// <summary>The part of the screen free of notches and system bars, in pixels with the origin at the lower left.</summary>
+    public Rect SafeArea { get; private set; }
+
+    public bool IsLandscape => Width > Height;
+
+    /// <summary>Raised after the size, density or safe area changed.</summary>
+    public event Action? Changed;
+
+    /// <summary>Takes a profile's size and density; the safe area becomes the whole screen.</summary>
+    public void Apply(ScreenProfile profile)
+    {
+        Profile = profile;
+        Set(profile.Width, profile.Height, profile.Dpi);
+    }
+
+    /// <summary>Sets the size (and, when given, density and safe area, which is cut to the screen; the whole screen otherwise).</summary>
+    public void Set(int width, int height, float? dpi = null, Rect? safeArea = null)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"screen size {width} x {height} must be positive");
+        var newDpi = dpi ?? Dpi;
+        if (!float.IsFinite(newDpi) || newDpi < 0) throw new ArgumentOutOfRangeException(nameof(dpi), "dpi must be 0 or more");
+        var full = new Rect(0, 0, width, height);
+        var area = safeArea is { } s ? Clip(s, full) : full;
+        if (width == Width && height == Height && newDpi == Dpi && area == SafeArea) return;
+        Width = width;
+        Height = height;
+        Dpi = newDpi;
+        SafeArea = area;
+        Changed?.Invoke();
+    }
+
+    private static Rect Clip(Rect r, Rect bounds)
+    {
+        var x = Math.Clamp(r.X, bounds.X, bounds.XMax);
+        var y = Math.Clamp(r.Y, bounds.Y, bounds.YMax);
+        var xMax = Math.Clamp(r.XMax, x, bounds.XMax);
+        var yMax = Math.Clamp(r.YMax, y, bounds.YMax);
+        return new Rect(x, y, xMax - x, yMax - y);
+    }
+}

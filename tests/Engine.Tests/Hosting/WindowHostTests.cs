@@ -1,0 +1,205 @@
+using Engine.Hosting;
+
+namespace Engine.Tests.Hosting;
+
+public sealed class WindowHostTests : IDisposable
+{
+    private readonly RecordingLogSink log = new();
+    private readonly FakeWindowPlatform window = new();
+    private readonly ManualClock clock = new();
+    private readonly WindowHost host;
+    private readonly AppEventCounter events;
+
+    public WindowHostTests()
+    {
+        Log.SetSinks(log);
+        host = new WindowHost(window, clock);
+        events = new SceneObject("app").AddComponent<AppEventCounter>();
+    }
+
+    public void Dispose() => Log.SetSinks(new StandardErrorLogSink());
+
+    /// <summary>Draws a frame whose first byte is the frame number, or reports it unchanged.</summary>
+    private sealed class ScriptedSource(Func<int, bool> changedInFrame) : IFrameSource
+    {
+        private int frame;
+
+        public bool Render(int pixelWidth, int pixelHeight, Span<byte> rgbaPixels)
+        {
+            frame++;
+            if (frame == 99) throw new InvalidOperationException("never");
+            if (!changedInFrame(frame)) return false;
+            rgbaPixels[0] = (byte)frame;
+            return true;
+        }
+    }
+
+    private sealed class ThrowingSource : IFrameSource
+    {
+        public bool Render(int pixelWidth, int pixelHeight, Span<byte> rgbaPixels) => throw new InvalidOperationException("broken drawing");
+    }
+
+    private sealed class SetsFrameRate : Component
+    {
+        private int frames;
+
+        protected internal override void OnUpdate() => Application.TargetFrameRate = ++frames switch
+        {
+            1 => 30,
+            2 => 0,
+            _ => Application.TargetFrameRate,
+        };
+    }
+
+    private sealed class DeltaRecorder : Component
+    {
+        public List<float> Deltas { get; } = [];
+
+        protected internal override void OnUpdate() => Deltas.Add(Time.UnscaledDeltaTime);
+    }
+
+    private int Run(int maxFrames)
+    {
+        host.MaxFrames = maxFrames;
+        Assert.True(host.Open());
+        return host.Run();
+    }
+
+    [Fact]
+    public void Runs_the_set_number_of_frames_then_quits_once_and_closes_the_window()
+    {
+        Assert.Equal(0, Run(3));
+
+        Assert.Equal(3, host.FramesRun);
+        Assert.True(host.World.IsQuitting);
+        Assert.Equal(["quit"], events.Heard);
+        Assert.Equal(["open Bramblo English 540x960", "fps 60", "begin C5EDFF", "end", "begin C5EDFF", "end", "begin C5EDFF", "end", "close"], window.Calls);
+    }
+
+    [Fact]
+    public void Closing_the_window_quits_the_app_after_the_frame_that_saw_it()
+    {
+        window.BeforeInput = frame => window.CloseRequested = frame == 2;
+
+        Assert.Equal(0, Run(100));
+
+        Assert.Equal(2, host.FramesRun);
+        Assert.True(host.World.QuitRequested);
+        Assert.Equal(["quit"], events.Heard);
+    }
+
+    [Fact]
+    public void Losing_focus_pauses_and_regaining_it_resumes_while_frames_go_on()
+    {
+        window.BeforeInput = frame => window.IsFocused = frame is < 2 or >= 4;
+
+        Run(5);
+
+        Assert.Equal(5, host.FramesRun);
+        Assert.Equal(["blur", "pause", "resume", "focus", "quit"], events.Heard);
+    }
+
+    [Fact]
+    public void A_window_that_opens_without_focus_raises_nothing_until_focus_changes()
+    {
+        window.IsFocused = false;
+
+        Run(3);
+
+        Assert.Equal(["quit"], events.Heard);
+    }
+
+    [Fact]
+    public void The_frame_source_is_uploaded_when_changed_drawn_again_when_not_and_remade_on_resize()
+    {
+        // Frame 1 unchanged before anything was drawn, 2 drawn, 3 unchanged, 4 resized but unchanged, 5 drawn.
+        host.FrameSource = new ScriptedSource(frame => frame is 2 or 5);
+        window.BeforeInput = frame =>
+        {
+            if (frame == 4) (window.PixelWidth, window.PixelHeight) = (800, 600);
+        };
+
+        Run(5);
+
+        Assert.Equal(["pixels 540x960 2073600 upload 2", "pixels 540x960 2073600 again 2", "pixels 800x600 1920000 upload 5"],
+            window.Calls.Where(c => c.StartsWith("pixels", StringComparison.Ordinal)));
+        Assert.Equal((800, 600), (host.Screen.Width, host.Screen.Height));
+        Assert.True(host.Screen.IsLandscape);
+    }
+
+    [Fact]
+    public void A_failing_frame_source_is_logged_and_the_loop_goes_on()
+    {
+        host.FrameSource = new ThrowingSource();
+
+        Assert.Equal(0, Run(3));
+
+        Assert.Equal(3, host.FramesRun);
+        Assert.Equal(3, log.Errors.Count(e => e.Contains("broken drawing", StringComparison.Ordinal)));
+        Assert.Equal(3, window.Calls.Count(c => c == "end"));
+    }
+
+    [Fact]
+    public void The_screenshot_is_taken_once_inside_the_asked_frame_into_a_new_folder()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "shots-" + Guid.NewGuid().ToString("N"), "nested");
+        host.ScreenshotAfterFrames(2, Path.Combine(folder, "shot.png"));
+        try
+        {
+            Run(4);
+
+            var calls = window.Calls;
+            var shot = Assert.Single(calls, c => c.StartsWith("screenshot", StringComparison.Ordinal));
+            Assert.Equal("screenshot shot.png", shot);
+            var index = calls.IndexOf(shot);
+            Assert.Equal(("begin C5EDFF", "end"), (calls[index - 1], calls[index + 1]));
+            Assert.Equal(2, calls.Take(index).Count(c => c.StartsWith("begin", StringComparison.Ordinal)));
+            Assert.True(Directory.Exists(folder));
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(folder)!, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_window_that_cannot_open_says_why_on_standard_error_and_cannot_run()
+    {
+        window.OpenError = "no display";
+        var previous = Console.Error;
+        var captured = new StringWriter();
+        Console.SetError(captured);
+        try
+        {
+            Assert.False(host.Open());
+        }
+        finally
+        {
+            Console.SetError(previous);
+        }
+
+        Assert.Contains("no display", captured.ToString(), StringComparison.Ordinal);
+        Assert.Throws<InvalidOperationException>(() => host.Run());
+    }
+
+    [Fact]
+    public void Frame_rate_changes_reach_the_window_and_zero_means_the_default()
+    {
+        host.World.Roots[0].AddComponent<SetsFrameRate>();
+
+        Run(4);
+
+        Assert.Equal(["fps 60", "fps 30", "fps 60"], window.Calls.Where(c => c.StartsWith("fps", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_long_stall_is_cut_to_the_longest_frame()
+    {
+        var deltas = host.World.Roots[0].AddComponent<DeltaRecorder>().Deltas;
+        window.BeforeInput = frame => clock.Advance(frame == 2 ? 5.0 : 0.01);
+
+        Run(3);
+
+        Assert.Equal([0.01f, 0.25f, 0.01f], deltas.Select(d => MathF.Round(d, 4)));
+    }
+}
