@@ -14,7 +14,7 @@ internal sealed record AppOptions
           --frames N             run N frames, then quit (exit code 0)
           --headless             run without a window (60 frames unless --frames says otherwise)
           --data-dir DIR         keep the app's private data in DIR
-          --screenshot PATH      save the window as PNG at PATH
+          --screenshot PATH      save the screen as PNG at PATH (the window, or drawn off-screen with --headless)
           --screenshot-frame N   take that screenshot after N frames (default 30)
           --scene NAME           open the developer scene NAME instead of the start screen
           --phone                behave as a phone instead of a tablet
@@ -85,8 +85,6 @@ internal sealed record AppOptions
 
         if (screenshotFrameGiven && options.ScreenshotPath is null)
             error = "--screenshot-frame needs --screenshot PATH";
-        else if (options.Headless && options.ScreenshotPath is not null)
-            error = "--screenshot needs the window; it cannot be combined with --headless";
         else if (options.ScreenshotPath is not null && options.Frames is { } n && n < options.ScreenshotFrame)
             error = $"the screenshot after frame {options.ScreenshotFrame} would never be taken in {n} frames";
         return error.Length == 0 ? options : null;

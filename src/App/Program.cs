@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Hosting;
+using Engine.Rendering;
 
 namespace BrambloEnglish;
 
@@ -24,8 +25,8 @@ public static class Program
             return 0;
         }
 
-        // The data folders read this variable; it must be set before anything else starts.
-        if (options.DataDir is { } dataDir) Environment.SetEnvironmentVariable("BRAMBLO_DATA_DIR", Path.GetFullPath(dataDir));
+        // The private data folder must be known before anything reads or writes a file.
+        DataFolders.Configure(args, Environment.GetEnvironmentVariables());
 
         try
         {
@@ -41,7 +42,10 @@ public static class Program
     private static int RunWindow(AppOptions options)
     {
         using var host = new WindowHost(Profile(options)) { MaxFrames = options.FrameLimit };
+        using var frames = new UIFrameSource(host.World);
+        host.FrameSource = frames;
         if (options.ScreenshotPath is { } path) host.ScreenshotAfterFrames(options.ScreenshotFrame, path);
+        host.World.Quitting += () => Preferences.Save();
         RegisterScenes(host.World);
         if (!host.Open()) return 1;
         if (!host.Boot([typeof(Program).Assembly], options.Scene ?? StartScene)) return 2;
@@ -51,9 +55,17 @@ public static class Program
     private static int RunHeadless(AppOptions options)
     {
         var host = new HeadlessHost(profile: Profile(options));
+        host.World.Quitting += () => Preferences.Save();
         RegisterScenes(host.World);
         if (!host.Boot([typeof(Program).Assembly], options.Scene ?? StartScene)) return 2;
-        host.RunFrames(options.FrameLimit ?? AppOptions.DefaultHeadlessFrames);
+        var frames = options.FrameLimit ?? AppOptions.DefaultHeadlessFrames;
+        if (options.ScreenshotPath is { } path)
+        {
+            host.RunFrames(Math.Min(frames, options.ScreenshotFrame));
+            Screenshot.Save(path, host.ScreenWidth, host.ScreenHeight, host.World);
+            frames -= Math.Min(frames, options.ScreenshotFrame);
+        }
+        host.RunFrames(frames);
         host.Quit();
         return 0;
     }

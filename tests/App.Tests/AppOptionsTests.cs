@@ -32,7 +32,6 @@ public sealed class AppOptionsTests
     [InlineData("not '-3'", "--screenshot-frame", "-3", "--screenshot", "s.png")]
     [InlineData("not '1e3'", "--frames", "1e3")]
     [InlineData("--screenshot-frame needs --screenshot", "--screenshot-frame", "5")]
-    [InlineData("cannot be combined with --headless", "--headless", "--screenshot", "s.png")]
     [InlineData("would never be taken in 10 frames", "--frames", "10", "--screenshot", "s.png")]
     public void Mistakes_are_named(string expected, params string[] args)
     {

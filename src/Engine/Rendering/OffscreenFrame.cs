@@ -29,7 +29,7 @@ public sealed class OffscreenFrame : IDisposable
             info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
             surface = SKSurface.Create(info) ?? throw new InvalidOperationException("no drawing surface");
         }
-        var screen = world.Service(_ => new ScreenMetrics());
+        var screen = ScreenMetrics.For(world);
         if (screen.Width != width || screen.Height != height)
         {
             screen.Width = width;

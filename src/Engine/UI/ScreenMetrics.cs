@@ -3,22 +3,40 @@ using System.Numerics;
 namespace Engine.UI;
 
 /// <summary>
-/// The screen the UI is laid out for: size in pixels, dots per inch and the safe area (insets in pixels).
-/// One per world; the host keeps it up to date (window size, device profile).
+/// The UI's view of the screen of one world (kept by <see cref="ScreenState"/>, which the host sets):
+/// size in pixels, dots per inch and the safe area.
 /// </summary>
 public sealed class ScreenMetrics
 {
-    public int Width { get; set; } = 1536;
+    private readonly ScreenState state;
 
-    public int Height { get; set; } = 2048;
+    private ScreenMetrics(ScreenState state) => this.state = state;
 
-    public float Dpi { get; set; } = 264f;
+    public static ScreenMetrics Current => For(GameWorld.Current);
 
-    /// <summary>Insets of the safe area in pixels: left, top, right, bottom.</summary>
-    public Vector4 SafeAreaInsets { get; set; }
+    public static ScreenMetrics For(GameWorld world) => world.Service(w => new ScreenMetrics(ScreenState.Of(w)));
+
+    public int Width
+    {
+        get => state.Width;
+        set => state.Set(value, state.Height);
+    }
+
+    public int Height
+    {
+        get => state.Height;
+        set => state.Set(state.Width, value);
+    }
+
+    public float Dpi
+    {
+        get => state.Dpi;
+        set => state.Set(state.Width, state.Height, value);
+    }
 
     /// <summary>The safe area in pixels, y measured from the bottom.</summary>
-    public Rect SafeArea => new(SafeAreaInsets.X, SafeAreaInsets.W, Width - SafeAreaInsets.X - SafeAreaInsets.Z, Height - SafeAreaInsets.Y - SafeAreaInsets.W);
+    public Rect SafeArea => state.SafeArea;
 
-    public static ScreenMetrics Current => GameWorld.Current.Service(_ => new ScreenMetrics());
+    /// <summary>Insets of the safe area in pixels: left, top, right, bottom.</summary>
+    public Vector4 SafeAreaInsets => new(SafeArea.X, Height - SafeArea.YMax, Width - SafeArea.XMax, SafeArea.Y);
 }

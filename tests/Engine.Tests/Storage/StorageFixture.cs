@@ -12,7 +12,7 @@ public abstract class StorageFixture : WorldFixture
     /// <summary>The names the app searches its folders with; no helper file may match them.</summary>
     public static readonly string[] AppSearchPatterns = ["u_*.json", "b_*", "deck*.json", "account.json", "*.json"];
 
-    private readonly string oldResourceRoot = Resources.RootFolder;
+    private readonly string oldResourceRoot = global::Engine.Resources.RootFolder;
 
     protected StorageFixture()
     {
@@ -22,7 +22,7 @@ public abstract class StorageFixture : WorldFixture
         Directory.CreateDirectory(ResourceFolder);
         DataFolders.Reset();
         DataFolders.Override = DataFolder;
-        Resources.RootFolder = ResourceFolder;
+        global::Engine.Resources.RootFolder = ResourceFolder;
         Environment = new Hashtable();
         AppSettings.Reset();
         AppSettings.EnvironmentSource = Environment;
@@ -47,7 +47,7 @@ public abstract class StorageFixture : WorldFixture
     {
         AtomicFile.BeforeReplace = null;
         DataFolders.Reset();
-        Resources.RootFolder = oldResourceRoot;
+        global::Engine.Resources.RootFolder = oldResourceRoot;
         AppSettings.Reset();
         Preferences.Reset();
         DeviceInfo.Reset();

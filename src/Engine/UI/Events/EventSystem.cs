@@ -210,7 +210,12 @@ public sealed class EventSystem : Component
     {
         private readonly List<EventSystem> stack = [];
 
-        private Registry(GameWorld world) => world.AddSystem(FramePhase.Input, 100, () => Current?.Process(PointerFeed.For(world)));
+        private Registry(GameWorld world) => world.AddSystem(FramePhase.Input, 100, () =>
+        {
+            var feed = PointerFeed.For(world);
+            if (feed.FollowsInput) feed.SyncFrom(InputState.Of(world), ScreenState.Of(world).Height);
+            Current?.Process(feed);
+        });
 
         public static Registry For(GameWorld world) => world.Service(w => new Registry(w));
 
