@@ -113,6 +113,8 @@ public static class DropdownBuilder
     {
         text.Color = Slate;
         text.FontSize = size;
+        text.Alignment = TextAlignment.MiddleLeft;
+        text.Wrap = false;
     }
 
     internal static void Stretch(SceneObject obj, float left, float right, float top, float bottom)

@@ -30,6 +30,7 @@ public class InputField : Component, ISelectHandler, IDeselectHandler, IPointerD
     private float savedOutlineWidth;
     private Color savedOutlineColor;
     private IClipboard? clipboard;
+    private Vector2 textHome;
 
     /// <summary>The text graphic that shows the value.</summary>
     public TextGraphic? TextComponent { get; set; }
@@ -430,6 +431,7 @@ public class InputField : Component, ISelectHandler, IDeselectHandler, IPointerD
         focused = true;
         focusFrame = SceneObject.World.Clock.FrameCount;
         originalText = buffer.Text;
+        textHome = TextComponent?.Transform.AnchoredPosition ?? Vector2.Zero;
         if (selectAll) buffer.SelectAll();
         else buffer.MoveTo(buffer.Text.Length, extend: false);
         ResetBlink();
@@ -460,6 +462,7 @@ public class InputField : Component, ISelectHandler, IDeselectHandler, IPointerD
         buffer.MoveTo(buffer.Caret, extend: false);
         TouchKeyboard?.Close(status);
         ShowFocusOutline(false);
+        ResetScroll();
         Raise(EndEdit, buffer.Text);
     }
 
@@ -487,6 +490,7 @@ public class InputField : Component, ISelectHandler, IDeselectHandler, IPointerD
     private void Changed()
     {
         UpdateLabel();
+        if (focused) KeepCaretInView();
         if (TouchKeyboard is { Active: true } k && focused) k.Text = buffer.Text;
         Raise(ValueChanged, buffer.Text);
     }
@@ -497,7 +501,42 @@ public class InputField : Component, ISelectHandler, IDeselectHandler, IPointerD
         if (Placeholder is { } p) p.Enabled = buffer.Text.Length == 0;
     }
 
-    private void ResetBlink() => blinkStart = SceneObject.World.Clock.UnscaledTime;
+    private void ResetBlink()
+    {
+        blinkStart = SceneObject.World.Clock.UnscaledTime;
+        if (focused) KeepCaretInView();
+    }
+
+    /// <summary>Slides the text inside its clipped area so the caret stays visible (sideways on one line, up and down on several).</summary>
+    private void KeepCaretInView()
+    {
+        if (TextComponent is not { } t) return;
+        var tr = t.Transform;
+        var r = tr.Rect;
+        var offset = tr.AnchoredPosition - textHome;
+        var caretRect = t.GetCaretRect(buffer.Caret);
+        if (!IsMultiLine)
+        {
+            var x = offset.X;
+            if (caretRect.X + x > r.XMax) x = r.XMax - caretRect.X;
+            if (caretRect.X + x < r.X) x = r.X - caretRect.X;
+            var overflow = MathF.Max(0f, t.GetCaretRect(buffer.Text.Length).X - r.XMax);
+            offset.X = Math.Clamp(x, -overflow - CaretWidth, 0f);
+        }
+        else
+        {
+            var y = offset.Y;
+            if (caretRect.Y + y < r.Y) y = r.Y - caretRect.Y;
+            if (caretRect.YMax + y > r.YMax) y = r.YMax - caretRect.YMax;
+            offset.Y = MathF.Max(0f, y);
+        }
+        tr.AnchoredPosition = textHome + offset;
+    }
+
+    private void ResetScroll()
+    {
+        if (TextComponent is { } t) t.Transform.AnchoredPosition = textHome;
+    }
 
     private void SelectWordAt(int index)
     {

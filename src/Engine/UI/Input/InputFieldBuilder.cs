@@ -16,6 +16,7 @@ public static class InputFieldBuilder
         box.CornerRadius = 24f;
         box.DropShadow = true;
 
+        var alignment = lineType == LineType.SingleLine ? TextAlignment.MiddleLeft : TextAlignment.UpperLeft;
         var area = new SceneObject("Text Area", obj);
         DropdownBuilder.Stretch(area, 40f, 40f, 24f, 24f);
         area.AddComponent<RectClip>();
@@ -27,6 +28,9 @@ public static class InputFieldBuilder
         hintText.Color = Color.FromHex("#153643").WithAlpha(0.45f);
         hintText.Value = placeholder;
         hintText.RaycastTarget = false;
+        hintText.Style = TextStyle.Italic;
+        hintText.Alignment = alignment;
+        hintText.Wrap = lineType != LineType.SingleLine;
 
         var caret = new SceneObject("Caret", area);
         caret.Transform.StretchToParent();
@@ -38,6 +42,8 @@ public static class InputFieldBuilder
         DropdownBuilder.StyleText(text, 44f);
         text.RaycastTarget = false;
         text.Wrap = lineType != LineType.SingleLine;
+        text.Alignment = alignment;
+        text.RichText = false;
 
         var field = obj.AddComponent<InputField>();
         field.TextComponent = text;
