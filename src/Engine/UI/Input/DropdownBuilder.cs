@@ -11,7 +11,12 @@ public static class DropdownBuilder
     public const float RowHeight = 140f;
 
     /// <summary>A drop-down of the given width under the parent, with the given labels.</summary>
-    public static Dropdown Create(SceneObject parent, IEnumerable<string> labels, float width = 720f, string name = "Dropdown")
+    public static Dropdown Create(SceneObject parent, IEnumerable<string> labels, float width = 720f, string name = "Dropdown") =>
+        Create<Dropdown>(parent, labels, width, name);
+
+    /// <summary>The same with a drop-down class of the caller's.</summary>
+    public static T Create<T>(SceneObject parent, IEnumerable<string> labels, float width = 720f, string name = "Dropdown")
+        where T : Dropdown, new()
     {
         var obj = new SceneObject(name, parent);
         obj.Transform.SizeDelta = new Vector2(width, RowHeight);
@@ -35,7 +40,7 @@ public static class DropdownBuilder
         glyph.Shape = GlyphShape.ChevronDown;
         glyph.Color = Slate;
 
-        var dropdown = obj.AddComponent<Dropdown>();
+        var dropdown = obj.AddComponent<T>();
         dropdown.CaptionText = text;
         dropdown.AddOptions(labels);
         return dropdown;
