@@ -290,6 +290,19 @@ public sealed class InputFieldTests : InputTestBase
         Assert.Equal(["end:one", "end:two"], log);
     }
 
+    [Fact]
+    public void A_long_line_slides_so_the_caret_stays_inside_the_field_and_returns_after_the_edit()
+    {
+        var field = Field();
+        Type(new string('w', 60));
+        var area = field.TextComponent!.SceneObject.Parent!.Transform;
+        Assert.True(area.ContainsWorldPoint(ScreenAt(field, field.CaretPosition) - new Vector2(1, 0)));
+        Press(EditKey.Home);
+        Assert.True(area.ContainsWorldPoint(ScreenAt(field, 0) + new Vector2(1, 0)));
+        Press(EditKey.Enter);
+        Assert.Equal(Vector2.Zero, field.TextComponent.Transform.AnchoredPosition);
+    }
+
     private static Vector2 ScreenAt(InputField field, int index)
     {
         var text = field.TextComponent!;
