@@ -42,6 +42,11 @@ public sealed class FontChain
         var s = (int)style;
         return choice[s].GetOrAdd(codepoint, static (cp, list) =>
         {
+            // Kana and CJK punctuation come from the Chinese/Japanese face when it has them, so that
+            // Japanese is not drawn half in the Korean face.
+            if (list.Length > 1 && IsCjkShared(cp) && !list[0].Covers(cp))
+                for (var i = 1; i < list.Length; i++)
+                    if (list[i].IsCjkFace && list[i].Covers(cp)) return i;
             for (var i = 0; i < list.Length; i++)
                 if (list[i].Covers(cp)) return i;
             return -1;
@@ -56,4 +61,7 @@ public sealed class FontChain
     }
 
     public bool Covers(int codepoint) => FaceIndexFor(codepoint) >= 0;
+
+    private static bool IsCjkShared(int cp) =>
+        cp is >= 0x3000 and <= 0x30FF or >= 0x31F0 and <= 0x31FF or >= 0xFF00 and <= 0xFFEF;
 }

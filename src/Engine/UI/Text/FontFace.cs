@@ -32,6 +32,9 @@ public sealed class FontFace
 
     public bool SyntheticItalic { get; }
 
+    /// <summary>Whether this face is the one for Chinese and Japanese, preferred for kana and CJK punctuation.</summary>
+    public bool IsCjkFace { get; init; }
+
     public bool Covers(int codepoint) => probe.ContainsGlyph(codepoint);
 
     public override string ToString() => $"{FamilyName} ({FileName})";

@@ -67,21 +67,21 @@ public static class FontLibrary
             return new FontChain([[f], [f], [f], [f]]);
         }
 
-        FontFace? Face(string family, string file, bool fakeBold, bool fakeItalic)
+        FontFace? Face(string family, string file, bool fakeBold, bool fakeItalic, bool cjk)
         {
             var typeface = Load(Path.Combine(folder, file));
-            return typeface is null ? null : new FontFace(family, file, typeface, fakeBold, fakeItalic);
+            return typeface is null ? null : new FontFace(family, file, typeface, fakeBold, fakeItalic) { IsCjkFace = cjk };
         }
 
         // Per style: the file to use, with fallbacks that fake the missing weight or slant.
-        FontFace? Styled(string family, TextStyle style, string regular, string? bold, string? italic, string? boldItalic)
+        FontFace? Styled(string family, TextStyle style, string regular, string? bold, string? italic, string? boldItalic, bool cjk = false)
         {
             var wantBold = style is TextStyle.Bold or TextStyle.BoldItalic;
             var wantItalic = style is TextStyle.Italic or TextStyle.BoldItalic;
-            if (wantBold && wantItalic && boldItalic is not null && Face(family, boldItalic, false, false) is { } bi) return bi;
-            if (wantBold && bold is not null && Face(family, bold, false, wantItalic) is { } b) return b;
-            if (wantItalic && italic is not null && Face(family, italic, wantBold, false) is { } i) return i;
-            return Face(family, regular, wantBold, wantItalic);
+            if (wantBold && wantItalic && boldItalic is not null && Face(family, boldItalic, false, false, cjk) is { } bi) return bi;
+            if (wantBold && bold is not null && Face(family, bold, false, wantItalic, cjk) is { } b) return b;
+            if (wantItalic && italic is not null && Face(family, italic, wantBold, false, cjk) is { } i) return i;
+            return Face(family, regular, wantBold, wantItalic, cjk);
         }
 
         var droid = File.Exists(Path.Combine(folder, "DroidSansFallbackFull.ttf")) ? "DroidSansFallbackFull.ttf" : "DroidSansFallback.ttf";
@@ -96,7 +96,7 @@ public static class FontLibrary
 
             Add(Styled("Andika", style, "Andika-Regular.ttf", "Andika-Bold.ttf", "Andika-Italic.ttf", "Andika-BoldItalic.ttf"));
             Add(Styled("NanumSquareRound", style, "NanumSquareRoundR.ttf", "NanumSquareRoundB.ttf", null, null));
-            Add(Styled("Droid Sans Fallback", style, droid, null, null, null));
+            Add(Styled("Droid Sans Fallback", style, droid, null, null, null, cjk: true));
             if (list.Count == 0) list.Add(new FontFace("Default", "", SKTypeface.Default, true, true));
             byStyle[(int)style] = [.. list];
         }

@@ -51,6 +51,11 @@ public static class TextLayout
         return bold ? (italic ? TextStyle.BoldItalic : TextStyle.Bold) : (italic ? TextStyle.Italic : TextStyle.Normal);
     }
 
+    private static bool IsNeutral(UnicodeCategory c) => c is UnicodeCategory.OtherPunctuation or UnicodeCategory.DashPunctuation
+        or UnicodeCategory.OpenPunctuation or UnicodeCategory.ClosePunctuation or UnicodeCategory.InitialQuotePunctuation
+        or UnicodeCategory.FinalQuotePunctuation or UnicodeCategory.ConnectorPunctuation or UnicodeCategory.MathSymbol
+        or UnicodeCategory.OtherSymbol or UnicodeCategory.CurrencySymbol;
+
     private static bool IsInvisible(char c) => char.IsControl(c) || LineBreakRules.IsBreakingSpace(c);
 
     private static TextLayoutResult Build(string text, TextLayoutSettings settings)
@@ -84,7 +89,9 @@ public static class TextLayout
                 var cp = width == 2 ? char.ConvertToUtf32(c, s[i + 1]) : c;
                 int face;
                 var category = CharUnicodeInfo.GetUnicodeCategory(cp);
-                if (current >= 0 && (IsInvisible(c) || category is UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark)
+                // Spaces, marks, punctuation and symbols stay in the face of the run around them when it has them.
+                if (current >= 0 && (IsInvisible(c) || category is UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark
+                        || (current > 0 && IsNeutral(category)))
                     && faces[current].Covers(cp))
                     face = current;
                 else

@@ -28,7 +28,7 @@ public sealed class TextPictureTests : WorldFixture
             var label = new SceneObject("label", box);
             label.Transform.StretchToParent();
             var t = label.AddComponent<Engine.UI.Text>();
-            t.Value = alignments[k].ToString();
+            t.Value = alignments[k] + "\nline two";
             t.FontSize = 34;
             t.Alignment = alignments[k];
         }
@@ -36,11 +36,15 @@ public sealed class TextPictureTests : WorldFixture
         Label(canvas, new(0, 150), new(1000, 300),
             "<b>Bold</b>, <i>italic</i>, <b><i>both</i></b>, <color=#E8505B>red hex</color>, <color=blue>blue</color>, " +
             "<size=60>big</size> and <color=#00800080>half green</color>. Broken <tag> and <color=nope>stay</color>.", 44);
-        var fit = Label(canvas, new(0, -80), new(500, 120), "Best fit shrinks this long sentence to fit the box.", 44);
+        var fitBox = new SceneObject("fit", canvas);
+        fitBox.Transform.AnchoredPosition = new Vector2(0, -80);
+        fitBox.Transform.SizeDelta = new Vector2(500, 120);
+        fitBox.AddComponent<Image>().Color = Color.White;
+        var fit = Label(fitBox, Vector2.Zero, new(500, 120), "Best fit shrinks this long sentence to fit the box.", 44);
         fit.BestFit = true;
         fit.MinSize = 20;
         fit.MaxSize = 80;
-        fit.SceneObject.AddComponent<Image>();
+        fit.Alignment = TextAlignment.MiddleCenter;
         Label(canvas, new(0, -500), new(1000, 640),
             "Deutsch: Äpfel, Öl, Übung, Straße\nTürkçe: ğışİ Çocuk\nPolski: ąęłńśźż Żółw\nРусский: Привет, мир!\n" +
             "中文：我喜欢学习英语。\n日本語：こんにちは、元気ですか。\n한국어: 안녕하세요, 반갑습니다.", 44);
