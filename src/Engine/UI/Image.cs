@@ -64,7 +64,11 @@ public class Image : Graphic
         var canvas = context.Canvas;
         var dest = new SKRect(0, 0, w, h);
         var save = canvas.Save();
-        if (Type == ImageType.Filled && fillAmount < 1f) canvas.ClipPath(FillClip(dest), SKClipOperation.Intersect, true);
+        if (Type == ImageType.Filled && fillAmount < 1f)
+        {
+            using var clip = FillClip(dest);
+            canvas.ClipPath(clip, SKClipOperation.Intersect, true);
+        }
 
         if (Sprite is { IsDisposed: false } sprite)
         {
@@ -144,15 +148,15 @@ public class Image : Graphic
     /// <summary>The part of the rectangle a fill of <see cref="FillAmount"/> shows (y down).</summary>
     internal SKPath FillClip(SKRect r)
     {
-        var path = new SKPath();
+        var path = new SKPathBuilder();
         var a = fillAmount;
         switch (FillMethod)
         {
             case FillMethod.Horizontal:
-                path.AddRect(FillOrigin == 1 ? SKRect.Create(r.Right - r.Width * a, r.Top, r.Width * a, r.Height) : SKRect.Create(r.Left, r.Top, r.Width * a, r.Height));
+                path.AddRect(FillOrigin == 1 ? SKRect.Create(r.Right - r.Width * a, r.Top, r.Width * a, r.Height) : SKRect.Create(r.Left, r.Top, r.Width * a, r.Height), SKPathDirection.Clockwise);
                 break;
             case FillMethod.Vertical:
-                path.AddRect(FillOrigin == 1 ? SKRect.Create(r.Left, r.Top, r.Width, r.Height * a) : SKRect.Create(r.Left, r.Bottom - r.Height * a, r.Width, r.Height * a));
+                path.AddRect(FillOrigin == 1 ? SKRect.Create(r.Left, r.Top, r.Width, r.Height * a) : SKRect.Create(r.Left, r.Bottom - r.Height * a, r.Width, r.Height * a), SKPathDirection.Clockwise);
                 break;
             default:
                 // Start angle in screen degrees (0 = right, clockwise positive since y points down).
@@ -164,7 +168,7 @@ public class Image : Graphic
                 path.Close();
                 break;
         }
-        return path;
+        return path.Detach();
     }
 
     private static void DrawSliced(SKCanvas canvas, Sprite sprite, SKRect dest, SKPaint paint, SKSamplingOptions sampling)

@@ -19,9 +19,10 @@ public sealed class Mask : Component, IClipper
         switch (image?.Shape)
         {
             case ImageShape.Circle when image.Sprite is null:
-                using (var path = new SKPath())
+                using (var builder = new SKPathBuilder())
                 {
-                    path.AddOval(rect);
+                    builder.AddOval(rect, SKPathDirection.Clockwise);
+                    using var path = builder.Detach();
                     canvas.ClipPath(path, SKClipOperation.Intersect, true);
                 }
                 break;
