@@ -1,3 +1,4 @@
+using Engine.UI;
 using System.Reflection;
 
 namespace Engine.Hosting;
@@ -86,6 +87,7 @@ public sealed class WindowHost : IDisposable
             return false;
         }
         opened = true;
+        if (platform is RaylibWindowPlatform) Clipboard.Use(World, new RaylibClipboard());
         UpdateScreen();
         return true;
     }

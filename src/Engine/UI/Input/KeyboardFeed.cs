@@ -9,7 +9,11 @@ public sealed class KeyboardFeed
 {
     private readonly List<KeyboardInput> inputs = [];
 
-    private KeyboardFeed(GameWorld world) => world.AddSystem(FramePhase.Render, int.MaxValue, inputs.Clear);
+    private KeyboardFeed(GameWorld world)
+    {
+        world.AddSystem(FramePhase.Input, 50, () => KeyboardBridge.Feed(InputState.Of(world), this));
+        world.AddSystem(FramePhase.Render, int.MaxValue, inputs.Clear);
+    }
 
     public static KeyboardFeed For(GameWorld world) => world.Service(w => new KeyboardFeed(w));
 

@@ -1,0 +1,14 @@
+using Engine.UI;
+using Raylib_cs;
+
+namespace Engine.Hosting;
+
+/// <summary>The system clipboard of the window, for text fields.</summary>
+internal sealed class RaylibClipboard : IClipboard
+{
+    public string Text
+    {
+        get => Raylib.GetClipboardText_() ?? "";
+        set => Raylib.SetClipboardText(value ?? "");
+    }
+}
