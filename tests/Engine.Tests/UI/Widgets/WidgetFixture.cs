@@ -33,6 +33,9 @@ public abstract class WidgetFixture : WorldFixture
 
     protected void Up(float x, float y) => Pointer(x, y, false);
 
+    /// <summary>Moves the pointer without pressing.</summary>
+    protected void Hover(float x, float y) => Pointer(x, y, false);
+
     protected void Tap(float x, float y)
     {
         Down(x, y);
