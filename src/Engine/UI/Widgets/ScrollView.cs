@@ -84,8 +84,17 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
     /// <summary>Units moved per step of the mouse wheel.</summary>
     public float ScrollSensitivity { get; set; } = 100f;
 
-    /// <summary>Units per second in the viewport's space.</summary>
-    public Vector2 Velocity { get; set; }
+    private Vector2 velocity;
+
+    /// <summary>Units per second in the viewport's space; values that are not finite are ignored.</summary>
+    public Vector2 Velocity
+    {
+        get => velocity;
+        set
+        {
+            if (float.IsFinite(value.X) && float.IsFinite(value.Y)) velocity = value;
+        }
+    }
 
     public bool IsDragging { get; private set; }
 
@@ -169,6 +178,11 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
     public void ScrollBy(Vector2 viewDelta, float duration, Func<float, float>? ease = null, Action? completed = null)
     {
         if (content is null) return;
+        if (!float.IsFinite(viewDelta.X) || !float.IsFinite(viewDelta.Y))
+        {
+            Log.Warning($"scroll by a distance that is not finite ignored on '{SceneObject.Path}'");
+            return;
+        }
         viewDelta = Gate(viewDelta);
         viewDelta += CalculateOffset(viewDelta, ScrollMovementType.Clamped);
         var target = content.AnchoredPosition + ViewToParent(viewDelta);

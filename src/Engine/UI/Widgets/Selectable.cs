@@ -16,10 +16,10 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
     private Color fadeTo = Color.White;
     private float fadeElapsed;
 
-    /// <summary>Whether the control reacts; reads false while the control or a canvas group above forbids interaction.</summary>
+    /// <summary>Whether the control reacts; reads false while a canvas group above forbids interaction, whatever was set.</summary>
     public bool Interactable
     {
-        get => interactable && IsActiveAndEnabled && CanvasGroup.AllowsInteraction(SceneObject);
+        get => interactable && CanvasGroup.AllowsInteraction(SceneObject);
         set => interactable = value;
     }
 

@@ -268,4 +268,41 @@ public sealed class ScrollViewTests : WidgetFixture
 
         Assert.Equal(0f, view.VerticalNormalizedPosition, 0.0001f);
     }
+
+    [Fact]
+    public void A_drag_that_starts_on_a_button_in_the_content_scrolls_and_does_not_click()
+    {
+        var view = MakeView(3000);
+        var button = WidgetFactory.CreateButton(view.Content!.SceneObject, "Button", "Go", new Vector2(400, 200), WidgetFactory.Progress);
+        button.Transform.AnchorMin = button.Transform.AnchorMax = new Vector2(0.5f, 1f);
+        button.Transform.AnchoredPosition = new Vector2(0, -200); // centre 200 below the viewport top (at y 384)
+        var clicks = 0;
+        button.Clicked += () => clicks++;
+        Step(Frame);
+
+        Drag(new Vector2(0, 184), new Vector2(0, 384), steps: 5);
+        Assert.Equal(0, clicks);
+        Assert.InRange(Scrolled(view), 100f, 200f);
+        Assert.Equal(SelectionState.Selected, button.CurrentState); // the press ended without a click
+
+        view.StopMovement();
+        var centre = button.Transform.LocalToWorldPoint(Vector2.Zero) - Canvas.Transform.Position;
+        Tap(centre.X, centre.Y);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void A_distance_or_speed_that_is_not_finite_is_ignored()
+    {
+        var view = MakeView(3000);
+        view.VerticalNormalizedPosition = 0.5f;
+        var at = Scrolled(view);
+
+        view.ScrollBy(new Vector2(0, float.NaN), 0f);
+        view.Velocity = new Vector2(0, float.PositiveInfinity);
+        Step(Frame, 3);
+
+        Assert.Equal(at, Scrolled(view));
+        Assert.Contains(LogLines.Lines, l => l.Level == LogLevel.Warning);
+    }
 }
