@@ -48,6 +48,7 @@ public static class Program
         host.World.Quitting += () => Preferences.Save();
         RegisterScenes(host.World);
         if (!host.Open()) return 1;
+        Engine.Audio.Audio.UseDeviceBackend();
         if (!host.Boot([typeof(Program).Assembly], options.Scene ?? StartScene)) return 2;
         return host.Run();
     }
