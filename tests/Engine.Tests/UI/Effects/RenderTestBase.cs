@@ -11,6 +11,9 @@ public abstract class RenderTestBase : WorldFixture
 {
     protected RenderTestBase()
     {
+        var screen = World.Service(_ => new ScreenMetrics());
+        screen.Width = 1080;
+        screen.Height = 1920;
         CanvasRoot = new SceneObject("Canvas");
         CanvasRoot.AddComponent<CanvasScaler>();
         CanvasRoot.AddComponent<Canvas>();
