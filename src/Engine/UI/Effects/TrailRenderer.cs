@@ -12,6 +12,7 @@ namespace Engine.UI;
 public sealed class TrailRenderer : Graphic
 {
     private readonly List<(Vector2 Position, float Time)> points = [];
+    private Vector2 rootSize;
 
     public TrailRenderer() => RaycastTarget = false;
 
@@ -44,6 +45,14 @@ public sealed class TrailRenderer : Graphic
 
     protected internal override void OnAfterUpdate()
     {
+        // A refitted canvas moves world space under the points: start afresh rather than draw a jump.
+        var root = SceneObject;
+        while (root.Parent is not null) root = root.Parent;
+        if (root.Transform.Size != rootSize)
+        {
+            rootSize = root.Transform.Size;
+            points.Clear();
+        }
         var now = SceneObject.World.Clock.Time;
         var keep = 0;
         while (keep < points.Count && now - points[keep].Time > Time) keep++;
