@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Engine.UI;
 
 /// <summary>Shared work of the row and column groups: one axis stacks the children, the other aligns them.</summary>
@@ -24,6 +26,9 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     /// <summary>Places the last child first.</summary>
     public bool ReverseArrangement { get; set; }
 
+    // Each child's (min, preferred, flexible) per axis, from the calculation, reused when placing.
+    private readonly List<Vector3>[] childSizes = [[], []];
+
     protected void CalcAlongAxis(int axis, bool isVertical)
     {
         var padding = axis == 0 ? Padding.Horizontal : Padding.Vertical;
@@ -35,10 +40,13 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         var totalFlexible = 0f;
         var alongOtherAxis = isVertical ^ (axis == 1);
         var children = RectChildren;
+        var sizes = childSizes[axis];
+        sizes.Clear();
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i];
             GetChildSizes(child, axis, controlSize, forceExpand, out var min, out var preferred, out var flexible);
+            sizes.Add(new Vector3(min, preferred, flexible));
             if (useScale)
             {
                 var scale = ScaleOf(child, axis);
@@ -78,6 +86,8 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         var alongOtherAxis = isVertical ^ (axis == 1);
         var children = RectChildren;
         var count = children.Count;
+        var sizes = childSizes[axis];
+        if (sizes.Count != count) return; // not calculated in this pass
 
         if (alongOtherAxis)
         {
@@ -85,7 +95,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             for (var i = 0; i < count; i++)
             {
                 var child = children[i];
-                GetChildSizes(child, axis, controlSize, forceExpand, out var min, out var preferred, out var flexible);
+                var (min, preferred, flexible) = (sizes[i].X, sizes[i].Y, sizes[i].Z);
                 var scale = useScale ? ScaleOf(child, axis) : 1f;
                 var space = Math.Clamp(inner, min, flexible > 0 ? MathF.Max(min, size) : preferred);
                 var start = GetStartOffset(axis, space * scale);
@@ -119,8 +129,9 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 
         for (var k = 0; k < count; k++)
         {
-            var child = children[ReverseArrangement ? count - 1 - k : k];
-            GetChildSizes(child, axis, controlSize, forceExpand, out var min, out var preferred, out var flexible);
+            var index = ReverseArrangement ? count - 1 - k : k;
+            var child = children[index];
+            var (min, preferred, flexible) = (sizes[index].X, sizes[index].Y, sizes[index].Z);
             var scale = useScale ? ScaleOf(child, axis) : 1f;
             var childSize = min + (preferred - min) * minMaxLerp + flexible * flexibleMultiplier;
             if (controlSize)
