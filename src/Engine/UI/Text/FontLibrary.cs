@@ -1,0 +1,121 @@
+using SkiaSharp;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Finds the shipped font files and builds the font chain from them: Andika (regular, bold, italic,
+/// bold italic), then NanumSquareRound for Korean, then Droid Sans Fallback for Chinese and Japanese.
+/// Every font name the app uses resolves to this one chain. Fonts are looked for in
+/// <c>Resources.RootFolder/Fonts</c>, then in <c>Resources/Fonts</c> next to the running binary.
+/// Without any font file the chain falls back to the system default typeface (and says so in the log).
+/// </summary>
+public static class FontLibrary
+{
+    /// <summary>The font name labels use unless told otherwise.</summary>
+    public const string DefaultFontName = "Fonts/KGEmpireofDirt";
+
+    private static readonly object Gate = new();
+    private static readonly Dictionary<string, SKTypeface> loaded = new(StringComparer.Ordinal);
+    private static FontChain? chain;
+    private static string? chainFolder;
+
+    /// <summary>The names that resolve to the chain; any other name does too, but these are the ones the app ships with.</summary>
+    public static IReadOnlyList<string> KnownNames { get; } =
+        [DefaultFontName, "Fonts/MarkerFelt-Thin", "Arial.ttf"];
+
+    /// <summary>The folder the fonts were found in, or null when none holds them.</summary>
+    public static string? FontsFolder
+    {
+        get
+        {
+            foreach (var folder in SearchFolders())
+                if (File.Exists(Path.Combine(folder, "Andika-Regular.ttf"))) return folder;
+            return null;
+        }
+    }
+
+    /// <summary>The chain for a font name. All names share the same chain.</summary>
+    public static FontChain Get(string? fontName = null) => Default;
+
+    public static FontChain Default
+    {
+        get
+        {
+            var folder = FontsFolder;
+            lock (Gate)
+            {
+                if (chain is not null && chainFolder == folder) return chain;
+                chain = Build(folder);
+                chainFolder = folder;
+                return chain;
+            }
+        }
+    }
+
+    private static IEnumerable<string> SearchFolders()
+    {
+        yield return Path.Combine(Resources.RootFolder, "Fonts");
+        yield return Path.Combine(AppContext.BaseDirectory, "Resources", "Fonts");
+    }
+
+    private static FontChain Build(string? folder)
+    {
+        if (folder is null)
+        {
+            Log.Warning("Fonts folder not found; text is drawn with the system default typeface");
+            var f = new FontFace("Default", "", SKTypeface.Default, true, true);
+            return new FontChain([[f], [f], [f], [f]]);
+        }
+
+        FontFace? Face(string family, string file, bool fakeBold, bool fakeItalic)
+        {
+            var typeface = Load(Path.Combine(folder, file));
+            return typeface is null ? null : new FontFace(family, file, typeface, fakeBold, fakeItalic);
+        }
+
+        // Per style: the file to use, with fallbacks that fake the missing weight or slant.
+        FontFace? Styled(string family, TextStyle style, string regular, string? bold, string? italic, string? boldItalic)
+        {
+            var wantBold = style is TextStyle.Bold or TextStyle.BoldItalic;
+            var wantItalic = style is TextStyle.Italic or TextStyle.BoldItalic;
+            if (wantBold && wantItalic && boldItalic is not null && Face(family, boldItalic, false, false) is { } bi) return bi;
+            if (wantBold && bold is not null && Face(family, bold, false, wantItalic) is { } b) return b;
+            if (wantItalic && italic is not null && Face(family, italic, wantBold, false) is { } i) return i;
+            return Face(family, regular, wantBold, wantItalic);
+        }
+
+        var droid = File.Exists(Path.Combine(folder, "DroidSansFallbackFull.ttf")) ? "DroidSansFallbackFull.ttf" : "DroidSansFallback.ttf";
+        var byStyle = new FontFace[4][];
+        foreach (var style in Enum.GetValues<TextStyle>())
+        {
+            var list = new List<FontFace>();
+            void Add(FontFace? face)
+            {
+                if (face is not null) list.Add(face);
+            }
+
+            Add(Styled("Andika", style, "Andika-Regular.ttf", "Andika-Bold.ttf", "Andika-Italic.ttf", "Andika-BoldItalic.ttf"));
+            Add(Styled("NanumSquareRound", style, "NanumSquareRoundR.ttf", "NanumSquareRoundB.ttf", null, null));
+            Add(Styled("Droid Sans Fallback", style, droid, null, null, null));
+            if (list.Count == 0) list.Add(new FontFace("Default", "", SKTypeface.Default, true, true));
+            byStyle[(int)style] = [.. list];
+        }
+
+        return new FontChain(byStyle);
+    }
+
+    private static SKTypeface? Load(string file)
+    {
+        if (loaded.TryGetValue(file, out var t)) return t;
+        if (!File.Exists(file)) return null;
+        var typeface = SKTypeface.FromFile(file);
+        if (typeface is null)
+        {
+            Log.Warning($"Font file could not be read: {Path.GetFileName(file)}");
+            return null;
+        }
+
+        loaded[file] = typeface;
+        return typeface;
+    }
+}
