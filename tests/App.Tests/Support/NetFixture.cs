@@ -43,7 +43,7 @@ public abstract class NetFixture : AppFixture
         var watch = Stopwatch.StartNew();
         while (!condition())
         {
-            Assert.True(watch.Elapsed.TotalSeconds < seconds, "condition not met in time");
+            Assert.True(watch.Elapsed.TotalSeconds < seconds, "condition not met in time: " + string.Join("\n", LogLines.Lines.Select(l => l.Message).Take(20)));
             Thread.Sleep(2);
             Step();
         }
