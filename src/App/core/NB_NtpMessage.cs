@@ -36,7 +36,8 @@ public static class NB_NtpMessage
         answer[0] = 0x1C;
         var span = utc.ToUniversalTime() - Epoch;
         var seconds = (ulong)span.Ticks / TimeSpan.TicksPerSecond;
-        var fraction = ((ulong)span.Ticks % TimeSpan.TicksPerSecond) * 0x100000000UL / TimeSpan.TicksPerSecond;
+        // Rounded up, so reading back to the millisecond gives the same time.
+        var fraction = (((ulong)span.Ticks % TimeSpan.TicksPerSecond) * 0x100000000UL + TimeSpan.TicksPerSecond - 1) / TimeSpan.TicksPerSecond;
         BinaryPrimitives.WriteUInt32BigEndian(answer.AsSpan(40, 4), (uint)seconds);
         BinaryPrimitives.WriteUInt32BigEndian(answer.AsSpan(44, 4), (uint)fraction);
         return answer;
