@@ -103,6 +103,24 @@ public sealed class SequenceTests : TweenTestBase
     }
 
     [Fact]
+    public void Goto_across_loops_either_way_shows_the_right_pass()
+    {
+        var sequence = Tweens.Sequence().Append(Slot(0, 10f, 1f)).Append(Slot(1, 10f, 1f)).SetLoops(2).SetAutoKill(false);
+        (float Time, float A, float B)[] jumps = [(3.5f, 10f, 5f), (0.5f, 5f, 0f), (2.5f, 5f, 0f), (1.5f, 10f, 5f), (4f, 10f, 10f)];
+        foreach (var (time, a, b) in jumps)
+        {
+            sequence.Goto(time);
+            Assert.Equal([a, b], v[..2]);
+        }
+        Assert.True(sequence.IsComplete);
+
+        sequence.Restart();
+        Assert.Equal([0f, 0f], v[..2]);
+        Quarters(6);
+        Assert.Equal([10f, 5f], v[..2]);
+    }
+
+    [Fact]
     public void Callbacks_run_once_per_pass_and_in_both_directions_of_a_yoyo()
     {
         Tweens.Sequence().AppendCallback(() => calls.Add("start")).AppendInterval(1f).AppendCallback(() => calls.Add("end"))

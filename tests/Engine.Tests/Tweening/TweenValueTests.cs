@@ -237,7 +237,7 @@ public sealed class TweenValueTests : TweenTestBase
         var tweens = new Tween[]
         {
             rt.MoveAnchoredX(40f, 1f), rt.MoveAnchoredY(-20f, 1f), rt.Scale(2f, 1f), rt.RotateY(90f, 1f),
-            rt.SizeDeltaTo(new Vector2(300f, 200f), 1f),
+            rt.Size(new Vector2(300f, 200f), 1f),
         };
         Quarters(4);
         Assert.All(tweens, t => Assert.Same(rt, t.Target));
