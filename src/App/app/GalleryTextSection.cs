@@ -7,8 +7,6 @@ namespace BrambloEnglish;
 /// <summary>The text part of the UI gallery: sizes, styles, rich text, alignments and the app's scripts.</summary>
 internal static class GalleryTextSection
 {
-    private static readonly Color Ink = Color.FromHex("#153643");
-
     private static readonly string[] Samples =
     [
         "Deutsch: Schöne Grüße aus München – Äpfel, Öl, Übung, Straße.",
@@ -73,18 +71,8 @@ internal static class GalleryTextSection
         return y + height + 12f;
     }
 
-    private static Text Label(SceneObject parent, string value, float size, TextStyle style, TextAlignment alignment)
-    {
-        var o = new SceneObject("Label", parent);
-        var text = o.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Style = style;
-        text.Alignment = alignment;
-        text.Color = Ink;
-        text.RaycastTarget = false;
-        return text;
-    }
+    private static Text Label(SceneObject parent, string value, float size, TextStyle style, TextAlignment alignment) =>
+        WidgetFactory.Label(parent, value, size, WidgetFactory.Ink, alignment, style);
 
     private static SceneObject Card(SceneObject parent, string name, Vector2 topCentre, Vector2 size, Color color)
     {

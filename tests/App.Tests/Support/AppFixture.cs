@@ -1,9 +1,14 @@
 using Engine;
+using Engine.Audio;
 using nimbrel.Core;
+using nimbrel.Localization;
 
 namespace App.Tests.Support;
 
-/// <summary>Base of app tests: a fresh world with a manual clock, a recording log, an empty event bus and a temporary data folder.</summary>
+/// <summary>
+/// Base of app tests: a fresh world with a manual clock, a recording log, an empty event bus, a temporary
+/// data folder with empty preferences, no loaded texts and a silent audio backend that records what played.
+/// </summary>
 public abstract class AppFixture : IDisposable
 {
     protected AppFixture()
@@ -19,6 +24,9 @@ public abstract class AppFixture : IDisposable
         DataFolder = Path.Combine(Path.GetTempPath(), "bramblo-app-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
         DataFolders.Override = DataFolder;
+        Preferences.Store = new PreferenceStore(Path.Combine(DataFolder, Preferences.FileName));
+        TextLocalization.ResetForTests();
+        Played = Audio.UseSilentBackend();
     }
 
     protected ManualClock Clock { get; }
@@ -28,6 +36,9 @@ public abstract class AppFixture : IDisposable
     protected RecordingLogSink LogLines { get; }
 
     protected string DataFolder { get; }
+
+    /// <summary>What the app played.</summary>
+    protected SilentAudioBackend Played { get; }
 
     protected void Step(float seconds = 1f / 60f, int frames = 1)
     {
@@ -40,6 +51,8 @@ public abstract class AppFixture : IDisposable
 
     public virtual void Dispose()
     {
+        TextLocalization.ResetForTests();
+        Preferences.Reset();
         Log.SetSinks(new StandardErrorLogSink());
         DataFolders.Override = null;
         try
