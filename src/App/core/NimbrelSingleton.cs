@@ -19,19 +19,7 @@ public abstract class NimbrelSingleton<T> : Component where T : NimbrelSingleton
 
     protected sealed override void OnCreated()
     {
-        if (ReferenceEquals(_i, this)) return;
-        if (_i is { IsAlive: true } other && ReferenceEquals(other.SceneObject.World, SceneObject.World))
-        {
-            SceneObject.Destroy();
-            return;
-        }
-        _i = (T)this;
-        if (singletonType == SingletonType.GameSingleton)
-        {
-            if (unparentAutomatically) SceneObject.SetParent(null);
-            if (SceneObject.Parent is null) SceneObject.SurvivesSceneLoads = true;
-        }
-        AwakeSingleton();
+        if (SingletonRegistration.TryRegister(ref _i, (T)this, singletonType, unparentAutomatically, null)) AwakeSingleton();
     }
 
     /// <summary>Start-up work of the controller; runs when its object is created.</summary>

@@ -50,20 +50,8 @@ public abstract class NimbrelSingletonLazy<T> : Component where T : NimbrelSingl
 
     protected sealed override void OnCreated()
     {
-        if (ReferenceEquals(_i, this)) return;
-        if (_i is { IsAlive: true } other && !ReferenceEquals(other, this) && ReferenceEquals(other.SceneObject.World, SceneObject.World))
-        {
-            if (singletonType == SingletonType.SceneSingleton) NB_Logger.LogError("This shouldn't be possible!");
-            SceneObject.Destroy();
-            return;
-        }
-        _i = (T)this;
-        if (singletonType == SingletonType.GameSingleton)
-        {
-            if (unparentAutomatically) SceneObject.SetParent(null);
-            if (SceneObject.Parent is null) SceneObject.SurvivesSceneLoads = true;
-        }
-        AwakeSingleton();
+        var duplicateError = singletonType == SingletonType.SceneSingleton ? "This shouldn't be possible!" : null;
+        if (SingletonRegistration.TryRegister(ref _i, (T)this, singletonType, unparentAutomatically, duplicateError)) AwakeSingleton();
     }
 
     /// <summary>Start-up work of the service; runs inside the first request of <see cref="I"/>.</summary>
