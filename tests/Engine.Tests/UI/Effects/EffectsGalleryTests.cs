@@ -1,0 +1,30 @@
+using System.Numerics;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Engine.Tests.UI.Effects;
+
+/// <summary>Draws the layout and effects section to the temp folder (to look at) and checks its layout.</summary>
+public sealed class EffectsGalleryTests : RenderTestBase
+{
+    [Fact]
+    public void Gallery_lays_out_and_draws()
+    {
+        var section = EffectsGallery.BuildGallerySection(CanvasRoot);
+        section.Transform.AnchoredPosition = new Vector2(0, -150);
+        Step(1f / 60f, 20);
+
+        var grid = section.FindChild("Grid")!;
+        Assert.Equal(2 * 140 + 24, grid.Transform.Size.Y);
+        var tiles = section.FindChild("Row")!.Children.Select(c => c.Transform.Size.X).ToArray();
+        Assert.Equal(EffectsGallery.Width, tiles.Sum() + 3 * 24, 1);
+        Assert.True(tiles[1] > tiles[0]);
+        Assert.True(section.GetComponentInChildren<TrailRenderer>()!.PointCount > 5);
+
+        var dir = Path.Combine(Path.GetTempPath(), "bramblo-tests");
+        Screenshot.Save(Path.Combine(dir, "effects-gallery.png"), 1080, 1920, World);
+        Frame.Render(World, 1536, 2048); // refit to the tablet screen, then let the trail grow again
+        Step(1f / 60f, 20);
+        Screenshot.Save(Path.Combine(dir, "effects-gallery-tablet.png"), 1536, 2048, World);
+    }
+}
