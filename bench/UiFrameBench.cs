@@ -22,7 +22,7 @@ public class UiFrameBench
     {
         world = new GameWorld(new ManualClock());
         GameWorld.Current = world;
-        var screen = world.Service(_ => new ScreenMetrics());
+        var screen = ScreenMetrics.For(world);
         screen.Width = 1080;
         screen.Height = 1920;
         var canvas = new SceneObject("Canvas");

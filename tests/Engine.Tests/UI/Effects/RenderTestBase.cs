@@ -11,7 +11,7 @@ public abstract class RenderTestBase : WorldFixture
 {
     protected RenderTestBase()
     {
-        var screen = World.Service(_ => new ScreenMetrics());
+        var screen = ScreenMetrics.For(World);
         screen.Width = 1080;
         screen.Height = 1920;
         CanvasRoot = new SceneObject("Canvas");
