@@ -76,5 +76,6 @@ public static class Program
     private static void RegisterScenes(GameWorld world)
     {
         world.Scenes.Register(StartScene, static () => _ = new SceneObject(StartScene));
+        world.Scenes.Register(nimbrel.UI.PopupLab.SceneName, nimbrel.UI.PopupLab.Build);
     }
 }

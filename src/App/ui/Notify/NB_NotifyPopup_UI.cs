@@ -45,6 +45,7 @@ public sealed class NB_NotifyPopup_UI : Component
     private int showNumber;
     private ShowRequest? pendingReplacement;
     private readonly List<Routine> queued = [];
+    private (Vector2 Size, Vector2 Position)? textRoom;
 
     private sealed record ShowRequest(NB_NotifyIcon.IconType Type, string Title, string? Msg, bool Modal, bool Loop, bool Queue, Action? ButtonAction);
 
@@ -122,6 +123,7 @@ public sealed class NB_NotifyPopup_UI : Component
 
         if (container is not null)
         {
+            container.SceneObject.SetActive(true);
             UiMotion.Current.Kill(container);
             UiMotion.MoveAnchored(container, new Vector2(0f, -container.Size.Y), SlideInDuration, UiEase.OutCirc).SetUnscaled();
         }
@@ -231,6 +233,8 @@ public sealed class NB_NotifyPopup_UI : Component
         IsShowing = false;
         hiding = false;
         modal = false;
+        // Out of sight above the screen; switched off so its shadow does not show at the top edge.
+        container?.SceneObject.SetActive(false);
         var callbacks = hideCallbacks;
         hideCallbacks = null;
         callbacks?.Invoke();
@@ -287,6 +291,7 @@ public sealed class NB_NotifyPopup_UI : Component
     public void ToggleActionButton(Action? action)
     {
         actionButtonCallback = action;
+        FitTextsBeside(action is not null);
         if (actionButton is null) return;
         if (action is null)
         {
@@ -298,6 +303,18 @@ public sealed class NB_NotifyPopup_UI : Component
         UiMotion.Current.Kill(actionButton.Transform);
         actionButton.Transform.LocalScale = Vector3.One;
         UiMotion.PunchScale(actionButton.Transform, new Vector3(0.075f), 0.3f, 2, 1f).SetUnscaled();
+    }
+
+    // The texts use the room of the action button when it is not shown.
+    private void FitTextsBeside(bool withButton)
+    {
+        if (textContainer is null || actionButton is null) return;
+        var t = textContainer.Transform;
+        textRoom ??= (t.SizeDelta, t.AnchoredPosition);
+        var (size, pos) = textRoom.Value;
+        var room = withButton ? 0f : actionButton.Transform.SizeDelta.X + 24f;
+        t.SizeDelta = size with { X = size.X + room };
+        t.AnchoredPosition = pos with { X = pos.X + room / 2f };
     }
 
     internal static Color ColorOf(NB_NotifyIcon.IconType type, NB_NotifySettings settings) => type switch
