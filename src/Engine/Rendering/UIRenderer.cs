@@ -86,7 +86,7 @@ public sealed class UIRenderer
         ctx.Alpha = alpha;
         foreach (var comp in obj.Components)
         {
-            if (comp is not Graphic { IsActiveAndEnabled: true } g) continue;
+            if (comp is not Graphic { IsActiveAndEnabled: true, Culled: false } g) continue;
             if (comp is Image && clipper is Mask { ShowMaskGraphic: false }) continue;
             try
             {

@@ -13,6 +13,9 @@ public abstract class Graphic : Component
     /// <summary>Whether the pointer hits this graphic (and so is not passed to what lies beneath).</summary>
     public bool RaycastTarget { get; set; } = true;
 
+    /// <summary>Set by a culling clipper when the graphic lies wholly outside its area: it is then not drawn.</summary>
+    public bool Culled { get; set; }
+
     /// <summary>Draws the graphic; see <see cref="DrawContext"/> for the coordinate system.</summary>
     public abstract void Draw(DrawContext context);
 
