@@ -49,7 +49,7 @@ public static class RectTransformTweens
     }
 
     /// <summary>Tweens the size delta (the size when the anchors meet).</summary>
-    public static Tweener<Vector2> SizeDeltaTo(this RectTransform rt, Vector2 end, float duration) =>
+    public static Tweener<Vector2> Size(this RectTransform rt, Vector2 end, float duration) =>
         Tweens.To(() => rt.SizeDelta, v => rt.SizeDelta = v, end, duration).SetTarget(rt);
 
     public static Tweener<Vector3> PunchScale(this RectTransform rt, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>

@@ -259,7 +259,8 @@ public abstract class Tween
         OnCompleting(notify);
         if (notify) Fire(onStepComplete, "OnStepComplete");
         if (notify) Fire(onComplete, "OnComplete");
-        if (!active) return;
+        // A callback may have killed, restarted or jumped the tween; then it is no longer this completion's to end.
+        if (!active || !complete) return;
         completion?.TrySetResult();
         if (owner is null && autoKill) KillNow(true);
     }
