@@ -76,6 +76,7 @@ public static class Program
     private static void RegisterScenes(GameWorld world)
     {
         world.Scenes.Register(StartScene, static () => _ = new SceneObject(StartScene));
+        UIGalleryScene.Register(world);
         world.Scenes.Register(nimbrel.UI.PopupLab.SceneName, nimbrel.UI.PopupLab.Build);
     }
 }

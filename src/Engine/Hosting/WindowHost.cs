@@ -179,10 +179,17 @@ public sealed class WindowHost : IDisposable
         }
     }
 
+    /// <summary>
+    /// Reports the window's pixel size. The window stands for the profile's device at another size, so its
+    /// density is scaled with it: the device's physical size (phone or tablet) stays what the profile says.
+    /// </summary>
     private void UpdateScreen()
     {
         var (w, h) = (platform.PixelWidth, platform.PixelHeight);
-        if (w > 0 && h > 0) Screen.Set(w, h);
+        if (w <= 0 || h <= 0) return;
+        var profile = Screen.Profile;
+        var dpi = profile.Height > 0 ? profile.Dpi * Math.Max(w, h) / Math.Max(profile.Width, profile.Height) : profile.Dpi;
+        Screen.Set(w, h, dpi);
     }
 
     private void Present()

@@ -16,4 +16,34 @@ public static class Screen
     public static bool IsLandscape => State.IsLandscape;
 
     public static ScreenProfile Profile => State.Profile;
+
+    public static ScreenOrientation Orientation
+    {
+        get => State.Orientation;
+        set => State.Orientation = value;
+    }
+
+    public static bool AutorotateToPortrait
+    {
+        get => State.AutorotateToPortrait;
+        set => State.AutorotateToPortrait = value;
+    }
+
+    public static bool AutorotateToPortraitUpsideDown
+    {
+        get => State.AutorotateToPortraitUpsideDown;
+        set => State.AutorotateToPortraitUpsideDown = value;
+    }
+
+    public static bool AutorotateToLandscapeLeft
+    {
+        get => State.AutorotateToLandscapeLeft;
+        set => State.AutorotateToLandscapeLeft = value;
+    }
+
+    public static bool AutorotateToLandscapeRight
+    {
+        get => State.AutorotateToLandscapeRight;
+        set => State.AutorotateToLandscapeRight = value;
+    }
 }

@@ -23,6 +23,17 @@ public sealed class ScreenState
 
     public bool IsLandscape => Width > Height;
 
+    /// <summary>The orientation asked for; a desktop window does not turn, so this is kept for the app to read.</summary>
+    public ScreenOrientation Orientation { get; set; } = ScreenOrientation.AutoRotation;
+
+    public bool AutorotateToPortrait { get; set; } = true;
+
+    public bool AutorotateToPortraitUpsideDown { get; set; } = true;
+
+    public bool AutorotateToLandscapeLeft { get; set; } = true;
+
+    public bool AutorotateToLandscapeRight { get; set; } = true;
+
     /// <summary>Raised after the size, density or safe area changed.</summary>
     public event Action? Changed;
 

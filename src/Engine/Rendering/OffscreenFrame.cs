@@ -26,7 +26,8 @@ public sealed class OffscreenFrame : IDisposable
         if (surface is null || info.Width != width || info.Height != height)
         {
             surface?.Dispose();
-            info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+            // The platform's own pixel order: Skia's fast raster path needs it (several times faster than RGBA).
+            info = new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
             surface = SKSurface.Create(info) ?? throw new InvalidOperationException("no drawing surface");
         }
         var screen = ScreenMetrics.For(world);
@@ -51,15 +52,14 @@ public sealed class OffscreenFrame : IDisposable
         return surface;
     }
 
-    /// <summary>Copies the last frame's pixels (RGBA, premultiplied) into <paramref name="destination"/>.</summary>
-    public bool CopyPixels(Span<byte> destination)
+    /// <summary>Copies the last frame's pixels into <paramref name="destination"/> as RGBA, top row first.</summary>
+    public unsafe bool CopyPixels(Span<byte> destination)
     {
         if (surface is null) return false;
-        var pixmap = surface.PeekPixels();
-        var bytes = pixmap.GetPixelSpan();
-        if (destination.Length < bytes.Length) return false;
-        bytes.CopyTo(destination);
-        return true;
+        var rgba = new SKImageInfo(info.Width, info.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        if (destination.Length < rgba.BytesSize) return false;
+        fixed (byte* p = destination)
+            return surface.ReadPixels(rgba, (IntPtr)p, rgba.RowBytes, 0, 0);
     }
 
     /// <summary>Renders and writes a PNG.</summary>

@@ -160,4 +160,7 @@ public static class Resources
         var prefix = folder.TrimEnd('/') + "/";
         lock (Gate) return templates.Keys.Where(k => k.StartsWith(prefix, StringComparison.Ordinal)).OrderBy(k => k, StringComparer.Ordinal).ToList();
     }
+
+    /// <summary>Lets go of loaded content nothing refers to any more; resources are read fresh each time, so only memory is tidied.</summary>
+    public static void UnloadUnusedAssets() => GC.Collect(0, GCCollectionMode.Optimized, blocking: false);
 }

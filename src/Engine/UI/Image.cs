@@ -73,14 +73,10 @@ public class Image : Graphic
         if (Sprite is { IsDisposed: false } sprite)
         {
             if (PreserveAspect) dest = FitAspect(dest, sprite.Aspect);
-            using var paint = new SKPaint { IsAntialias = true };
-            paint.ColorFilter = SKColorFilter.CreateColorMatrix(
-            [
-                Color.R, 0, 0, 0, 0,
-                0, Color.G, 0, 0, 0,
-                0, 0, Color.B, 0, 0,
-                0, 0, 0, Color.A * context.Alpha, 0,
-            ]);
+            using var paint = new SKPaint { IsAntialias = true, Color = new SKColor(255, 255, 255, (byte)Math.Clamp(MathF.Round(context.Alpha * 255f), 0, 255)) };
+            // Tint by multiplying with the colour (a blend filter keeps Skia on its fast path).
+            using var tint = Color != Color.White ? SKColorFilter.CreateBlendMode(DrawContext.ToSk(Color), SKBlendMode.Modulate) : null;
+            paint.ColorFilter = tint;
             var sampling = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear);
             if (Type == ImageType.Sliced && sprite.Border != default) DrawSliced(canvas, sprite, dest, paint, sampling);
             else canvas.DrawImage(sprite.Image, SKRect.Create(sprite.Region.Left, sprite.Region.Top, sprite.Region.Width, sprite.Region.Height), dest, sampling, paint);
@@ -95,15 +91,35 @@ public class Image : Graphic
     private void DrawShape(DrawContext context, SKCanvas canvas, SKRect dest)
     {
         using var paint = context.Fill(Color);
+        // Cached pictures only where they land pixel for pixel; turned or squashed shapes are drawn directly.
+        var cacheable = ShapeMaskCache.FitsMatrix(canvas.TotalMatrix, context.PixelScale);
+        var nearest = new SKSamplingOptions(SKFilterMode.Nearest);
         if (DropShadow)
         {
-            using var shadow = new SKPaint { IsAntialias = true, Color = new SKColor(0, 0, 0, (byte)(51 * context.Alpha * Color.A)) };
-            shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 8f);
-            var offset = dest;
-            offset.Offset(0, 8);
-            DrawPath(canvas, offset, shadow);
+            var shadowAlpha = (byte)Math.Clamp(MathF.Round(51 * context.Alpha * Color.A), 0, 255);
+            if (cacheable && ShapeMaskCache.Get(dest.Width, dest.Height, Shape, CornerRadius, context.PixelScale, ShadowBlur, Color.Black) is var (shadow, margin))
+            {
+                using var shade = new SKPaint { Color = new SKColor(255, 255, 255, shadowAlpha) };
+                canvas.DrawImage(shadow, SKRect.Create(dest.Left - margin, dest.Top - margin + 8f, shadow.Width / context.PixelScale, shadow.Height / context.PixelScale), nearest, shade);
+            }
+            else
+            {
+                using var shade = new SKPaint { IsAntialias = true, Color = new SKColor(0, 0, 0, shadowAlpha) };
+                shade.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, ShadowBlur);
+                var offset = dest;
+                offset.Offset(0, 8);
+                DrawPath(canvas, offset, shade);
+            }
         }
-        DrawPath(canvas, dest, paint);
+        if (cacheable && Shape != ImageShape.Rectangle && ShapeMaskCache.Get(dest.Width, dest.Height, Shape, CornerRadius, context.PixelScale, 0f, Color) is var (picture, pad))
+        {
+            using var alpha = new SKPaint { Color = new SKColor(255, 255, 255, (byte)Math.Clamp(MathF.Round(Color.A * context.Alpha * 255f), 0, 255)) };
+            canvas.DrawImage(picture, SKRect.Create(dest.Left - pad, dest.Top - pad, picture.Width / context.PixelScale, picture.Height / context.PixelScale), nearest, alpha);
+        }
+        else
+        {
+            DrawPath(canvas, dest, paint);
+        }
         if (OutlineWidth > 0)
         {
             using var outline = context.Fill(OutlineColor);
@@ -114,6 +130,8 @@ public class Image : Graphic
             DrawPath(canvas, inset, outline);
         }
     }
+
+    private const float ShadowBlur = 8f;
 
     private void DrawPath(SKCanvas canvas, SKRect rect, SKPaint paint)
     {

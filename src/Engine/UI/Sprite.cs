@@ -75,7 +75,7 @@ public sealed class Sprite : IDisposable
     /// <summary>Makes a sprite of a solid colour, for placeholders and tests.</summary>
     public static Sprite Solid(int width, int height, Color color)
     {
-        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
         surface.Canvas.Clear(Rendering.DrawContext.ToSk(color));
         return FromImage(surface.Snapshot(), "solid");
     }

@@ -120,4 +120,31 @@ public sealed class EventSystemTests : WorldFixture
         secondCanvas.SortingOrder = -1;
         Assert.Same(a, UIRaycaster.Raycast(World, new(540, 960))!.Value.SceneObject);
     }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1536, 2048)]
+    [InlineData(2400, 1080)]
+    public void Pointers_hit_the_same_element_at_any_window_size(int width, int height)
+    {
+        var (canvas, feed) = Setup();
+        ScreenMetrics.Current.Width = width;
+        ScreenMetrics.Current.Height = height;
+        var corner = new SceneObject("corner", canvas);
+        corner.Transform.AnchorMin = corner.Transform.AnchorMax = Vector2.One;
+        corner.Transform.Pivot = Vector2.One;
+        corner.Transform.SizeDelta = new(200, 200);
+        corner.AddComponent<Image>();
+        var clicks = corner.AddComponent<ClickOnly>();
+        var scale = canvas.GetComponent<Canvas>()!;
+        Step();
+        // 100 canvas units in from the top-right corner, in pixels of this screen.
+        var inset = 100f * scale.ScaleFactor;
+        Pointer(feed, width - inset, height - inset, true);
+        Pointer(feed, width - inset, height - inset, false);
+        Assert.Equal(1, clicks.Clicks);
+        Pointer(feed, width - 3 * inset, height - 3 * inset, true);
+        Pointer(feed, width - 3 * inset, height - 3 * inset, false);
+        Assert.Equal(1, clicks.Clicks);
+    }
 }

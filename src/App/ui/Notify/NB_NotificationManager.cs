@@ -36,6 +36,7 @@ public sealed class NB_NotificationManager : NimbrelSingletonLazy<NB_Notificatio
     protected override void AwakeSingleton()
     {
         NotifyTemplates.Register();
+        nimbrel.UI.NB_AndroidBackButtonHandler_Bramblo.IsNotificationBlockingBackground = static () => IsBlockingBackground;
         MakeBanner();
         NB_EventManager.StartListening(NOTIFY_SUCCESS, OnSuccess);
         NB_EventManager.StartListening(NOTIFY_ERROR, OnError);

@@ -21,6 +21,7 @@ public sealed class NB_PopUpCreator : Component
     protected override void OnCreated()
     {
         I = this;
+        NB_AndroidBackButtonHandler_Bramblo.IsAnyPopupVisible = static () => NB_PopUp.visiblePopUps.Count > 0;
         bg?.SceneObject.SetActive(false);
         NB_EventManager.StartListening(CREATE_POPUP, OnCreatePopUp);
     }

@@ -24,7 +24,11 @@ public static class PopUpTemplates
         rt.SizeDelta = CardSize;
         UiBuild.Card(root, Color.White);
         var popUp = root.AddComponent<NB_PopUp>();
-        root.AddComponent<PopUpBackKey>();
+        // The popup's own back-key handler acts while popups are up; the popup plays the back sound itself.
+        var backKey = root.AddComponent<NB_AndroidBackButtonHandler_Bramblo>();
+        backKey.whenPopupIsVisible = true;
+        backKey.buttonSound = NB_Button.ButtonSound.none;
+        backKey.onClick.AddListener(popUp.OnAndroidBackbuttonClicked);
 
         var top = CardSize.Y / 2f;
         var textTop = top - 60f;
@@ -50,20 +54,20 @@ public static class PopUpTemplates
         if (twoButtons)
         {
             var no = IconButton(root, "ButtonNo", new Vector2(-200f, buttonY), UiBuild.Wrong, UiIcons.CrossMark);
-            no.Clicked += popUp.OnButtonNoPress;
+            no.onClickFinished.AddListener(popUp.OnButtonNoPress);
             popUp.button1 = no.SceneObject;
         }
         var yes = IconButton(root, "ButtonYes", new Vector2(twoButtons ? 200f : 0f, buttonY), UiBuild.Right, UiIcons.CheckMark);
-        yes.Clicked += popUp.OnButtonYesPress;
+        yes.onClickFinished.AddListener(popUp.OnButtonYesPress);
         popUp.button2 = yes.SceneObject;
         AddLabelFace(yes.SceneObject);
     }
 
-    private static Button IconButton(SceneObject parent, string name, Vector2 pos, Color color, Sprite icon)
+    private static NB_Button IconButton(SceneObject parent, string name, Vector2 pos, Color color, Sprite icon)
     {
         var o = UiBuild.Node(name, parent, pos, ButtonSize);
         UiBuild.Card(o, color, 24f);
-        var button = o.AddComponent<Button>();
+        var button = o.AddComponent<NB_Button>();
         var iconBlock = UiBuild.Stretch("Icon", o);
         UiBuild.Icon(iconBlock, "Mark", icon, Vector2.Zero, 96f);
         return button;

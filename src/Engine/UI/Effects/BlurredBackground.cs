@@ -97,7 +97,7 @@ public sealed class BlurredBackground : Graphic, IDisposable
         if (snapshot is null) return cached is not null;
         var w = Math.Max(1, (int)MathF.Ceiling(bounds.Width * downscale));
         var h = Math.Max(1, (int)MathF.Ceiling(bounds.Height * downscale));
-        using var small = SKSurface.Create(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var small = SKSurface.Create(new SKImageInfo(w, h, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
         if (small is null) return cached is not null;
         var sigma = blurRadius * context.PixelScale * downscale;
         using (var paint = new SKPaint())

@@ -23,6 +23,7 @@ public abstract class FrameFixture : UiWorldFixture
         NB_SoundAssets.RegisterTemplates();
         PopUpTemplates.Register();
         NotifyTemplates.Register();
+        NB_AndroidBackButtonHandler.GatherPermissionTypes([typeof(NB_PopUp).Assembly]);
     }
 
     /// <summary>Runs frames of 1/60 s for <paramref name="seconds"/>.</summary>
@@ -36,6 +37,7 @@ public abstract class FrameFixture : UiWorldFixture
     {
         NB_PopUp.ResetForTests();
         PopUpDeviceSpeed.ResetForTests();
+        NB_AndroidBackButtonHandler_Bramblo.ResetChecksForTests();
         DeviceInfo.Reset();
         base.Dispose();
     }

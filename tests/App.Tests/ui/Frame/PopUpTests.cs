@@ -132,7 +132,7 @@ public sealed class PopUpTests : FrameFixture
         Step();
         Assert.True(popUp.button2!.FindChild("Label")!.ActiveSelf);
         Assert.Equal("Delete", popUp.button2.FindChild("Label")!.GetComponent<Text>()!.Value);
-        popUp.button2.GetComponent<Button>()!.Press();
+        popUp.button2.GetComponent<NB_Button>()!.InvokeOnClickFinishedAction();
         Assert.Equal(1, yes);
     }
 
@@ -158,6 +158,29 @@ public sealed class PopUpTests : FrameFixture
         Assert.Equal(3, Played.CountOf("backClick"));
         Run(0.5f);
         Assert.False(top.IsAlive);
+    }
+
+    [Fact]
+    public void A_screen_handler_and_a_modal_banner_hold_the_key_back()
+    {
+        var screenActions = 0;
+        var screen = new SceneObject("Screen").AddComponent<NB_AndroidBackButtonHandler_Bramblo>();
+        screen.onClick.AddListener(() => screenActions++);
+        var answers = 0;
+        Raise(new PopUpParam(PopUpType.S_QuitGame, null, () => answers++));
+        nimbrel.Notify.NB_NotificationManager.CreateAtStart();
+        NB_EventManager.TriggerEvent(nimbrel.Notify.NB_NotificationManager.NOTIFY_SPINNING_LOOP, "Saving");
+        Step();
+
+        PressBack();
+        Assert.Equal(0, answers);
+        NB_EventManager.TriggerEvent(nimbrel.Notify.NB_NotificationManager.NOTIFY_HIDE);
+        Run(0.5f);
+        PressBack();
+        Assert.Equal(1, answers);
+        Assert.Equal(0, screenActions);
+        PressBack();
+        Assert.Equal(1, screenActions);
     }
 
     [Fact]

@@ -1,0 +1,23 @@
+using nimbrel.Core;
+
+namespace App.Tests.Support;
+
+/// <summary>A platform helper whose answers the test sets.</summary>
+public sealed class FakePlatformHelper : NB_IPlatformHelper
+{
+    public bool Connected { get; set; } = true;
+
+    public string CountryCode { get; set; } = "DE";
+
+    public string LanguageCode { get; set; } = "de";
+
+    public bool IsInternetConnectionAvailable => Connected;
+
+    public string GetCountryCode() => CountryCode;
+
+    public string GetLanguageCode() => LanguageCode;
+
+    public bool FilterInstalledApps(string appScheme) => false;
+
+    public byte[]? ReadContentUri(string uri) => null;
+}
