@@ -1,70 +1,27 @@
 using System.Numerics;
 using Engine;
+using Engine.Tweening;
 using Engine.UI;
 
 namespace nimbrel.UI;
 
 /// <summary>
-/// Runs the UI animations of one world, once a frame after the updates and routines, and makes the common
-/// ones: moves of anchored positions, fades of canvas groups and graphics, fills, scale punches and delayed calls.
-/// A tween of zero length ends at the next run.
+/// Makes the common UI animations on the engine's tweens: moves of anchored positions, fades of canvas groups and
+/// graphics, fills, scale punches and delayed calls, each bound to the object it moves.
 /// </summary>
 internal sealed class UiMotion
 {
-    private readonly GameWorld world;
-    private readonly List<UiTween> running = [];
-    private readonly List<UiTween> added = [];
+    private static readonly UiMotion Instance = new();
 
-    private UiMotion(GameWorld world)
-    {
-        this.world = world;
-        world.AddSystem(FramePhase.Update, 100, Tick);
-    }
+    public static UiMotion Current => Instance;
 
-    public static UiMotion Current => For(GameWorld.Current);
-
-    public static UiMotion For(GameWorld world) => world.Service(static w => new UiMotion(w));
-
-    public int RunningCount => running.Count(t => t.IsActive) + added.Count(t => t.IsActive);
-
-    public UiTween Add(UiTween tween)
-    {
-        added.Add(tween);
-        return tween;
-    }
+    public UiTween Add(UiTween tween) => tween;
 
     /// <summary>Whether a tween on <paramref name="target"/> is still running.</summary>
-    public bool IsTweening(object target) => running.Concat(added).Any(t => t.IsActive && ReferenceEquals(t.Target, target));
+    public bool IsTweening(object target) => Tweens.IsTweening(target);
 
     /// <summary>Kills every tween on <paramref name="target"/>, optionally completing them.</summary>
-    public void Kill(object target, bool complete = false)
-    {
-        foreach (var t in running.Concat(added).Where(t => ReferenceEquals(t.Target, target)).ToList()) t.Kill(complete);
-    }
-
-    private void Tick()
-    {
-        running.AddRange(added);
-        added.Clear();
-        var scaled = world.Clock.DeltaTime;
-        var unscaled = world.Clock.UnscaledDeltaTime;
-        // Index loop: a callback may add tweens (they wait for the next run) or kill others.
-        for (var i = 0; i < running.Count; i++)
-        {
-            var t = running[i];
-            if (!t.IsActive) continue;
-            try
-            {
-                t.Advance(t.Unscaled ? unscaled : scaled);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, "a UI animation step");
-                t.Kill();
-            }
-        }
-        running.RemoveAll(static t => !t.IsActive);
-    }
+    public void Kill(object target, bool complete = false) => Tweens.Kill(target, complete);
 
     // ---- the common animations ----
 
@@ -101,22 +58,9 @@ internal sealed class UiMotion
     public static UiTween ScaleY(RectTransform rt, float end, float duration, UiEase ease) =>
         Value(rt, () => rt.LocalScale.Y, y => rt.LocalScale = rt.LocalScale with { Y = y }, end, duration, ease);
 
-    /// <summary>
-    /// Shakes the scale around its value at the start by up to <paramref name="strength"/>, <paramref name="vibrato"/>
-    /// swings that fade out, and returns to the start; <paramref name="elasticity"/> 0..1 sets how far it swings back.
-    /// </summary>
-    public static UiTween PunchScale(RectTransform rt, Vector3 strength, float duration, int vibrato, float elasticity)
-    {
-        var start = Vector3.One;
-        var swings = Math.Max(1, vibrato);
-        var back = Math.Clamp(elasticity, 0f, 1f);
-        return Current.Add(new UiTween(rt, duration, UiEase.Linear, () => start = rt.LocalScale, p =>
-        {
-            var s = MathF.Sin(p * MathF.PI * 2f * swings);
-            if (s < 0f) s *= back;
-            rt.LocalScale = p >= 1f ? start : start + strength * (s * (1f - p));
-        }));
-    }
+    /// <summary>Shakes the scale around its value at the start and returns to it (<paramref name="vibrato"/> swings).</summary>
+    public static UiTween PunchScale(RectTransform rt, Vector3 strength, float duration, int vibrato, float elasticity) =>
+        new(rt, rt.PunchScale(strength, duration, vibrato, elasticity));
 
     /// <summary>Runs <paramref name="action"/> after <paramref name="delay"/> seconds; dies with <paramref name="target"/>.</summary>
     public static UiTween Delayed(object? target, float delay, Action action, bool unscaled)
