@@ -61,15 +61,25 @@ public sealed class NB_PopUpCreator : Component
         }
         if (placement.Parent == PopUpParent.LayerSecondChild) copy.SiblingIndex = Math.Min(1, layer.ChildCount - 1);
 
-        if (PopUpPlacement.BackgroundBeforeInit(request.popUpType))
+        try
         {
-            popUp.bg = bg;
-            popUp.Init(request);
+            if (PopUpPlacement.BackgroundBeforeInit(request.popUpType))
+            {
+                popUp.bg = bg;
+                popUp.Init(request);
+            }
+            else
+            {
+                popUp.Init(request);
+                popUp.bg = bg;
+            }
         }
-        else
+        catch (Exception e)
         {
-            popUp.Init(request);
-            popUp.bg = bg;
+            // A popup that cannot fill itself is not left on screen without an answer.
+            Log.Exception(e, "filling popup " + placement.Path);
+            copy.Destroy();
+            return null;
         }
         NB_PopUp.visiblePopUps.Add(popUp);
 

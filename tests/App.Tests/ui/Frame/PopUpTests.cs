@@ -72,6 +72,22 @@ public sealed class PopUpTests : FrameFixture
     }
 
     [Fact]
+    public void A_popup_that_fails_to_fill_itself_is_taken_away()
+    {
+        Resources.RegisterTemplate("PopUps/PopUpPrefabAvatarSelection", root => root.AddComponent<FailingPopUp>());
+        NB_EventManager.TriggerEvent(NB_PopUpCreator.CREATE_POPUP, new PopUpParam(PopUpType.P_SelectAvatar));
+        Step();
+        Assert.Empty(visiblePopUps);
+        Assert.Empty(World.FindComponents<FailingPopUp>());
+        Assert.False(creator.bg!.SceneObject.ActiveSelf);
+    }
+
+    private sealed class FailingPopUp : NB_PopUp
+    {
+        public override void Init(PopUpParam _popupSetup) => throw new InvalidOperationException("no avatars");
+    }
+
+    [Fact]
     public void General_types_show_the_content_and_details_and_warnings_their_texts()
     {
         nimbrel.Localization.TextLocalization.LoadLanguage("English");
