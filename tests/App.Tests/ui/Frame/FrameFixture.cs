@@ -20,6 +20,7 @@ public abstract class FrameFixture : UiWorldFixture
         DeviceInfo.Current.ProcessorCount = 8;
         NimbrelSingletonLazy<NB_NotificationManager>.ResetForTests();
         NimbrelSingletonLazy<NB_SoundCollection_Notify>.ResetForTests();
+        NimbrelSingletonLazy<NB_DeviceManager>.ResetForTests();
         NB_SoundAssets.RegisterTemplates();
         PopUpTemplates.Register();
         NotifyTemplates.Register();
