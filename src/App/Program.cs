@@ -77,5 +77,6 @@ public static class Program
     {
         world.Scenes.Register(StartScene, static () => _ = new SceneObject(StartScene));
         UIGalleryScene.Register(world);
+        world.Scenes.Register(nimbrel.UI.PopupLab.SceneName, nimbrel.UI.PopupLab.Build);
     }
 }
