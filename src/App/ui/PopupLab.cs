@@ -28,6 +28,7 @@ public static class PopupLab
     /// <summary>The whole scene: a canvas with the section, the popup layer and the banner service.</summary>
     public static void Build()
     {
+        new SceneObject("EventSystem").AddComponent<EventSystem>();
         var root = new SceneObject("PopupLabCanvas");
         root.AddComponent<CanvasScaler>();
         root.AddComponent<Canvas>();
