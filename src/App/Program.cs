@@ -73,7 +73,7 @@ public static class Program
 
     private static ScreenProfile Profile(AppOptions options) => options.Phone ? ScreenProfile.Phone : ScreenProfile.Tablet;
 
-    private static void RegisterScenes(GameWorld world)
+    internal static void RegisterScenes(GameWorld world)
     {
         world.Scenes.Register(StartScene, static () => _ = new SceneObject(StartScene));
         UIGalleryScene.Register(world);

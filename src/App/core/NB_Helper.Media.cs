@@ -58,7 +58,7 @@ public sealed partial class NB_Helper
     /// Decodes base64 PNG or JPEG text into a picture. The old picture is released only once the new one has
     /// decoded; text or bytes that do not decode give null, a log line, and leave the old picture as it was.
     /// </summary>
-    public static Sprite? ConvertBase64ToSprite(string? @base, Sprite? oldSprite)
+    public static Sprite? ConvertBase64ToSprite(string? @base, Sprite? oldSprite = null)
     {
         if (string.IsNullOrEmpty(@base)) return null;
         var bytes = ConvertBase64ToBlob(@base);
@@ -66,7 +66,7 @@ public sealed partial class NB_Helper
     }
 
     /// <inheritdoc cref="ConvertBase64ToSprite"/>
-    public static Sprite? ConvertBlobToSprite(byte[]? blob, Sprite? oldSprite)
+    public static Sprite? ConvertBlobToSprite(byte[]? blob, Sprite? oldSprite = null)
     {
         if (blob is null || blob.Length == 0) return null;
         var sprite = Sprite.FromEncoded(blob);

@@ -212,7 +212,7 @@ public sealed partial class NB_Helper : NimbrelSingletonLazy<NB_Helper>
     }
 
     /// <summary>Stores (or with <paramref name="reset"/> deletes) the forced app language and its code.</summary>
-    public static void ForceLanguage(string language, bool reset)
+    public static void ForceLanguage(string language, bool reset = false)
     {
         if (reset)
         {

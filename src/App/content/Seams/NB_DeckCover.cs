@@ -1,3 +1,4 @@
+using nimbrel.Core;
 using Engine.UI;
 
 /// <summary>

@@ -1,0 +1,88 @@
+using Engine;
+using Engine.Audio;
+using nimbrel.Audio;
+using nimbrel.Core;
+
+/// <summary>
+/// The app's own helper service: plays the spoken words asked for with "VOICE_OVER", computes a deck's
+/// learning progress and holds two app-wide constants.
+/// </summary>
+public sealed class NB_BrambloHelper : NimbrelSingletonLazy<NB_BrambloHelper>
+{
+    /// <summary>The top learning rank of a card; ranks run from 0 (new) to 3 (mastered).</summary>
+    public static readonly int maxRank = 3;
+
+    /// <summary>The app's default dark blue.</summary>
+    public static readonly string defaultDarkBlue = "#217ba3";
+
+    public const string VoiceOverFileName = "voiceoversound";
+    public const string VoiceOverFileEnding = "ogg";
+    public const string VoiceOverSourceID = "voice_over";
+
+    [StartupHook(StartupPhase.BeforeFirstScene)]
+    internal static void CreateAtStart() => _ = I;
+
+    protected override void AwakeSingleton() => NB_EventManager.StartListening("VOICE_OVER", OnVoiceOver);
+
+    protected override void OnDestroySingleton() => NB_EventManager.StopListening("VOICE_OVER", OnVoiceOver);
+
+    /// <summary>The deck's progress from 0 to 1: the mean of rank / <see cref="maxRank"/> over its cards; 0 without cards.</summary>
+    public static float CalcDeckProgress(NB_Deck_VO? deck)
+    {
+        if (deck?.wordList is not { Count: > 0 } cards) return 0f;
+        var sum = 0f;
+        foreach (var card in cards) sum += card.Rank / (float)maxRank;
+        return sum / cards.Count;
+    }
+
+    /// <summary>Repairs base64 text: blanks back to '+', and '=' padding up to a multiple of 4.</summary>
+    public static string ImproveBase64String(string? @base)
+    {
+        if (string.IsNullOrEmpty(@base)) return "";
+        var text = @base.Replace(' ', '+');
+        if (text.Length % 4 != 0) text += new string('=', 4 - text.Length % 4);
+        return text;
+    }
+
+    /// <summary>
+    /// Writes the repaired base64 text as bytes to <paramref name="filename"/>.<paramref name="fileending"/> in the
+    /// private data folder and returns the full path; null when the text does not decode (nothing is written).
+    /// </summary>
+    public static string? PersistBase64File(string? @base, string filename, string fileending)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = Convert.FromBase64String(ImproveBase64String(@base));
+        }
+        catch (FormatException)
+        {
+            NB_Logger.LogError("Voice-over text is not base64; nothing was written.");
+            return null;
+        }
+        var path = Path.Combine(DataFolders.PrivateFolder, filename + "." + fileending);
+        AtomicFile.WriteAllBytes(path, bytes);
+        return path;
+    }
+
+    /// <summary>Plays a voice-over given as base64 Ogg Vorbis text, cutting off the one that plays now.</summary>
+    public void OnVoiceOver(object? param)
+    {
+        if (param is not string text || text.Length == 0) return;
+        var path = PersistBase64File(text, VoiceOverFileName, VoiceOverFileEnding);
+        if (path is null) return;
+        NB_Helper.GetAudioFromLocalAsync(path, clip =>
+        {
+            if (clip is null)
+            {
+                NB_Logger.LogError("Loaded AudioClip is NULL.");
+                return;
+            }
+            var sound = NB_SoundManager.I;
+            sound.StopSound(VoiceOverSourceID);
+            NB_EventManager.TriggerEvent("VOICE_OVER_STARTED", clip);
+            clip.Name = "voiceOverSound";
+            sound.PlayOneShot(clip, 1f, VoiceOverSourceID);
+        });
+    }
+}

@@ -1,0 +1,30 @@
+using nimbrel.Core;
+
+/// <summary>
+/// Cloud backup scheduling. For now it only takes its place in the start-up with the listeners it will
+/// need; backups come with the parent area.
+/// </summary>
+public sealed class NB_RemoteCloudSyncScheduler : NimbrelSingletonLazy<NB_RemoteCloudSyncScheduler>
+{
+    internal static readonly string[] Events =
+    [
+        "USER_LOGIN_LOADED", "REMOTE_USER_ACCOUNT_ACTION_PROCESSED", "SET_PLAYER", "PLAYER_DELETED", "DASHBOARD_BUTTON_INPUT",
+        "SESSION_END", "ADD_NEW_DECK_TO_DASH_FROM_EDS", "UPDATED_DECK_FROM_EDS", "ADD_NEW_DECK_TO_DASH", "REMOVE_DECK_FROM_DASH",
+        "CHANGE_PROFILE_NAME", NB_UserBackupManager.EVENT_PLAYER_BACKUP_EXPORT_FINISHED, NB_UserBackupManager.EVENT_PLAYER_BACKUP_IMPORT_FINISHED,
+    ];
+
+    protected override void AwakeSingleton()
+    {
+        foreach (var name in Events) NB_EventManager.StartListening(name, OnEvent);
+    }
+
+    protected override void OnDestroySingleton()
+    {
+        foreach (var name in Events) NB_EventManager.StopListening(name, OnEvent);
+    }
+
+    private void OnEvent(object? payload)
+    {
+        // Profiles are marked for backup by the parent area.
+    }
+}

@@ -1,0 +1,30 @@
+using nimbrel.Core;
+
+/// <summary>
+/// The daily learning report service. For now it only takes its place in the start-up: it listens to the
+/// events the report will count and handles a current player at once; the report itself comes with the parent area.
+/// </summary>
+public sealed class NB_ReportingManager : NimbrelSingletonLazy<NB_ReportingManager>
+{
+    internal static readonly string[] Events =
+    [
+        "MASTERED_WORD", "PLAYED_WORD", "NEW_WORD_ADDED_TO_OWNDECK", "WRONG_ANSWER", "RIGHT_ANSWER", "SHOW_EVA_SCREEN",
+        "A_EDS_DECK_CREATED", "SET_PLAYER", "CHANGE_PROFILE_NAME", "PLAYER_DELETED", "REMOTE_USER_ACCOUNT_ACTION_PROCESSED",
+    ];
+
+    protected override void AwakeSingleton()
+    {
+        foreach (var name in Events) NB_EventManager.StartListening(name, OnEvent);
+        if (NB_PlayerManager.IsAvailable && NB_PlayerManager.I.player is { } player) OnEvent(player);
+    }
+
+    protected override void OnDestroySingleton()
+    {
+        foreach (var name in Events) NB_EventManager.StopListening(name, OnEvent);
+    }
+
+    private void OnEvent(object? payload)
+    {
+        // The daily report is written by the parent area.
+    }
+}
