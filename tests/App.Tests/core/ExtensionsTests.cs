@@ -35,6 +35,7 @@ public sealed class ExtensionsTests
         Assert.Equal("x-y-z", "x-y-z".ReplaceFirstOccurrence("q", "w"));
         Assert.Equal("a+b-c", "a-b-c".ReplaceFirstOccurrence("-", "+"));
         Assert.Equal("<size=40>t</size>", "t".Size(40));
+        Assert.Equal("<color=#000000ff>t</color>", "t".Black()); // opaque, so it can be seen
     }
 
     [Fact]
