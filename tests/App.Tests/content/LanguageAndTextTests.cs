@@ -127,4 +127,25 @@ public sealed class LanguageAndTextTests : ContentFixture
         var english = new NB_Word_VO { initialLanguage = "doggy" };
         Assert.Equal(("", "doggy"), (english.initialLanguageDE, english.initialLanguageForAll));
     }
+
+    [Fact]
+    public void The_content_keys_have_English_and_German_texts_for_every_key_the_code_builds()
+    {
+        var folder = Path.GetDirectoryName(FixturePath("player.json"))!;
+        var app = Path.GetFullPath(Path.Combine(folder, "..", "..", "..", "..", "src", "App", "Resources", "Localization"));
+        var english = new Dictionary<string, string>();
+        var german = new Dictionary<string, string>();
+        nimbrel.Localization.TextLocalization.buildTable(File.ReadAllText(Path.Combine(app, "keys-content.txt")), english);
+        nimbrel.Localization.TextLocalization.buildTable(File.ReadAllText(Path.Combine(app, "keys-content-de.txt")), german);
+
+        string[] used =
+        [
+            .. Enumerable.Range(1, NB_Level_VO.HighestNamedLevel).Select(l => NB_Level_VO.LevelNameKeyPrefix + l),
+            NB_Deck_MetaInfo_VO.GrammarTagKey, NB_Deck_MetaInfo_VO.VocabularyTagKey, NB_Deck_MetaInfo_VO.BasicTagKey,
+            NB_Deck_MetaInfo_VO.ChallengeTagKey, NB_Deck_MetaInfo_VO.TensesTagKey, "account.creation.question.language",
+        ];
+        Assert.Equal(used.Order(), english.Keys.Order());
+        Assert.Equal(english.Keys.Order(), german.Keys.Order());
+        Assert.DoesNotContain(english.Concat(german), e => e.Value.Length == 0);
+    }
 }

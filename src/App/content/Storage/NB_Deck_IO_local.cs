@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections;
 using System.Text.Json;
 using Engine;
@@ -168,11 +169,28 @@ public sealed class NB_Deck_IO_local : NB_Deck_IO_abstract<NB_Deck_IO_local>
             }
             else
             {
-                Process(file, () => NB_Deck_VO.FromJSON(File.ReadAllBytes(file), libraryPath), libraryPath, ignoreAppVersion, result);
+                Process(file, () => ParseFile(file, libraryPath), libraryPath, ignoreAppVersion, result);
             }
             yield return null;
         }
         callback(result);
+    }
+
+    // Decks with pictures are hundreds of KB; a pooled buffer keeps them off the large-object heap.
+    private static NB_Deck_VO? ParseFile(string file, bool libraryPath)
+    {
+        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+        var length = checked((int)stream.Length);
+        var buffer = ArrayPool<byte>.Shared.Rent(length);
+        try
+        {
+            stream.ReadExactly(buffer, 0, length);
+            return NB_Deck_VO.FromJSON(buffer.AsSpan(0, length), libraryPath);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
     }
 
     private static void Process(string file, Func<NB_Deck_VO?> parse, bool libraryPath, bool ignoreAppVersion, List<NB_Deck_VO> result)
