@@ -135,8 +135,8 @@ public sealed class LanguageAndTextTests : ContentFixture
         var app = Path.GetFullPath(Path.Combine(folder, "..", "..", "..", "..", "src", "App", "Resources", "Localization"));
         var english = new Dictionary<string, string>();
         var german = new Dictionary<string, string>();
-        nimbrel.Localization.TextLocalization.buildTable(File.ReadAllText(Path.Combine(app, "keys-content.txt")), english);
-        nimbrel.Localization.TextLocalization.buildTable(File.ReadAllText(Path.Combine(app, "keys-content-de.txt")), german);
+        nimbrel.Localization.TextLocalization.buildTable(File.ReadAllText(Path.Combine(app, "English.txt")), english);
+        nimbrel.Localization.TextLocalization.buildTable(File.ReadAllText(Path.Combine(app, "German.txt")), german);
 
         string[] used =
         [
