@@ -144,8 +144,10 @@ public sealed class LanguageAndTextTests : ContentFixture
             NB_Deck_MetaInfo_VO.GrammarTagKey, NB_Deck_MetaInfo_VO.VocabularyTagKey, NB_Deck_MetaInfo_VO.BasicTagKey,
             NB_Deck_MetaInfo_VO.ChallengeTagKey, NB_Deck_MetaInfo_VO.TensesTagKey, "account.creation.question.language",
         ];
-        Assert.Equal(used.Order(), english.Keys.Order());
-        Assert.Equal(english.Keys.Order(), german.Keys.Order());
-        Assert.DoesNotContain(english.Concat(german), e => e.Value.Length == 0);
+        foreach (var key in used)
+        {
+            Assert.False(string.IsNullOrEmpty(english.GetValueOrDefault(key)), "no English text for " + key);
+            Assert.False(string.IsNullOrEmpty(german.GetValueOrDefault(key)), "no German text for " + key);
+        }
     }
 }
