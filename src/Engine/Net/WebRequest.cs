@@ -120,8 +120,8 @@ public sealed class WebRequest : IYieldInstruction, IDisposable
         return this;
     }
 
-    /// <summary>Stops a running request; it ends with a connection error.</summary>
-    public void Abort()
+    /// <summary>Stops a running request; it ends with a connection error (with <paramref name="reason"/> as its error, at once, when given).</summary>
+    public void Abort(string? reason = null)
     {
         try
         {
@@ -130,6 +130,7 @@ public sealed class WebRequest : IYieldInstruction, IDisposable
         catch (ObjectDisposedException)
         {
         }
+        if (reason is not null) FinishOnce(WebRequestResult.ConnectionError, 0, [], reason);
     }
 
     public void Dispose()
@@ -188,12 +189,21 @@ public sealed class WebRequest : IYieldInstruction, IDisposable
         }
     }
 
-    private void Finish(WebRequestResult r, long code, byte[] body, string? why)
+    private readonly object finishGate = new();
+
+    private void Finish(WebRequestResult r, long code, byte[] body, string? why) => FinishOnce(r, code, body, why);
+
+    /// <summary>Records the outcome; the first one wins, so an abort is not overwritten by the transport's late answer.</summary>
+    private void FinishOnce(WebRequestResult r, long code, byte[] body, string? why)
     {
-        result = r;
-        responseCode = code;
-        bytes = body;
-        error = why;
-        isDone = true;
+        lock (finishGate)
+        {
+            if (isDone) return;
+            result = r;
+            responseCode = code;
+            bytes = body;
+            error = why;
+            isDone = true;
+        }
     }
 }

@@ -79,15 +79,15 @@ public sealed class HelperIOTests : ContentFixture
     [Fact]
     public void Waiting_for_a_request_gives_up_after_its_time_out_and_still_calls_back()
     {
-        using var never = new NB_UrlRequest("http://unsent.invalid/");
-        NB_UrlRequest? reported = null;
+        using var never = Engine.Net.WebRequest.Get("http://unsent.invalid/");
+        Engine.Net.WebRequest? reported = null;
         NB_Helper_IO.I.StartRoutine(NB_Helper_IO.I.WaitForWWW_CO(never, r => reported = r, timeout: 2));
 
         Step(0.5f, 3);
         Assert.Null(reported);
         Step(0.5f, 2);
         Assert.Same(never, reported);
-        Assert.True(never.failed);
+        Assert.NotNull(never.Error);
         Assert.Contains(LogLines.Errors, e => e.StartsWith("Error waiting for webrequest with URL: http://unsent.invalid/", StringComparison.Ordinal));
     }
 

@@ -1,3 +1,4 @@
+using Engine.Net;
 using System.Collections;
 using System.Text.RegularExpressions;
 using Engine;
@@ -126,18 +127,18 @@ public sealed partial class NB_Helper_IO : NimbrelSingletonLazy<NB_Helper_IO>
         }
         var file = JoinUrl(path, filenameFilter);
         NB_Logger.Log("Checking is file exists from URL-path: " + file);
-        NB_UrlRequest? finished = null;
-        using var request = new NB_UrlRequest(MakeURL(file));
-        request.SendWebRequest();
+        WebRequest? finished = null;
+        using var request = WebRequest.Get(MakeURL(file));
+        request.Send();
         yield return WaitForWWW_CO(request, r => finished = r);
-        if (finished is { failed: false })
+        if (finished is { Error: null })
         {
             NB_Logger.Log("FINISHED - File exits URL-path: " + file);
             callback([file]);
         }
         else
         {
-            NB_Logger.LogError("ERROR - File not exits or error URL-path<" + file + ">. ERROR: " + finished?.error);
+            NB_Logger.LogError("ERROR - File not exits or error URL-path<" + file + ">. ERROR: " + finished?.Error);
             callback([]);
         }
     }
@@ -166,17 +167,17 @@ public sealed partial class NB_Helper_IO : NimbrelSingletonLazy<NB_Helper_IO>
 
     private IEnumerator LoadTextFromUrl(string path, Action<string?> callback)
     {
-        var request = new NB_UrlRequest(MakeURL(path)).SendWebRequest();
-        NB_UrlRequest? finished = null;
+        var request = WebRequest.Get(MakeURL(path)).Send();
+        WebRequest? finished = null;
         yield return WaitForWWW_CO(request, r => finished = r);
-        if (finished is null || finished.failed)
+        if (finished is null || finished.Error is not null)
         {
-            NB_Logger.LogError("Error loading text from path: " + path + " // ERROR: " + finished?.error);
+            NB_Logger.LogError("Error loading text from path: " + path + " // ERROR: " + finished?.Error);
             callback(null);
         }
         else
         {
-            callback(finished.text);
+            callback(finished.Text.TrimStart('\uFEFF'));
         }
         request.Dispose();
     }
@@ -185,10 +186,10 @@ public sealed partial class NB_Helper_IO : NimbrelSingletonLazy<NB_Helper_IO>
     /// Waits for a sent request, looking every 0.1 s of real time, and always calls back with it. After
     /// <paramref name="timeout"/> seconds (0 or less: no limit) the request is aborted as timed out.
     /// </summary>
-    public IEnumerator WaitForWWW_CO(NB_UrlRequest request, Action<NB_UrlRequest> callback, int timeout = 20)
+    public IEnumerator WaitForWWW_CO(WebRequest request, Action<WebRequest> callback, int timeout = 20)
     {
         var start = Time.RealtimeSinceStartup;
-        while (!request.isDone)
+        while (!request.IsDone)
         {
             if (timeout > 0 && Time.RealtimeSinceStartup - start >= timeout)
             {
@@ -197,23 +198,23 @@ public sealed partial class NB_Helper_IO : NimbrelSingletonLazy<NB_Helper_IO>
             }
             yield return new WaitForSecondsRealtime(RequestPollSeconds);
         }
-        if (request.failed) NB_Logger.LogError("Error waiting for webrequest with URL: " + request.url + " // ERROR: " + request.error);
+        if (request.Error is not null) NB_Logger.LogError("Error waiting for webrequest with URL: " + request.Url + " // ERROR: " + request.Error);
         callback(request);
     }
 
     /// <summary>Sends a request with a time-out of <paramref name="timeout"/> seconds, waits for it, logs a failure and always calls back.</summary>
-    public IEnumerator WaitForWebRequest_CO(NB_UrlRequest request, Action<NB_UrlRequest> callback, int timeout = 20)
+    public IEnumerator WaitForWebRequest_CO(WebRequest request, Action<WebRequest> callback, int timeout = 20)
     {
-        request.timeout = timeout;
-        request.SendWebRequest();
+        request.Timeout = timeout;
+        request.Send();
         var start = Time.RealtimeSinceStartup;
-        while (!request.isDone)
+        while (!request.IsDone)
         {
             // The transport enforces the time-out; this covers a clock that runs ahead of it.
             if (timeout > 0 && Time.RealtimeSinceStartup - start >= timeout) request.Abort("Request timeout after " + timeout + " s");
             else yield return null;
         }
-        if (request.failed) NB_Logger.LogError("Error waiting for webrequest with URL: " + request.url + " // ERROR: " + request.error);
+        if (request.Error is not null) NB_Logger.LogError("Error waiting for webrequest with URL: " + request.Url + " // ERROR: " + request.Error);
         callback(request);
     }
 
