@@ -23,6 +23,18 @@ public static class NB_EventManager
         if (eventAction is not null) list.Add(eventAction);
     }
 
+    /// <summary>Registers one listener for several events, in the order given.</summary>
+    public static void StartListening(IEnumerable<string> eventNames, Action<object?> eventAction)
+    {
+        foreach (var name in eventNames) StartListening(name, eventAction);
+    }
+
+    /// <summary>Removes one listener from several events.</summary>
+    public static void StopListening(IEnumerable<string> eventNames, Action<object?> eventAction)
+    {
+        foreach (var name in eventNames) StopListening(name, eventAction);
+    }
+
     /// <summary>Removes the last registration of the same target and method.</summary>
     public static void StopListening(string eventName, Action<object?>? eventAction)
     {

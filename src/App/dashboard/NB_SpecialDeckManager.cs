@@ -17,12 +17,12 @@ public sealed class NB_SpecialDeckManager : NimbrelSingletonLazy<NB_SpecialDeckM
 
     protected override void AwakeSingleton()
     {
-        foreach (var name in Events) NB_EventManager.StartListening(name, OnEvent);
+        NB_EventManager.StartListening(Events, OnEvent);
     }
 
     protected override void OnDestroySingleton()
     {
-        foreach (var name in Events) NB_EventManager.StopListening(name, OnEvent);
+        NB_EventManager.StopListening(Events, OnEvent);
     }
 
     private void OnEvent(object? payload)

@@ -14,13 +14,13 @@ public sealed class NB_ReportingManager : NimbrelSingletonLazy<NB_ReportingManag
 
     protected override void AwakeSingleton()
     {
-        foreach (var name in Events) NB_EventManager.StartListening(name, OnEvent);
+        NB_EventManager.StartListening(Events, OnEvent);
         if (NB_PlayerManager.IsAvailable && NB_PlayerManager.I.player is { } player) OnEvent(player);
     }
 
     protected override void OnDestroySingleton()
     {
-        foreach (var name in Events) NB_EventManager.StopListening(name, OnEvent);
+        NB_EventManager.StopListening(Events, OnEvent);
     }
 
     private void OnEvent(object? payload)
