@@ -12,13 +12,10 @@ internal static class ContactSheet
         using var latinBold = SKTypeface.FromFile(Path.Combine(fontsDir, "Andika-Bold.ttf"));
         using var cjk = SKTypeface.FromFile(Path.Combine(fontsDir, "DroidSansFallbackFull.ttf"));
         using var hangul = SKTypeface.FromFile(Path.Combine(fontsDir, "NanumSquareRoundR.ttf"));
-        SKTypeface FaceFor(string text, bool bold)
+        SKTypeface FaceFor(char ch, bool bold)
         {
-            foreach (var ch in text)
-            {
-                if (ch is >= '\uAC00' and <= '\uD7AF' or >= '\u1100' and <= '\u11FF' or >= '\u3130' and <= '\u318F') return hangul;
-                if (ch is >= '\u3040' and <= '\u30FF' or >= '\u4E00' and <= '\u9FFF' or >= '\u3000' and <= '\u303F' or >= '\uFF00' and <= '\uFFEF') return cjk;
-            }
+            if (ch is >= '\uAC00' and <= '\uD7AF' or >= '\u1100' and <= '\u11FF' or >= '\u3130' and <= '\u318F') return hangul;
+            if (ch is >= '\u3040' and <= '\u30FF' or >= '\u4E00' and <= '\u9FFF' or >= '\u3000' and <= '\u303F' or >= '\uFF00' and <= '\uFFEF') return cjk;
             return bold ? latinBold : latin;
         }
 
@@ -31,11 +28,24 @@ internal static class ContactSheet
         using var ink = new SKPaint { IsAntialias = true, Color = new SKColor(0x33, 0x33, 0x33) };
         using var soft = new SKPaint { IsAntialias = true, Color = new SKColor(0x77, 0x66, 0x55) };
 
+        // draws a line in runs, each run in the face that has its characters; shrinks to fit maxW
         void Line(string text, float x, float y, float size, SKPaint paint, bool bold = false, float maxW = CellW - 24)
         {
-            using var font = new SKFont(FaceFor(text, bold), size);
-            while (font.MeasureText(text) > maxW && font.Size > 9) font.Size -= 1;
-            canvas.DrawText(text, x, y, font, paint);
+            var runs = new List<(string Text, SKTypeface Face)>();
+            foreach (var ch in text)
+            {
+                var face = ch == ' ' && runs.Count > 0 ? runs[^1].Face : FaceFor(ch, bold);
+                if (runs.Count > 0 && runs[^1].Face == face) runs[^1] = (runs[^1].Text + ch, face);
+                else runs.Add((ch.ToString(), face));
+            }
+            float Width(float s) => runs.Sum(r => { using var f = new SKFont(r.Face, s); return f.MeasureText(r.Text); });
+            while (Width(size) > maxW && size > 9) size -= 1;
+            foreach (var (t, face) in runs)
+            {
+                using var font = new SKFont(face, size);
+                canvas.DrawText(t, x, y, SKTextAlign.Left, font, paint);
+                x += font.MeasureText(t);
+            }
         }
 
         DrawBase64(canvas, deck.GetProperty("cover").GetString(), new SKRect(16, 16, 216, 216));
@@ -61,7 +71,7 @@ internal static class ContactSheet
             Line(Str(card, "targetLanguage"), x + 175, y + 60, 30, ink, true, CellW - 190);
             var plural = Str(card, "plural");
             Line((plural.Length > 0 ? "pl. " + plural + "  " : "") + "type " + card.GetProperty("wordType").GetInt32()
-                 + (Str(card, "voiceOver").Length > 0 ? "  ♪" : "") + (Str(card, "voiceOverSentence").Length > 0 ? " ♪s" : ""), x + 175, y + 100, 20, soft);
+                 + (Str(card, "voiceOver").Length > 0 ? "  voice" : "") + (Str(card, "voiceOverSentence").Length > 0 ? " + sentence voice" : ""), x + 175, y + 100, 20, soft);
             var answers = card.GetProperty("forcedAnswers").EnumerateArray().Select(a => a.GetString()).ToList();
             if (answers.Count > 0) Line(string.Join("  ", answers), x + 175, y + 135, 20, soft, false, CellW - 190);
             float ly = y + 190;

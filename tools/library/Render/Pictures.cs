@@ -17,7 +17,7 @@ internal static class Pictures
         float x = box.MidX - bounds.MidX;
         float y = box.MidY - bounds.MidY;
         using var paint = new SKPaint { IsAntialias = true };
-        canvas.DrawText(text, x, y, font, paint);
+        canvas.DrawText(text, x, y, SKTextAlign.Left, font, paint);
     }
 
     public static void SaveCover(SKTypeface face, string outPath, string color, string style, string[] emoji)
@@ -97,16 +97,14 @@ internal static class Pictures
 
     private static SKPath StarPath(SKPoint c, float outer, float inner)
     {
-        var path = new SKPath();
+        var svg = new System.Text.StringBuilder();
         for (int i = 0; i < 10; i++)
         {
             double a = -Math.PI / 2 + i * Math.PI / 5;
             float r = i % 2 == 0 ? outer : inner;
-            var p = new SKPoint(c.X + (float)(r * Math.Cos(a)), c.Y + (float)(r * Math.Sin(a)));
-            if (i == 0) path.MoveTo(p); else path.LineTo(p);
+            svg.Append(i == 0 ? "M" : "L").Append(System.FormattableString.Invariant($"{c.X + r * Math.Cos(a):0.##} {c.Y + r * Math.Sin(a):0.##} "));
         }
-        path.Close();
-        return path;
+        return SKPath.ParseSvgPathData(svg.Append('Z').ToString());
     }
 
     public static SKColor ParseColor(string html)
