@@ -303,9 +303,13 @@ def serial_for(*parts):
 
 def traditional(texts):
     """Simplified to Traditional Chinese (Taiwan usage), one opencc call for all texts."""
-    joined = "\n".join(t.replace("\n", " ") for t in texts)
+    # one text a line, closed by a marker line so that empty texts at the end keep their place
+    joined = "\n".join(t.replace("\n", " ") for t in texts) + "\n#END#\n"
     out = subprocess.run(["opencc", "-c", "s2twp.json"], input=joined, capture_output=True, text=True, check=True).stdout
-    lines = out.rstrip("\n").split("\n") if texts else []
+    lines = out.split("\n")
+    if len(lines) < len(texts) + 1 or lines[len(texts)] != "#END#":
+        raise SystemExit("opencc returned a different number of lines")
+    lines = lines[:len(texts)]
     if len(lines) != len(texts):
         raise SystemExit("opencc returned a different number of lines")
     return lines
