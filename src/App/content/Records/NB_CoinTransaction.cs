@@ -1,0 +1,7 @@
+/// <summary>Coins earned and not yet credited; <see cref="dictateID"/> names their source ("" for learning).</summary>
+[Serializable]
+public class NB_CoinTransaction
+{
+    public string dictateID = "";
+    public int coinAmount;
+}

@@ -1,0 +1,115 @@
+using NVorbis;
+
+namespace Engine.Audio;
+
+/// <summary>
+/// A sound held in memory as interleaved float PCM (-1..1). <see cref="Samples"/> counts sample frames per
+/// channel, so <see cref="Length"/> is samples ÷ frequency.
+/// </summary>
+public sealed class AudioClip
+{
+    private readonly float[] data;
+
+    private AudioClip(string name, int channels, int frequency, float[] data)
+    {
+        Name = name;
+        Channels = channels;
+        Frequency = frequency;
+        this.data = data;
+    }
+
+    public string Name { get; set; }
+
+    public int Channels { get; }
+
+    public int Frequency { get; }
+
+    /// <summary>Sample frames per channel.</summary>
+    public int Samples => data.Length / Channels;
+
+    /// <summary>Length in seconds.</summary>
+    public float Length => (float)Samples / Frequency;
+
+    /// <summary>The interleaved samples; the clip's own buffer, not a copy.</summary>
+    public ReadOnlySpan<float> Data => data;
+
+    /// <summary>Copies interleaved samples from sample frame <paramref name="offsetSamples"/> into <paramref name="target"/>; returns how many floats were copied.</summary>
+    public int GetData(Span<float> target, int offsetSamples = 0)
+    {
+        var start = Math.Clamp(offsetSamples, 0, Samples) * Channels;
+        var count = Math.Min(target.Length, data.Length - start);
+        data.AsSpan(start, count).CopyTo(target);
+        return count;
+    }
+
+    /// <summary>A clip over a copy of interleaved samples.</summary>
+    public static AudioClip FromPcm(string name, ReadOnlySpan<float> interleaved, int channels, int frequency)
+    {
+        Check(channels, frequency);
+        var frames = interleaved.Length / channels;
+        return new AudioClip(name, channels, frequency, interleaved[..(frames * channels)].ToArray());
+    }
+
+    /// <summary>A clip of <paramref name="lengthSamples"/> frames whose samples a reader callback fills once.</summary>
+    public static AudioClip Create(string name, int lengthSamples, int channels, int frequency, Action<float[]>? pcmReader)
+    {
+        Check(channels, frequency);
+        ArgumentOutOfRangeException.ThrowIfNegative(lengthSamples);
+        var buffer = new float[(long)lengthSamples * channels];
+        pcmReader?.Invoke(buffer);
+        return new AudioClip(name, channels, frequency, buffer);
+    }
+
+    /// <summary>Decodes a whole Ogg Vorbis file. Throws <see cref="InvalidDataException"/> when the bytes are not Ogg Vorbis.</summary>
+    public static AudioClip FromOgg(byte[] bytes, string name)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        using var stream = new MemoryStream(bytes, writable: false);
+        return FromOgg(stream, name);
+    }
+
+    /// <inheritdoc cref="FromOgg(byte[], string)"/>
+    public static AudioClip FromOgg(Stream stream, string name)
+    {
+        ArgumentNullException.ThrowIfNull(stream);
+        try
+        {
+            using var reader = new VorbisReader(stream, closeOnDispose: false);
+            var channels = reader.Channels;
+            var chunk = new float[4096 * channels];
+            var samples = new List<float>(reader.TotalSamples > 0 ? (int)Math.Min(reader.TotalSamples * channels, int.MaxValue / 2) : chunk.Length);
+            int read;
+            while ((read = reader.ReadSamples(chunk, 0, chunk.Length)) > 0)
+                samples.AddRange(chunk.AsSpan(0, read));
+            return FromPcm(name, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(samples), channels, reader.SampleRate);
+        }
+        catch (Exception e) when (e is not InvalidDataException and not OutOfMemoryException)
+        {
+            throw new InvalidDataException($"'{name}' is not a readable Ogg Vorbis file: {e.Message}", e);
+        }
+    }
+
+    /// <summary>Loads and decodes the Ogg resource at <paramref name="path"/>; null when missing or unreadable (logged).</summary>
+    public static AudioClip? FromResource(string path)
+    {
+        var bytes = Resources.LoadBytes(path);
+        if (bytes is null) return null;
+        try
+        {
+            return FromOgg(bytes, path[(path.LastIndexOf('/') + 1)..]);
+        }
+        catch (InvalidDataException e)
+        {
+            Log.Warning($"Sound '{path}' could not be decoded: {e.Message}");
+            return null;
+        }
+    }
+
+    private static void Check(int channels, int frequency)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(channels, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(frequency, 1);
+    }
+
+    public override string ToString() => $"{Name} ({Length:0.###} s, {Channels} ch, {Frequency} Hz)";
+}
