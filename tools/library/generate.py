@@ -19,7 +19,7 @@ SOURCE = os.path.join(HERE, "source")
 BUILD = os.path.join(HERE, "build")
 OUT = os.path.join(ROOT, "src", "App", "Resources", "decks", "ProtoLibrary")
 SPECIAL = os.path.join(ROOT, "src", "App", "Resources", "specialdecksCover")
-LOCALIZATION = os.path.join(HERE, "localization")
+LOCALIZATION = os.path.join(ROOT, "src", "App", "Resources", "Localization")
 FONTS = os.path.join(ROOT, "src", "App", "Resources", "Fonts")
 RENDER_PROJECT = os.path.join(HERE, "Render", "Render.csproj")
 RENDER_DLL = os.path.join(HERE, "Render", "bin", "Release", "net10.0", "Render.dll")
@@ -432,10 +432,14 @@ def special_covers():
     ])
 
 
+HELP_BEGIN = "# begin library deck help (written by tools/library/generate.py)"
+HELP_END = "# end library deck help"
+
+
 def write_help(decks):
-    os.makedirs(LOCALIZATION, exist_ok=True)
+    """Deck help texts as localisation entries: a block of the app's English and German tables, replaced on every run."""
     for lang, file in (("en", "English.txt"), ("de", "German.txt")):
-        lines = []
+        lines = [HELP_BEGIN]
         for d in sorted(decks, key=lambda d: d["id"]):
             if not d["help"]:
                 continue
@@ -444,8 +448,17 @@ def write_help(decks):
             title, desc = d["help"][lang]
             lines += [f'string: "library.help.{d["id"]}.title"', f'translation: "{title}"',
                       f'string: "library.help.{d["id"]}.description"', f'translation: "{desc}"']
-        with open(os.path.join(LOCALIZATION, file), "w", encoding="utf-8") as f:
-            f.write("\n".join(lines) + "\n")
+        lines.append(HELP_END)
+        path = os.path.join(LOCALIZATION, file)
+        text = open(path, encoding="utf-8").read() if os.path.exists(path) else ""
+        if HELP_BEGIN in text:
+            before, rest = text.split(HELP_BEGIN, 1)
+            after = rest.split(HELP_END, 1)[1] if HELP_END in rest else ""
+            text = before + "\n".join(lines) + after
+        else:
+            text = text + ("" if text.endswith("\n") or not text else "\n") + "\n" + "\n".join(lines) + "\n"
+        with open(path, "w", encoding="utf-8", newline="\n") as f:
+            f.write(text)
 
 
 def write_json(path, record):

@@ -171,6 +171,19 @@ public class LibraryContentTests
     private static int WholeWordCount(string text, string word) =>
         Regex.Matches(text, @"(?<![\w'’-])" + Regex.Escape(word) + @"(?![\w'’-])", RegexOptions.IgnoreCase).Count;
 
+    [Theory]
+    [InlineData("English")]
+    [InlineData("German")]
+    public void Deck_help_keys_have_texts(string table)
+    {
+        var keys = File.ReadLines(Path.Combine(AppContext.BaseDirectory, "Resources", "Localization", table + ".txt"))
+            .Where(l => l.StartsWith("string: \"", StringComparison.Ordinal)).Select(l => l[9..^1]).ToHashSet();
+        var wanted = LibraryDecks.All.SelectMany(d => new[] { d.Deck.GetProperty("userDeckHelpSetup").Str("helpTitle"), d.Deck.GetProperty("userDeckHelpSetup").Str("helpDescription") })
+            .Where(k => k != "").ToList();
+        Assert.NotEmpty(wanted);
+        Assert.DoesNotContain(wanted, k => !keys.Contains(k));
+    }
+
     [Fact]
     public void Pictures_and_covers_decode()
     {
