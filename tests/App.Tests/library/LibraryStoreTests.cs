@@ -39,6 +39,18 @@ public sealed class LibraryStoreTests : ContentFixture
     }
 
     [Fact]
+    public void Files_hold_every_stored_field_in_the_order_the_records_write_them()
+    {
+        foreach (var file in LibraryDecks.FileNames)
+        {
+            var text = File.ReadAllText(Path.Combine(LibraryDecks.Folder, file));
+            var deck = NB_Deck_VO.FromJSON(text, true);
+            Assert.NotNull(deck);
+            Assert.Equal(KeyPaths(deck.ToJSON()), KeyPaths(text));
+        }
+    }
+
+    [Fact]
     public void Read_records_answer_the_questions_the_session_asks()
     {
         var decks = ReadLibrary(Lang.German);
