@@ -5,7 +5,11 @@ namespace Engine.Audio;
 /// <summary>Plays voices on the sound device through raylib: one loaded sound per clip, one alias per voice.</summary>
 internal sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
+    // Loaded sounds are kept for reuse, the least recently used let go beyond this many (spoken words are a new clip each time).
+    private const int MaxLoadedSounds = 96;
+
     private readonly Dictionary<AudioClip, Sound> sounds = [];
+    private readonly LinkedList<AudioClip> recentlyUsed = new();
     private readonly HashSet<AudioVoice> playing = [];
 
     private RaylibAudioBackend() { }
@@ -74,7 +78,10 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     private Sound SoundOf(AudioClip clip)
     {
+        recentlyUsed.Remove(clip);
+        recentlyUsed.AddLast(clip);
         if (sounds.TryGetValue(clip, out var sound)) return sound;
+        UnloadOldSounds();
         var data = clip.Data;
         fixed (float* samples = data)
         {
@@ -90,6 +97,21 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         }
         sounds[clip] = sound;
         return sound;
+    }
+
+    private void UnloadOldSounds()
+    {
+        var inUse = playing.Select(v => v.Clip).ToHashSet();
+        for (var node = recentlyUsed.First; node is not null && sounds.Count >= MaxLoadedSounds;)
+        {
+            var next = node.Next;
+            if (!inUse.Contains(node.Value) && sounds.Remove(node.Value, out var old))
+            {
+                Raylib.UnloadSound(old);
+                recentlyUsed.Remove(node);
+            }
+            node = next;
+        }
     }
 
     public void Dispose()
