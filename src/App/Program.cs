@@ -71,7 +71,9 @@ public static class Program
         return 0;
     }
 
-    private static ScreenProfile Profile(AppOptions options) => options.Phone ? ScreenProfile.Phone : ScreenProfile.Tablet;
+    /// <summary>A phone with --phone or when the device settings ask for one (BRAMBLO_DEVICE=phone); a tablet otherwise.</summary>
+    private static ScreenProfile Profile(AppOptions options) =>
+        options.Phone || DeviceInfo.Current.Kind == DeviceKind.Phone ? ScreenProfile.Phone : ScreenProfile.Tablet;
 
     internal static void RegisterScenes(GameWorld world)
     {
