@@ -163,14 +163,14 @@ def build_cards(deck):
         else:
             if len(head) < 2:
                 raise TableError(f"{where}: a card is '= text | type | emoji | plural'")
+            if illustrated and len(head) < 3:
+                raise TableError(f"{where}: illustrated deck needs an emoji field ('-' for a card without one)")
             head = head + ["-"] * (4 - len(head))
             card["text"] = head[0]
             if head[1] not in WORD_TYPES:
                 raise TableError(f"{where}: unknown word type {head[1]}")
             card["type"] = WORD_TYPES[head[1]]
             card["emoji"] = "" if head[2] == "-" or not illustrated else head[2]
-            if illustrated and head[2] == "-":
-                raise TableError(f"{where}: illustrated deck needs an emoji")
             card["plural"] = "" if head[3] == "-" else head[3]
             if card["plural"] == card["text"]:
                 raise TableError(f"{where}: plural equals the word")

@@ -184,6 +184,17 @@ public class LibraryContentTests
         Assert.DoesNotContain(wanted, k => !keys.Contains(k));
     }
 
+    // A picture-choice task cannot be answered when two cards of a deck look the same.
+    [Fact]
+    public void No_two_cards_of_a_deck_share_a_picture()
+    {
+        var faults = new List<string>();
+        foreach (var (file, deck) in LibraryDecks.All)
+            foreach (var same in deck.Cards().Where(c => c.Str("cardCover") != "").GroupBy(c => c.Str("cardCover")).Where(g => g.Count() > 1))
+                faults.Add($"{file}: one picture for " + string.Join(", ", same.Select(c => c.Str("targetLanguage"))));
+        NoFaults(faults);
+    }
+
     [Fact]
     public void Pictures_and_covers_decode()
     {
