@@ -118,6 +118,7 @@ public static class EffectsGallery
     private static void BuildEffects(SceneObject root)
     {
         var panel = Place(Card(root, "Effects", Color.White, 32f), new Vector2(0, 1080), new Vector2(Width, 460));
+        panel.AddComponent<RectClip>(); // falling sparks and a trail left behind while the page scrolls stay in the card
 
         var sparks = new SceneObject("Particles", panel);
         sparks.Transform.AnchoredPosition = new Vector2(-330, -140);
