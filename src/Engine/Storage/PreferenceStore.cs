@@ -167,8 +167,16 @@ public sealed class PreferenceStore
             var unreadable = 0;
             foreach (var entry in document.RootElement.EnumerateObject())
             {
-                if (TryReadEntry(entry.Value, out var value)) values[entry.Name] = value;
-                else unreadable++;
+                try
+                {
+                    if (TryReadEntry(entry.Value, out var value)) values[entry.Name] = value;
+                    else unreadable++;
+                }
+                catch (InvalidOperationException)
+                {
+                    // A key or text that is not valid UTF-8.
+                    unreadable++;
+                }
             }
             return unreadable == 0 ? null : $"{unreadable} unreadable entries";
         }

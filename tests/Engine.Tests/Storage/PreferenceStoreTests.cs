@@ -149,6 +149,24 @@ public sealed class PreferenceStoreTests : StorageFixture
     }
 
     [Fact]
+    public void Bytes_that_are_not_utf8_inside_an_entry_make_only_that_entry_unreadable()
+    {
+        // A flipped byte inside a text value or a key; JSON structure still intact.
+        byte[] content = [.. "{\"good\": {\"int\": 4}, \"name\": {\"string\": \"M"u8, 0xFF, .. "a\"}, \"k"u8, 0xFE, .. "\": {\"int\": 1}}"u8];
+        Directory.CreateDirectory(DataFolder);
+        File.WriteAllBytes(FilePath, content);
+
+        var store = Open();
+
+        Assert.Equal(4, store.GetInt("good"));
+        Assert.False(store.HasKey("name"));
+        var aside = Assert.Single(Directory.GetFiles(Path.Combine(DataFolder, "damaged")));
+        Assert.Equal(content, File.ReadAllBytes(aside));
+        Assert.True(store.Save());
+        Assert.Equal(4, Open().GetInt("good"));
+    }
+
+    [Fact]
     public void When_a_damaged_file_cannot_be_set_aside_it_is_not_saved_over()
     {
         Directory.CreateDirectory(DataFolder);
