@@ -26,7 +26,8 @@ public sealed class Ping : IYieldInstruction
             isDone = true;
             return;
         }
-        var limit = timeoutSeconds > 0 ? TimeSpan.FromSeconds(timeoutSeconds) : System.Threading.Timeout.InfiniteTimeSpan;
+        // Timers take at most int.MaxValue ms (about 24 days); a longer limit is as good as none.
+        var limit = timeoutSeconds > 0 ? TimeSpan.FromMilliseconds(Math.Min(timeoutSeconds * 1000.0, int.MaxValue)) : System.Threading.Timeout.InfiniteTimeSpan;
         _ = Task.Run(() => RunAsync(limit));
     }
 

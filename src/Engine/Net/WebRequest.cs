@@ -142,7 +142,8 @@ public sealed class WebRequest : IYieldInstruction, IDisposable
     private async Task SendHttpAsync(Uri uri)
     {
         using var linked = CancellationTokenSource.CreateLinkedTokenSource(cancel.Token);
-        if (Timeout > 0) linked.CancelAfter(TimeSpan.FromSeconds(Timeout));
+        // Timers take at most int.MaxValue ms (about 24 days); a longer limit is as good as none.
+        if (Timeout > 0) linked.CancelAfter(TimeSpan.FromMilliseconds(Math.Min(Timeout * 1000.0, int.MaxValue)));
         try
         {
             using var message = new HttpRequestMessage(Method, uri) { Content = content };

@@ -52,6 +52,25 @@ public sealed class UdpAndPingTests
         }
     }
 
+    [Theory]
+    [InlineData(1e9f)]
+    [InlineData(float.PositiveInfinity)]
+    public void Ping_with_a_time_out_too_long_for_a_timer_still_finishes(float seconds)
+    {
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        try
+        {
+            var ping = new Ping("127.0.0.1", ((IPEndPoint)listener.LocalEndpoint).Port, seconds);
+            SpinWait.SpinUntil(() => ping.IsDone, TimeSpan.FromSeconds(5));
+            Assert.True(ping.Time >= 0);
+        }
+        finally
+        {
+            listener.Stop();
+        }
+    }
+
     [Fact]
     public void Ping_without_host_is_done_at_once_with_no_time()
     {

@@ -107,6 +107,19 @@ public sealed class WebRequestTests : WorldFixture
     }
 
     [Theory]
+    [InlineData(1e9f)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_time_out_too_long_for_a_timer_still_lets_the_request_finish(float seconds)
+    {
+        server.Handler = _ => new LoopbackHttpServer.Reply(200, "ok");
+        var request = WebRequest.Get(server.BaseUrl + "/long");
+        request.Timeout = seconds;
+        request.Send();
+        RunUntil(() => request.IsDone);
+        Assert.Equal(WebRequestResult.Success, request.Result);
+    }
+
+    [Theory]
     [InlineData("")]
     [InlineData("https:///reachability.php")]
     [InlineData("/reachability.php")]
