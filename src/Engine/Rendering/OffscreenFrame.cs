@@ -30,18 +30,13 @@ public sealed class OffscreenFrame : IDisposable
             info = new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
             surface = SKSurface.Create(info) ?? throw new InvalidOperationException("no drawing surface");
         }
-        var screen = ScreenMetrics.For(world);
-        if (screen.Width != width || screen.Height != height)
-        {
-            screen.Width = width;
-            screen.Height = height;
-        }
+        var screen = ScreenState.Of(world);
+        if (screen.Width != width || screen.Height != height) screen.Set(width, height);
         var previous = GameWorld.Current;
         GameWorld.Current = world;
         try
         {
-            foreach (var c in world.FindComponents<Canvas>()) c.FitToScreen();
-            UIRuntime.For(world).RunLayout();
+            UIRuntime.For(world).EnsureLaidOut();
             Renderer.Render(world, surface.Canvas, width, height, surface);
             surface.Canvas.Flush();
         }
