@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Tweening;
 using Engine.UI;
 using nimbrel.Localization;
 
@@ -183,7 +184,7 @@ public class NB_PopUp : Component
         if (movingOut) return;
         movingOut = true;
         var rt = Transform;
-        UiMotion.Value(rt, () => rt.LocalPosition.X, x => rt.LocalPosition = rt.LocalPosition with { X = x }, MoveOutX, MoveOutDuration, UiEase.InBack)
+        rt.LocalMoveX(MoveOutX, MoveOutDuration).SetEase(Ease.InBack)
             .OnComplete(() => SceneObject.Destroy());
     }
 

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Tweening;
 using nimbrel.Core;
 
 namespace nimbrel.UI;
@@ -87,7 +88,7 @@ public sealed class NB_PopUpCreator : Component
         {
             var rt = copy.Transform;
             rt.LocalPosition = new System.Numerics.Vector3(SlideFromX, 0f, 0f);
-            UiMotion.Value(rt, () => rt.LocalPosition.X, x => rt.LocalPosition = rt.LocalPosition with { X = x }, 0f, SlideDuration, UiEase.OutBack);
+            rt.LocalMoveX(0f, SlideDuration).SetEase(Ease.OutBack);
         }
         bg?.Show();
         return popUp;
