@@ -1,7 +1,7 @@
 using System.Numerics;
-using Engine;
 using Engine.Tweening;
 using Engine.UI;
+using nimbrel.Core;
 
 namespace nimbrel.UI;
 
@@ -59,5 +59,5 @@ public class UITransition
 
     protected static bool IsAlive(NB_UIMenu? menu) => menu is { IsAlive: true };
 
-    protected static void Warn(string text) => Log.Warning(text);
+    protected static void Warn(string text) => NB_Logger.LogWarning(text);
 }

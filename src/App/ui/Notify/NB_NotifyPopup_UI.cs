@@ -4,6 +4,7 @@ using Engine;
 using Engine.Tweening;
 using Engine.UI;
 using nimbrel.Audio;
+using nimbrel.Core;
 
 namespace nimbrel.Notify;
 
@@ -262,7 +263,7 @@ public sealed class NB_NotifyPopup_UI : Component
         }
         catch (Exception e)
         {
-            Log.Exception(e, "the banner's action");
+            NB_Logger.LogException(e, "the banner's action");
         }
         Hide(true, null);
     }

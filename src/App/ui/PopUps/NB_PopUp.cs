@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Tweening;
 using Engine.UI;
+using nimbrel.Core;
 using nimbrel.Localization;
 
 namespace nimbrel.UI;
@@ -144,7 +145,7 @@ public class NB_PopUp : Component
         }
         catch (Exception e)
         {
-            Log.Error("Error calling Yes-Callback of Popup. Error: " + e);
+            NB_Logger.LogError("Error calling Yes-Callback of Popup. Error: " + e);
         }
         Hide(null);
     }
@@ -159,7 +160,7 @@ public class NB_PopUp : Component
         }
         catch (Exception e)
         {
-            Log.Info("Error calling No-Callback of Popup. Error: " + e);
+            NB_Logger.Log("Error calling No-Callback of Popup. Error: " + e);
         }
         Hide(null);
     }
