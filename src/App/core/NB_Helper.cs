@@ -171,26 +171,19 @@ public sealed partial class NB_Helper : NimbrelSingletonLazy<NB_Helper>
 
     public static string GetCountryCode() => NB_PlatformHelper.Current.GetCountryCode() ?? "";
 
-    private static readonly string[] PlainLanguageCodes = ["en", "pt", "de", "fr", "es", "ja", "sv", "it"];
-    private static readonly string[] LaterLanguageCodes = ["ru", "tr", "nl", "nb", "ko", "pl", "da"];
-
-    /// <summary>The app's language code for the device language.</summary>
+    /// <summary>The app's language code for the device language: a known code it begins with (Chinese by country), else the device code in lower case.</summary>
     public static string GetLanguageCode()
     {
         var code = (NB_PlatformHelper.Current.GetLanguageCode() ?? "").ToLowerInvariant();
-        foreach (var known in PlainLanguageCodes)
-        {
-            if (code.StartsWith(known, StringComparison.Ordinal)) return known;
-        }
         if (code.StartsWith("zh", StringComparison.Ordinal))
         {
             var country = GetCountryCode().ToLowerInvariant();
             return country.StartsWith("tw", StringComparison.Ordinal) || country.StartsWith("hk", StringComparison.Ordinal)
                 || country.StartsWith("mo", StringComparison.Ordinal) ? "zh-TW" : "zh";
         }
-        foreach (var known in LaterLanguageCodes)
+        foreach (var known in AppLanguages.All)
         {
-            if (code.StartsWith(known, StringComparison.Ordinal)) return known;
+            if (code.StartsWith(known.Code, StringComparison.Ordinal)) return known.Code;
         }
         return code;
     }
@@ -228,27 +221,8 @@ public sealed partial class NB_Helper : NimbrelSingletonLazy<NB_Helper>
         Preferences.Save();
     }
 
-    public static string ConvertLanguageNameToCode(string languageName) => languageName switch
-    {
-        "English" => "en",
-        "German" => "de",
-        "Italian" => "it",
-        "French" => "fr",
-        "Spanish" => "es",
-        "Russian" => "ru",
-        "Japanese" => "ja",
-        "Chinese" or "Chinese_Simplified" => "zh",
-        "Chinese_Traditional" => "zh-TW",
-        "Dutch" => "nl",
-        "Korean" => "ko",
-        "Turkish" => "tr",
-        "Swedish" => "sv",
-        "Norwegian" => "nb",
-        "Portuguese" => "pt",
-        "Polish" => "pl",
-        "Danish" => "da",
-        _ => "",
-    };
+    /// <summary>The code of an exact, case-sensitive language name ("Chinese" too); empty for an unknown name.</summary>
+    public static string ConvertLanguageNameToCode(string languageName) => AppLanguages.OfName(languageName)?.Code ?? "";
 
     public static bool FilterInstalledApps(string appScheme) => NB_PlatformHelper.Current.FilterInstalledApps(appScheme);
 
