@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Hosting;
 using Engine.Rendering;
+using nimbrel.Core;
 
 namespace BrambloEnglish;
 
@@ -34,7 +35,7 @@ public static class Program
         }
         catch (Exception e)
         {
-            Log.Exception(e, "the app stopped");
+            NB_Logger.LogException(e, "the app stopped");
             return 1;
         }
     }

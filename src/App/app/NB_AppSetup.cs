@@ -43,7 +43,7 @@ public sealed class NB_AppSetup : NimbrelSingletonLazy<NB_AppSetup>
         _ = NB_SpecialDeckManager.I;
         _ = NB_PlayerManager.I;
         _ = NB_UserLoginManager.I;
-        Log.Info("Runtime Init Game");
+        NB_Logger.Log("Runtime Init Game");
     }
 
     protected override void AwakeSingleton()
@@ -57,7 +57,7 @@ public sealed class NB_AppSetup : NimbrelSingletonLazy<NB_AppSetup>
             Screen.AutorotateToPortraitUpsideDown = true;
             Screen.Orientation = ScreenOrientation.AutoRotation;
         }
-        Log.Info("Runtime Awake Game");
+        NB_Logger.Log("Runtime Awake Game");
         LoadLanguage(false);
         Application.TargetFrameRate = 60;
         SceneObject.World.Scenes.SceneLoaded += OnSceneLoaded;
@@ -88,7 +88,7 @@ public sealed class NB_AppSetup : NimbrelSingletonLazy<NB_AppSetup>
         {
             var threshold = Math.Max(events.DragThreshold, (int)(Screen.Dpi * events.DragThreshold / 120f));
             events.DragThreshold = threshold;
-            Log.Info("Drag Threshold: " + threshold);
+            NB_Logger.Log("Drag Threshold: " + threshold);
         }
 
         if (checkDeeplinkOnPlayerCreation)
@@ -105,12 +105,12 @@ public sealed class NB_AppSetup : NimbrelSingletonLazy<NB_AppSetup>
     {
         if (IsDeeplinkCheckAllowedForContentImport())
         {
-            Log.Info(allowedLine);
+            NB_Logger.Log(allowedLine);
             ImportContent();
         }
         else
         {
-            Log.Info("-> DeepLinkCheck NOT allowed");
+            NB_Logger.Log("-> DeepLinkCheck NOT allowed");
         }
     }
 
@@ -140,7 +140,7 @@ public sealed class NB_AppSetup : NimbrelSingletonLazy<NB_AppSetup>
 
     private IEnumerator PauseRoutine(bool paused)
     {
-        Log.Info("-> Application Paused: " + (paused ? "True" : "False"));
+        NB_Logger.Log("-> Application Paused: " + (paused ? "True" : "False"));
         if (paused) yield break;
         yield return new WaitForSeconds(1.1f);
         RunImportCheck("-> DeepLinkCheck  ALLOWED");

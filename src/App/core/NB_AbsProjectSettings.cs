@@ -37,7 +37,10 @@ public abstract class NB_AbsProjectSettings<T> where T : NB_AbsProjectSettings<T
             }
             catch (JsonException e)
             {
-                Log.Warning($"Settings '{path}' could not be read: {e.Message}");
+                var line = $"Settings '{path}' could not be read: {e.Message}";
+                // The app logger reads the log settings, so their own failure goes straight to the engine log.
+                if (typeof(T) == typeof(NB_LogSettings)) Log.Warning(line);
+                else NB_Logger.LogWarning(line);
             }
         }
         return new T();

@@ -106,7 +106,7 @@ public static class NB_EventManager
             }
             catch (Exception e)
             {
-                Log.Exception(e, $"listener of \"{eventName}\" ({listener.Method.DeclaringType?.Name}.{listener.Method.Name})");
+                NB_Logger.LogException(e, $"listener of \"{eventName}\" ({listener.Method.DeclaringType?.Name}.{listener.Method.Name})");
             }
         }
     }

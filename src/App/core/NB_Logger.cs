@@ -15,6 +15,10 @@ public static class NB_Logger
     public static void LogError(object? message, NB_LogConfig? logConfig = null, SceneObject? context = null) =>
         Log(message, LogType.Error, logConfig, context);
 
+    /// <summary>Logs an exception that ended one step as an error, after <paramref name="what"/> when given.</summary>
+    public static void LogException(Exception exception, string? what = null, NB_LogConfig? logConfig = null, SceneObject? context = null) =>
+        Log(what is null ? exception.ToString() : what + ": " + exception, LogType.Error, logConfig, context);
+
     public static void Log(object? message, LogType logType, NB_LogConfig? logConfig = null, SceneObject? context = null)
     {
         var settings = NB_LogSettings.I;

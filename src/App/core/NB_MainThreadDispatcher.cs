@@ -1,5 +1,4 @@
 using System.Collections;
-using Engine;
 
 namespace nimbrel.Core;
 
@@ -55,7 +54,7 @@ public sealed class NB_MainThreadDispatcher : NimbrelSingletonLazy<NB_MainThread
                 }
                 catch (Exception e)
                 {
-                    Log.Exception(e, "queued main-thread work");
+                    NB_Logger.LogException(e, "queued main-thread work");
                 }
             }
         }

@@ -1,6 +1,6 @@
 using nimbrel.Core;
 
-/// <summary>The launch-link service; the start-up only sets whether the launch link survives a pause.</summary>
+/// <summary>Stand-in for the launch-link service: it only holds the flag the start-up sets until launch links are built.</summary>
 public sealed class NB_DeepLinkManager : NimbrelSingletonLazy<NB_DeepLinkManager>
 {
     /// <summary>While true, the launch link stays when the app is paused instead of being cleared.</summary>

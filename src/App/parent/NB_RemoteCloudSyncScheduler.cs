@@ -1,9 +1,6 @@
 using nimbrel.Core;
 
-/// <summary>
-/// Cloud backup scheduling. For now it only takes its place in the start-up with the listeners it will
-/// need; backups come with the parent area.
-/// </summary>
+/// <summary>Stand-in for the cloud backup scheduler: it only registers its listeners at start-up until the parent area builds backups.</summary>
 public sealed class NB_RemoteCloudSyncScheduler : NimbrelSingletonLazy<NB_RemoteCloudSyncScheduler>
 {
     internal static readonly string[] Events =
@@ -25,6 +22,6 @@ public sealed class NB_RemoteCloudSyncScheduler : NimbrelSingletonLazy<NB_Remote
 
     private void OnEvent(object? payload)
     {
-        // Profiles are marked for backup by the parent area.
+        // Nothing yet: the parent area will mark profiles for backup here.
     }
 }

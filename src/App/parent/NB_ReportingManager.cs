@@ -1,9 +1,6 @@
 using nimbrel.Core;
 
-/// <summary>
-/// The daily learning report service. For now it only takes its place in the start-up: it listens to the
-/// events the report will count and handles a current player at once; the report itself comes with the parent area.
-/// </summary>
+/// <summary>Stand-in for the daily learning report: it only registers its listeners at start-up (and hears the current player) until the parent area builds the report.</summary>
 public sealed class NB_ReportingManager : NimbrelSingletonLazy<NB_ReportingManager>
 {
     internal static readonly string[] Events =
@@ -25,6 +22,6 @@ public sealed class NB_ReportingManager : NimbrelSingletonLazy<NB_ReportingManag
 
     private void OnEvent(object? payload)
     {
-        // The daily report is written by the parent area.
+        // Nothing yet: the parent area will count these for the daily report.
     }
 }

@@ -1,6 +1,6 @@
 using nimbrel.Core;
 
-/// <summary>Backup export and import of child profiles; for now its place in the start-up and its event names.</summary>
+/// <summary>Stand-in for backup export and import of child profiles: it only registers its listener and names its events until the parent area builds backups.</summary>
 public sealed class NB_UserBackupManager : NimbrelSingletonLazy<NB_UserBackupManager>
 {
     public const string EVENT_PLAYER_BACKUP_EXPORT_FINISHED = "EVENT_PLAYER_BACKUP_EXPORT_FINISHED";
@@ -12,6 +12,6 @@ public sealed class NB_UserBackupManager : NimbrelSingletonLazy<NB_UserBackupMan
 
     private void OnPlayerDeleted(object? player)
     {
-        // The import history is kept by the parent area.
+        // Nothing yet: the parent area will keep the import history here.
     }
 }

@@ -1,6 +1,6 @@
 using nimbrel.Core;
 
-/// <summary>The parent login; for now its place in the start-up: nobody is logged in.</summary>
+/// <summary>Stand-in for the parent login: it only registers its listener at start-up, nobody is logged in, until the parent area builds the login.</summary>
 public sealed class NB_UserLoginManager : NimbrelSingletonLazy<NB_UserLoginManager>
 {
     protected override void AwakeSingleton() => NB_EventManager.StartListening("USER_LOGIN_LOADED", OnLoginLoaded);

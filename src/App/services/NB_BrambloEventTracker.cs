@@ -1,4 +1,4 @@
 using nimbrel.Core;
 
-/// <summary>The analytics event tracker; for now its place in the start-up. Analytics come with the engagement services.</summary>
+/// <summary>Stand-in for the analytics event tracker: it only takes its place at start-up until the engagement services are built.</summary>
 public sealed class NB_BrambloEventTracker : NimbrelSingletonLazy<NB_BrambloEventTracker>;

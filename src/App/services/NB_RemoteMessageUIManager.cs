@@ -1,6 +1,6 @@
 using nimbrel.Core;
 
-/// <summary>Server messages shown as popups; for now its place in the start-up with its listeners.</summary>
+/// <summary>Stand-in for server messages shown as popups: it only registers its listeners at start-up until the engagement services are built.</summary>
 public sealed class NB_RemoteMessageUIManager : NimbrelSingletonLazy<NB_RemoteMessageUIManager>
 {
     protected override void AwakeSingleton()
@@ -19,7 +19,7 @@ public sealed class NB_RemoteMessageUIManager : NimbrelSingletonLazy<NB_RemoteMe
 
     private void OnEvent(object? payload)
     {
-        // Remote messages come with the engagement services.
+        // Nothing yet: the engagement services will show remote messages here.
     }
 
     private void OnSceneLoaded(string scene)

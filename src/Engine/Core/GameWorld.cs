@@ -11,17 +11,13 @@ public sealed class GameWorld
     private static GameWorld? current;
 
     internal readonly List<SceneObject> roots = [];
-    private readonly ComponentList updaters = new();
-    private readonly ComponentList afterUpdaters = new();
-    private readonly ComponentList physicsSteppers = new();
-    private readonly List<Component> pendingStarts = [];
-    private readonly Queue<SceneObject> destroyQueue = new();
-    private readonly Queue<Component> componentDestroyQueue = new();
+    private readonly SceneLookup lookup;
+    private readonly ComponentActivation activation;
+    private readonly DestroyQueue destroys;
     private readonly SortedDictionary<(FramePhase Phase, int Order, int Seq), Action> systems = new();
     private readonly Dictionary<FramePhase, KeyValuePair<(FramePhase Phase, int Order, int Seq), Action>[]> systemsByPhase = [];
     private readonly Dictionary<Type, object> services = [];
     private int systemSeq;
-    private int activationSuspended;
     private float physicsAccumulator;
 
     public GameWorld(IRealClock? realClock = null)
@@ -29,6 +25,9 @@ public sealed class GameWorld
         Clock = new FrameClock(realClock ?? new StopwatchClock());
         Routines = new RoutineScheduler(Clock);
         Scenes = new SceneLoader(this);
+        lookup = new SceneLookup(roots);
+        activation = new ComponentActivation(Routines);
+        destroys = new DestroyQueue(activation, Routines);
     }
 
     /// <summary>The world that static helpers (Time, Find, Scenes) act on. Hosts set it; tests make a new one each.</summary>
@@ -134,7 +133,7 @@ public sealed class GameWorld
         {
             Clock.BeginFrame(unscaledDelta);
             RunSystems(FramePhase.Input);
-            RunPendingStarts();
+            activation.RunPendingStarts();
 
             physicsAccumulator += Clock.DeltaTime;
             var steps = 0;
@@ -143,17 +142,17 @@ public sealed class GameWorld
                 physicsAccumulator -= Clock.FixedDeltaTime;
                 Clock.FixedTime += Clock.FixedDeltaTime;
                 steps++;
-                physicsSteppers.ForEach(c => CallFrameHook(c, static x => x.OnPhysicsStep()));
+                activation.PhysicsSteppers.ForEach(static c => ComponentHooks.CallFrameHook(c, static x => x.OnPhysicsStep()));
                 RunSystems(FramePhase.PhysicsStep);
                 Routines.StepAfterPhysics();
             }
             if (steps == Clock.MaxPhysicsStepsPerFrame) physicsAccumulator = 0;
 
-            RunPendingStarts();
-            updaters.ForEach(c => CallFrameHook(c, static x => x.OnUpdate()));
+            activation.RunPendingStarts();
+            activation.Updaters.ForEach(static c => ComponentHooks.CallFrameHook(c, static x => x.OnUpdate()));
             Routines.StepFrame();
             RunSystems(FramePhase.Update);
-            afterUpdaters.ForEach(c => CallFrameHook(c, static x => x.OnAfterUpdate()));
+            activation.AfterUpdaters.ForEach(static c => ComponentHooks.CallFrameHook(c, static x => x.OnAfterUpdate()));
             RunSystems(FramePhase.AfterUpdate);
             RunSystems(FramePhase.Render);
             Routines.StepEndOfFrame();
@@ -165,40 +164,6 @@ public sealed class GameWorld
         {
             InFrame = false;
             if (previous is not null && !ReferenceEquals(previous, this)) current = previous;
-        }
-    }
-
-    private void RunPendingStarts()
-    {
-        while (pendingStarts.Count > 0)
-        {
-            var batch = pendingStarts.ToArray();
-            pendingStarts.Clear();
-            foreach (var c in batch)
-            {
-                if (c.started || !c.IsActiveAndEnabled) continue;
-                c.started = true;
-                Call(c, static x => x.OnStarted());
-            }
-        }
-    }
-
-    /// <summary>A per-frame hook; a component enabled since the frame's starts ran waits for its started hook.</summary>
-    private static void CallFrameHook(Component c, Action<Component> hook)
-    {
-        if (c.started) Call(c, hook);
-    }
-
-    private static void Call(Component c, Action<Component> hook)
-    {
-        if (!c.IsActiveAndEnabled) return;
-        try
-        {
-            hook(c);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, $"{c.GetType().Name} on '{c.SceneObject.Path}'");
         }
     }
 
@@ -217,82 +182,14 @@ public sealed class GameWorld
     // ---- activation ----
 
     /// <summary>While suspended, new components and activations wait; <see cref="ResumeActivation"/> runs their hooks.</summary>
-    internal void SuspendActivation() => activationSuspended++;
+    internal void SuspendActivation() => activation.Suspend();
 
-    internal void ResumeActivation(SceneObject root)
-    {
-        activationSuspended--;
-        if (activationSuspended == 0) RefreshTree(root);
-    }
+    internal void ResumeActivation(SceneObject root) => activation.Resume(root);
 
     /// <summary>Brings every component under <paramref name="root"/> into the state its flags ask for.</summary>
-    internal void RefreshTree(SceneObject root)
-    {
-        if (activationSuspended > 0) return;
-        foreach (var c in root.Components.ToArray())
-        {
-            if (!root.IsAlive) return;
-            if (ReferenceEquals(c.SceneObject, root)) RefreshComponent(c);
-        }
-        foreach (var child in root.children.ToArray())
-            if (ReferenceEquals(child.Parent, root)) RefreshTree(child);
-    }
+    internal void RefreshTree(SceneObject root) => activation.RefreshTree(root);
 
-    internal void RefreshComponent(Component c)
-    {
-        if (activationSuspended > 0 || c.destroyed) return;
-        var obj = c.SceneObject;
-        var objectActive = obj.ActiveInHierarchy;
-        if (objectActive && !c.created)
-        {
-            c.created = true;
-            GuardHook(c, static x => x.OnCreated());
-            if (c.destroyed || !obj.ActiveInHierarchy) return;
-        }
-
-        var wanted = c.Enabled && obj.ActiveInHierarchy && !c.destroyed;
-        if (wanted && !c.enabledCalled)
-        {
-            c.enabledCalled = true;
-            Register(c);
-            GuardHook(c, static x => x.OnEnabled());
-            if (!c.started) pendingStarts.Add(c);
-        }
-        else if (!wanted && c.enabledCalled)
-        {
-            c.enabledCalled = false;
-            Unregister(c);
-            GuardHook(c, static x => x.OnDisabled());
-        }
-        // Routines end with their object's activity, even on a component that was switched off.
-        if (!obj.ActiveInHierarchy) Routines.StopAll(c);
-    }
-
-    private static void GuardHook(Component c, Action<Component> hook)
-    {
-        try
-        {
-            hook(c);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, $"{c.GetType().Name} on '{c.SceneObject.Path}'");
-        }
-    }
-
-    private void Register(Component c)
-    {
-        if ((c.hooks & HookMask.Update) != 0) updaters.Add(c);
-        if ((c.hooks & HookMask.AfterUpdate) != 0) afterUpdaters.Add(c);
-        if ((c.hooks & HookMask.PhysicsStep) != 0) physicsSteppers.Add(c);
-    }
-
-    private void Unregister(Component c)
-    {
-        updaters.Remove(c);
-        afterUpdaters.Remove(c);
-        physicsSteppers.Remove(c);
-    }
+    internal void RefreshComponent(Component c) => activation.RefreshComponent(c);
 
     // ---- roots and lookup ----
 
@@ -301,142 +198,24 @@ public sealed class GameWorld
     internal void RemoveRoot(SceneObject obj) => roots.Remove(obj);
 
     /// <summary>An active object by name anywhere, or by a path of names from a root ("a/b", "/a").</summary>
-    public SceneObject? Find(string path)
-    {
-        var parts = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
-        if (parts.Length == 0) return null;
-        if (parts.Length == 1 && !path.StartsWith('/')) return FindByName(parts[0]);
-        foreach (var root in roots)
-        {
-            if (!root.IsAlive || !root.ActiveSelf || root.Name != parts[0]) continue;
-            var found = root.FindChild(parts, 1, activeOnly: true);
-            if (found is not null) return found;
-        }
-        return null;
-    }
+    public SceneObject? Find(string path) => lookup.Find(path);
 
-    private SceneObject? FindByName(string name)
-    {
-        foreach (var obj in Walk())
-            if (obj.Name == name && obj.ActiveInHierarchy) return obj;
-        return null;
-    }
-
-    public List<SceneObject> FindWithTag(string tag) => Walk().Where(o => o.Tag == tag && o.ActiveInHierarchy).ToList();
+    public List<SceneObject> FindWithTag(string tag) => lookup.FindWithTag(tag);
 
     /// <summary>Every live object, roots first, each tree in hierarchy order.</summary>
-    public IEnumerable<SceneObject> Walk()
-    {
-        var stack = new Stack<SceneObject>();
-        for (var i = roots.Count - 1; i >= 0; i--) stack.Push(roots[i]);
-        while (stack.Count > 0)
-        {
-            var o = stack.Pop();
-            if (!o.IsAlive) continue;
-            yield return o;
-            for (var i = o.children.Count - 1; i >= 0; i--) stack.Push(o.children[i]);
-        }
-    }
+    public IEnumerable<SceneObject> Walk() => lookup.Walk();
 
     /// <summary>Every live component of type T, in hierarchy order (inactive objects included on request).</summary>
-    public List<T> FindComponents<T>(bool includeInactive = false) where T : class
-    {
-        var list = new List<T>();
-        foreach (var o in Walk())
-        {
-            if (!includeInactive && !o.ActiveInHierarchy) continue;
-            foreach (var c in o.Components)
-                if (!c.destroyed && c is T t) list.Add(t);
-        }
-        return list;
-    }
+    public List<T> FindComponents<T>(bool includeInactive = false) where T : class => lookup.FindComponents<T>(includeInactive);
 
     // ---- destroy ----
 
-    internal void DestroyObject(SceneObject obj)
-    {
-        if (!obj.IsAlive || obj.destroyPending) return;
-        obj.destroyPending = true;
-        destroyQueue.Enqueue(obj);
-    }
+    internal void DestroyObject(SceneObject obj) => destroys.Add(obj);
 
-    internal void DestroyComponent(Component c)
-    {
-        if (c.destroyed || c.destroyPending) return;
-        c.destroyPending = true;
-        componentDestroyQueue.Enqueue(c);
-    }
+    internal void DestroyComponent(Component c) => destroys.Add(c);
 
     /// <summary>Carries out the destroys asked for so far, including those asked for by destroyed hooks.</summary>
-    public void ProcessDestroys()
-    {
-        while (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0)
-        {
-            while (componentDestroyQueue.Count > 0)
-            {
-                var c = componentDestroyQueue.Dequeue();
-                if (c.destroyed) continue;
-                if (c.enabledCalled)
-                {
-                    c.enabledCalled = false;
-                    Unregister(c);
-                    GuardHook(c, static x => x.OnDisabled());
-                }
-                Routines.StopAll(c);
-                c.destroyed = true;
-                if (c.created) GuardHook(c, static x => x.OnDestroyed());
-                c.SceneObject.RemoveComponentNow(c);
-            }
-            if (destroyQueue.Count > 0)
-            {
-                var obj = destroyQueue.Dequeue();
-                if (obj.IsAlive) DestroyTreeNow(obj);
-            }
-        }
-    }
-
-    /// <summary>
-    /// Disables, then destroys, every component of the tree. Objects and components that the hooks add
-    /// to the dying tree go through the same passes, so nothing is left behind half alive.
-    /// </summary>
-    private void DestroyTreeNow(SceneObject root)
-    {
-        var tree = new List<SceneObject>();
-        var pending = true;
-        while (pending)
-        {
-            pending = false;
-            tree.Clear();
-            Collect(root, tree);
-            foreach (var o in tree)
-                foreach (var c in o.Components.ToArray())
-                {
-                    if (!c.enabledCalled) continue;
-                    pending = true;
-                    c.enabledCalled = false;
-                    Unregister(c);
-                    GuardHook(c, static x => x.OnDisabled());
-                }
-            foreach (var o in tree)
-                foreach (var c in o.Components.ToArray())
-                {
-                    if (c.destroyed) continue;
-                    pending = true;
-                    if (c.enabledCalled) continue; // added during this pass: disabled first, next pass
-                    Routines.StopAll(c);
-                    c.destroyed = true;
-                    if (c.created) GuardHook(c, static x => x.OnDestroyed());
-                }
-        }
-        root.DetachAfterDestroy();
-        foreach (var o in tree) o.IsAlive = false;
-    }
-
-    private static void Collect(SceneObject o, List<SceneObject> into)
-    {
-        into.Add(o);
-        foreach (var child in o.children) Collect(child, into);
-    }
+    public void ProcessDestroys() => destroys.Process();
 
     // ---- application events ----
 
@@ -448,7 +227,7 @@ public sealed class GameWorld
         if (IsQuitting) return;
         IsQuitting = true;
         foreach (var c in FindComponents<Component>(includeInactive: true).Where(c => c.created))
-            GuardHook(c, static x => x.OnAppQuit());
+            ComponentHooks.Guard(c, static x => x.OnAppQuit());
         Guard(() => Quitting?.Invoke(), "quit listeners");
     }
 
@@ -457,7 +236,7 @@ public sealed class GameWorld
         if (IsPaused == paused) return;
         IsPaused = paused;
         foreach (var c in FindComponents<Component>().Where(c => c.IsActiveAndEnabled))
-            GuardHook(c, x => x.OnAppPause(paused));
+            ComponentHooks.Guard(c, x => x.OnAppPause(paused));
         Guard(() => PauseChanged?.Invoke(paused), "pause listeners");
     }
 
@@ -466,7 +245,7 @@ public sealed class GameWorld
         if (HasFocus == focused) return;
         HasFocus = focused;
         foreach (var c in FindComponents<Component>().Where(c => c.IsActiveAndEnabled))
-            GuardHook(c, x => x.OnAppFocus(focused));
+            ComponentHooks.Guard(c, x => x.OnAppFocus(focused));
         Guard(() => FocusChanged?.Invoke(focused), "focus listeners");
     }
 }

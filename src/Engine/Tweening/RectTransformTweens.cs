@@ -17,6 +17,10 @@ public static class RectTransformTweens
     public static Tweener<Vector3> LocalMove(this RectTransform rt, Vector3 end, float duration) =>
         Tweens.To(() => rt.LocalPosition, v => rt.LocalPosition = v, end, duration).SetTarget(rt);
 
+    /// <summary>Moves the local position along x only.</summary>
+    public static Tweener<float> LocalMoveX(this RectTransform rt, float end, float duration) =>
+        Tweens.To(() => rt.LocalPosition.X, v => rt.LocalPosition = rt.LocalPosition with { X = v }, end, duration).SetTarget(rt);
+
     /// <summary>Moves the pivot to a world (root) position.</summary>
     public static Tweener<Vector2> Move(this RectTransform rt, Vector2 end, float duration) =>
         Tweens.To(() => rt.Position, v => rt.Position = v, end, duration).SetTarget(rt);
@@ -26,6 +30,14 @@ public static class RectTransformTweens
 
     /// <summary>Scales evenly on all three axes.</summary>
     public static Tweener<Vector3> Scale(this RectTransform rt, float end, float duration) => rt.Scale(new Vector3(end), duration);
+
+    /// <summary>Scales along x only.</summary>
+    public static Tweener<float> ScaleX(this RectTransform rt, float end, float duration) =>
+        Tweens.To(() => rt.LocalScale.X, v => rt.LocalScale = rt.LocalScale with { X = v }, end, duration).SetTarget(rt);
+
+    /// <summary>Scales along y only.</summary>
+    public static Tweener<float> ScaleY(this RectTransform rt, float end, float duration) =>
+        Tweens.To(() => rt.LocalScale.Y, v => rt.LocalScale = rt.LocalScale with { Y = v }, end, duration).SetTarget(rt);
 
     /// <summary>Turns in the plane (about z) to <paramref name="end"/> degrees.</summary>
     public static Tweener<float> Rotate(this RectTransform rt, float end, float duration, RotateMode mode = RotateMode.Fast)

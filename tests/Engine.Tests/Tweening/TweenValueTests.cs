@@ -251,4 +251,19 @@ public sealed class TweenValueTests : TweenTestBase
         Assert.Equal(new Vector2(0f, 50f), rt.Position);
         Assert.Equal(new Vector2(-100f, 50f), rt.AnchoredPosition);
     }
+
+    [Fact]
+    public void Single_axis_shortcuts_run_side_by_side_and_leave_the_other_axes_alone()
+    {
+        var rt = new SceneObject("one axis").Transform;
+        rt.LocalPosition = new Vector3(5f, 6f, 7f);
+        var tweens = new Tween[] { rt.ScaleX(2f, 1f), rt.ScaleY(3f, 0.5f), rt.LocalMoveX(-5f, 1f) };
+        Quarters(2);
+        Assert.Equal(3f, rt.LocalScale.Y);
+        rt.LocalPosition = rt.LocalPosition with { Y = 60f }; // moved by someone else half way
+        Quarters(2);
+        Assert.All(tweens, t => Assert.Same(rt, t.Target));
+        Assert.Equal(new Vector3(2f, 3f, 1f), rt.LocalScale);
+        Assert.Equal(new Vector3(-5f, 60f, 7f), rt.LocalPosition);
+    }
 }

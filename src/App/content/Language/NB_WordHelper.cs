@@ -19,7 +19,7 @@ public static class NB_WordHelper
         }
         else
         {
-            word.InitialField(language) = value;
+            NB_Word_VO.InitialFields.Set(word, language, value);
         }
         if (old != value) NB_Logger.Log("Word updated (" + language + ") : \"" + old + "\" -> \"" + value + "\"");
         return true;
@@ -40,7 +40,7 @@ public static class NB_WordHelper
         }
         else
         {
-            word.SentenceField(language) = value;
+            NB_Word_VO.SentenceFields.Set(word, language, value);
         }
         if (old != value) NB_Logger.Log("Sentence updated (" + language + ") : \"" + old + "\" -> \"" + value + "\"");
         return true;

@@ -115,6 +115,12 @@ public class NB_Deck_VO : NB_ValueObjectI, IJsonOnSerializing, IJsonOnSerialized
     private List<(int Index, NB_Word_VO Card)>? droppedCards;
     private List<NB_Word_VO>? listInView;
 
+    /// <summary>The deck's name in every language but English, whose name is <see cref="nameT"/>.</summary>
+    internal static readonly LanguageFields<NB_Deck_VO> NameFields = new("nameI");
+
+    /// <summary>The deck's description in every language but English, whose description is <see cref="description"/>.</summary>
+    internal static readonly LanguageFields<NB_Deck_VO> DescriptionFields = new("description");
+
     public static NB_Deck_VO CreateEmpty() => new();
 
     /// <summary>A new deck of the current player, with a fresh id from <see cref="OwnDeckIds"/>.</summary>
@@ -174,7 +180,7 @@ public class NB_Deck_VO : NB_ValueObjectI, IJsonOnSerializing, IJsonOnSerialized
         set
         {
             value ??= "";
-            foreach (var language in NB_Word_VO.SourceLanguages) NameField(language) = value;
+            NameFields.SetAll(this, value);
             if (string.IsNullOrEmpty(nameT)) nameT = value;
         }
     }
@@ -187,7 +193,7 @@ public class NB_Deck_VO : NB_ValueObjectI, IJsonOnSerializing, IJsonOnSerialized
             NB_Logger.LogError("couldn't find language");
             return nameT;
         }
-        return NameField(language);
+        return NameFields.Get(this, language);
     }
 
     public string GetLocalizedDescription(Lang language)
@@ -198,7 +204,7 @@ public class NB_Deck_VO : NB_ValueObjectI, IJsonOnSerializing, IJsonOnSerialized
             NB_Logger.LogError("couldn't find language");
             return description;
         }
-        return DescriptionField(language);
+        return DescriptionFields.Get(this, language);
     }
 
     public string DescriptionDisplay
@@ -423,48 +429,4 @@ public class NB_Deck_VO : NB_ValueObjectI, IJsonOnSerializing, IJsonOnSerialized
     }
 
     public override string ToString() => nameI + "(" + wordList.Count.ToString(CultureInfo.InvariantCulture) + ")";
-
-    internal ref string NameField(Lang language)
-    {
-        switch (language)
-        {
-            case Lang.German: return ref nameIDE;
-            case Lang.French: return ref nameIFR;
-            case Lang.Italian: return ref nameIIT;
-            case Lang.Spanish: return ref nameIES;
-            case Lang.Dutch: return ref nameINL;
-            case Lang.Polish: return ref nameIPL;
-            case Lang.Chinese_Simplified: return ref nameICN;
-            case Lang.Chinese_Traditional: return ref nameICNTrad;
-            case Lang.Japanese: return ref nameIJA;
-            case Lang.Korean: return ref nameIKO;
-            case Lang.Danish: return ref nameIDA;
-            case Lang.Russian: return ref nameIRU;
-            case Lang.Turkish: return ref nameITR;
-            case Lang.Swedish: return ref nameISV;
-            default: throw new ArgumentOutOfRangeException(nameof(language), language, "no name field");
-        }
-    }
-
-    internal ref string DescriptionField(Lang language)
-    {
-        switch (language)
-        {
-            case Lang.German: return ref descriptionDE;
-            case Lang.French: return ref descriptionFR;
-            case Lang.Italian: return ref descriptionIT;
-            case Lang.Spanish: return ref descriptionES;
-            case Lang.Dutch: return ref descriptionNL;
-            case Lang.Polish: return ref descriptionPL;
-            case Lang.Chinese_Simplified: return ref descriptionCN;
-            case Lang.Chinese_Traditional: return ref descriptionCNTrad;
-            case Lang.Japanese: return ref descriptionJA;
-            case Lang.Korean: return ref descriptionKO;
-            case Lang.Danish: return ref descriptionDA;
-            case Lang.Russian: return ref descriptionRU;
-            case Lang.Turkish: return ref descriptionTR;
-            case Lang.Swedish: return ref descriptionSV;
-            default: throw new ArgumentOutOfRangeException(nameof(language), language, "no description field");
-        }
-    }
 }

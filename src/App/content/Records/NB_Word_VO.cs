@@ -96,12 +96,11 @@ public class NB_Word_VO : NB_ValueObjectI
     private Sprite? coverSprite;
     private List<string>? correctAnswers;
 
-    /// <summary>The languages with a field of their own, in the order the setters fill them.</summary>
-    internal static readonly Lang[] SourceLanguages =
-    [
-        Lang.German, Lang.French, Lang.Italian, Lang.Polish, Lang.Dutch, Lang.Spanish, Lang.Chinese_Simplified,
-        Lang.Chinese_Traditional, Lang.Japanese, Lang.Korean, Lang.Danish, Lang.Russian, Lang.Turkish, Lang.Swedish,
-    ];
+    /// <summary>The source text of every language but English, which is the card's own (<see cref="targetLanguage"/>).</summary>
+    internal static readonly LanguageFields<NB_Word_VO> InitialFields = new("initialLanguage");
+
+    /// <summary>The example sentence's translation into every language but English.</summary>
+    internal static readonly LanguageFields<NB_Word_VO> SentenceFields = new("sentenceTranslation");
 
     /// <summary>The stored id, else one computed from the card's text (and then stored).</summary>
     public string GetId()
@@ -137,7 +136,7 @@ public class NB_Word_VO : NB_ValueObjectI
             NB_Logger.LogError("ERROR - couldn't find language");
             return initialLanguageDE;
         }
-        return InitialField(language);
+        return InitialFields.Get(this, language);
     }
 
     public string initialLanguage
@@ -151,7 +150,7 @@ public class NB_Word_VO : NB_ValueObjectI
                 initialLanguageForAll = value;
                 return;
             }
-            foreach (var language in SourceLanguages) InitialField(language) = value;
+            InitialFields.SetAll(this, value);
         }
     }
 
@@ -163,7 +162,7 @@ public class NB_Word_VO : NB_ValueObjectI
             NB_Logger.LogError("ERROR - couldn't find language");
             return sentenceTranslationDE;
         }
-        return SentenceField(language);
+        return SentenceFields.Get(this, language);
     }
 
     public string sentenceTranslation
@@ -178,52 +177,7 @@ public class NB_Word_VO : NB_ValueObjectI
         }
         set
         {
-            foreach (var language in SourceLanguages) SentenceField(language) = value ?? "";
-        }
-    }
-
-    /// <summary>The field of a source language; English and unknown values have none.</summary>
-    internal ref string InitialField(Lang language)
-    {
-        switch (language)
-        {
-            case Lang.German: return ref initialLanguageDE;
-            case Lang.French: return ref initialLanguageFR;
-            case Lang.Italian: return ref initialLanguageIT;
-            case Lang.Polish: return ref initialLanguagePL;
-            case Lang.Dutch: return ref initialLanguageNL;
-            case Lang.Spanish: return ref initialLanguageES;
-            case Lang.Chinese_Simplified: return ref initialLanguageCN;
-            case Lang.Chinese_Traditional: return ref initialLanguageCNTrad;
-            case Lang.Japanese: return ref initialLanguageJA;
-            case Lang.Korean: return ref initialLanguageKO;
-            case Lang.Danish: return ref initialLanguageDA;
-            case Lang.Russian: return ref initialLanguageRU;
-            case Lang.Turkish: return ref initialLanguageTR;
-            case Lang.Swedish: return ref initialLanguageSV;
-            default: throw new ArgumentOutOfRangeException(nameof(language), language, "no source-language field");
-        }
-    }
-
-    internal ref string SentenceField(Lang language)
-    {
-        switch (language)
-        {
-            case Lang.German: return ref sentenceTranslationDE;
-            case Lang.French: return ref sentenceTranslationFR;
-            case Lang.Italian: return ref sentenceTranslationIT;
-            case Lang.Polish: return ref sentenceTranslationPL;
-            case Lang.Dutch: return ref sentenceTranslationNL;
-            case Lang.Spanish: return ref sentenceTranslationES;
-            case Lang.Chinese_Simplified: return ref sentenceTranslationCN;
-            case Lang.Chinese_Traditional: return ref sentenceTranslationCNTrad;
-            case Lang.Japanese: return ref sentenceTranslationJA;
-            case Lang.Korean: return ref sentenceTranslationKO;
-            case Lang.Danish: return ref sentenceTranslationDA;
-            case Lang.Russian: return ref sentenceTranslationRU;
-            case Lang.Turkish: return ref sentenceTranslationTR;
-            case Lang.Swedish: return ref sentenceTranslationSV;
-            default: throw new ArgumentOutOfRangeException(nameof(language), language, "no sentence field");
+            SentenceFields.SetAll(this, value ?? "");
         }
     }
 

@@ -120,7 +120,7 @@ public sealed class NB_Sounds_Menu : NimbrelSingletonLazy<NB_Sounds_Menu>
     {
         if (clip is null)
         {
-            Log.Warning("No clip has been defined for: " + name);
+            NB_Logger.LogWarning("No clip has been defined for: " + name);
             return false;
         }
         NB_SoundManager.I.PlayOneShot(clip, 1f, NB_SoundManager.DEFAULT_SOUND_SOURCE_ID);

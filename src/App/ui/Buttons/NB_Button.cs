@@ -176,8 +176,8 @@ public class NB_Button : Component, IPointerDownHandler, IPointerUpHandler
     private void ScaleSequence(float end, Ease horizontal, Ease vertical, Action? callback)
     {
         var t = TweenTarget;
-        var y = Tweens.To(() => t.LocalScale.Y, v => t.LocalScale = t.LocalScale with { Y = v }, end, duration).SetEase(vertical);
-        var x = Tweens.To(() => t.LocalScale.X, v => t.LocalScale = t.LocalScale with { X = v }, end, duration).SetEase(horizontal);
+        var y = t.ScaleY(end, duration).SetEase(vertical);
+        var x = t.ScaleX(end, duration).SetEase(horizontal);
         Tweens.Sequence().Append(y).Join(x).SetTarget(this).OnComplete(callback);
     }
 

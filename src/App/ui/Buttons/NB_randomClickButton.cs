@@ -78,11 +78,6 @@ public class NB_randomClickButton : Component, IPointerUpHandler, IPointerDownHa
 
     private RectTransform Target => trans ??= Transform;
 
-    private Tween ScaleAxis(RectTransform t, int axis, float end, Ease ease)
-    {
-        Tween tween = axis == 0
-            ? Tweens.To(() => t.LocalScale.X, v => t.LocalScale = t.LocalScale with { X = v }, end, duration)
-            : Tweens.To(() => t.LocalScale.Y, v => t.LocalScale = t.LocalScale with { Y = v }, end, duration);
-        return tween.SetEase(ease).SetTarget(Transform);
-    }
+    private Tween ScaleAxis(RectTransform t, int axis, float end, Ease ease) =>
+        (axis == 0 ? t.ScaleX(end, duration) : t.ScaleY(end, duration)).SetEase(ease).SetTarget(Transform);
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine;
 using Engine.UI;
+using nimbrel.Core;
 
 namespace nimbrel.UI;
 
@@ -63,9 +64,9 @@ public class NB_UIMenu : Component
         }
         canvas ??= SceneObject.GetComponentInParent<Canvas>(includeInactive: true);
         canvasScaler ??= SceneObject.GetComponentInParent<CanvasScaler>(includeInactive: true);
-        if (canvasGroup is null) Log.Error("CanvasGroup is NULL. Make sure Menu or parent is a canvas-group.");
-        if (canvas is null) Log.Error("Canvas is NULL. Make sure parent has a canvas.");
-        if (canvasScaler is null) Log.Error("CanvasScaler is NULL. Make sure parent is a canvas-scaler.");
+        if (canvasGroup is null) NB_Logger.LogError("CanvasGroup is NULL. Make sure Menu or parent is a canvas-group.");
+        if (canvas is null) NB_Logger.LogError("Canvas is NULL. Make sure parent has a canvas.");
+        if (canvasScaler is null) NB_Logger.LogError("CanvasScaler is NULL. Make sure parent is a canvas-scaler.");
         Hide(null, false, null);
         setupComplete = true;
     }

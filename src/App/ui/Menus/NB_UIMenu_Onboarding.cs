@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Tweening;
 using Engine.UI;
 
 namespace nimbrel.UI;
@@ -36,17 +37,17 @@ public class NB_UIMenu_Onboarding : NB_UIMenu
     private void PlayPage()
     {
         if (illustration is null) return;
-        UiMotion.Current.Kill(illustration, complete: true);
-        UiMotion.Current.Kill(illustration.Transform, complete: true);
-        UiMotion.Fade(illustration, 1f, IllustrationDuration, UiEase.InOutQuad);
-        UiMotion.PunchScale(illustration.Transform, IllustrationPunch, IllustrationDuration, 2, 1f);
+        Tweens.Kill(illustration, complete: true);
+        Tweens.Kill(illustration.Transform, complete: true);
+        illustration.Fade(1f, IllustrationDuration).SetEase(Ease.InOutQuad);
+        illustration.Transform.PunchScale(IllustrationPunch, IllustrationDuration, 2, 1f);
     }
 
     private void ResetIllustration()
     {
         if (illustration is null) return;
-        UiMotion.Current.Kill(illustration, complete: true);
-        UiMotion.Current.Kill(illustration.Transform, complete: true);
+        Tweens.Kill(illustration, complete: true);
+        Tweens.Kill(illustration.Transform, complete: true);
         illustration.Alpha = 0f;
     }
 }

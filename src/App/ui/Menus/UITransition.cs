@@ -1,5 +1,7 @@
 using System.Numerics;
-using Engine;
+using Engine.Tweening;
+using Engine.UI;
+using nimbrel.Core;
 
 namespace nimbrel.UI;
 
@@ -17,17 +19,17 @@ public class UITransition
     {
         if (menuToShow.CanvasGroup is { } group)
         {
-            UiMotion.Current.Kill(group, complete: true);
+            Tweens.Kill(group, complete: true);
             group.Alpha = 1f;
         }
-        UiMotion.MoveAnchoredX(menuToShow.Transform, 0f, Time(tween, PushDuration), UiEase.InOutQuad).OnComplete(() => callback?.Invoke());
+        menuToShow.Transform.MoveAnchoredX(0f, Time(tween, PushDuration)).SetEase(Ease.InOutQuad).OnComplete(() => callback?.Invoke());
     }
 
     public virtual void Pop(NB_UIMenu menuToHide, NB_UIMenu? menuToShow, bool tween, Action? callback)
     {
         var duration = Time(tween, PopDuration);
-        if (menuToHide.CanvasGroup is { } group) UiMotion.Fade(group, 0f, duration, UiEase.InOutCirc);
-        UiMotion.MoveAnchoredX(menuToHide.Transform, ReferenceWidth(menuToHide), duration, UiEase.InOutQuad).OnComplete(() => callback?.Invoke());
+        if (menuToHide.CanvasGroup is { } group) group.Fade(0f, duration).SetEase(Ease.InOutCirc);
+        menuToHide.Transform.MoveAnchoredX(ReferenceWidth(menuToHide), duration).SetEase(Ease.InOutQuad).OnComplete(() => callback?.Invoke());
     }
 
     protected static float Time(bool tween, float seconds) => tween ? seconds : 0f;
@@ -57,5 +59,5 @@ public class UITransition
 
     protected static bool IsAlive(NB_UIMenu? menu) => menu is { IsAlive: true };
 
-    protected static void Warn(string text) => Log.Warning(text);
+    protected static void Warn(string text) => NB_Logger.LogWarning(text);
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Engine.Tweening;
+using Engine.UI;
 
 namespace nimbrel.UI;
 
@@ -13,29 +15,29 @@ public class UITransition_Popup : UITransition
         if (menuToHide is null && tween) menuToShow.SetSortingOrder(NB_UIMenu.SlidingInSortingOrder);
         if (menuToHide is not null && menuToShow.SharesCanvasWithOtherMenus) ToFront(menuToShow);
         var duration = Time(tween, Duration);
-        UiMotion.PunchScale(menuToShow.Transform, Punch, duration, 3, 1f);
+        menuToShow.Transform.PunchScale(Punch, duration, 3, 1f);
         if (menuToShow.CanvasGroup is { } group)
         {
             group.Alpha = 0f;
-            UiMotion.Fade(group, 1f, duration, UiEase.Linear).OnComplete(() => callback?.Invoke());
+            group.Fade(1f, duration).SetEase(Ease.Linear).OnComplete(() => callback?.Invoke());
         }
         else
         {
-            UiMotion.Delayed(menuToShow, duration, () => callback?.Invoke(), unscaled: false);
+            Tweens.DelayedCall(duration, () => callback?.Invoke()).SetTarget(menuToShow);
         }
     }
 
     public override void Pop(NB_UIMenu menuToHide, NB_UIMenu? menuToShow, bool tween, Action? callback)
     {
         var duration = Time(tween, Duration);
-        UiMotion.PunchScale(menuToHide.Transform, Punch, duration, 3, 1f);
+        menuToHide.Transform.PunchScale(Punch, duration, 3, 1f);
         void Done()
         {
             ToBack(menuToHide);
             callback?.Invoke();
             if (IsAlive(menuToShow)) ToFront(menuToShow!);
         }
-        if (menuToHide.CanvasGroup is { } group) UiMotion.Fade(group, 0f, duration, UiEase.Linear).OnComplete(Done);
-        else UiMotion.Delayed(menuToHide, duration, Done, unscaled: false);
+        if (menuToHide.CanvasGroup is { } group) group.Fade(0f, duration).SetEase(Ease.Linear).OnComplete(Done);
+        else Tweens.DelayedCall(duration, Done).SetTarget(menuToHide);
     }
 }

@@ -1,4 +1,5 @@
-using Engine;
+using Engine.Tweening;
+using nimbrel.Core;
 
 namespace nimbrel.UI;
 
@@ -11,15 +12,15 @@ public class UITransition_Slide : UITransition
     {
         var rt = menuToShow.Transform;
         if (menuToHide is not null) rt.AnchoredPosition = rt.AnchoredPosition with { X = LargerCanvasSide(menuToShow) };
-        Log.Info("Push Layer / " + menuToShow.Name + " / Start; " + rt.AnchoredPosition.X + " # EndPos: " + 0);
-        UiMotion.MoveAnchoredX(rt, 0f, Time(tween, Duration), UiEase.InOutQuad).OnComplete(() => callback?.Invoke());
+        NB_Logger.Log("Push Layer / " + menuToShow.Name + " / Start; " + rt.AnchoredPosition.X + " # EndPos: " + 0);
+        rt.MoveAnchoredX(0f, Time(tween, Duration)).SetEase(Ease.InOutQuad).OnComplete(() => callback?.Invoke());
     }
 
     public override void Pop(NB_UIMenu menuToHide, NB_UIMenu? menuToShow, bool tween, Action? callback)
     {
         var rt = menuToHide.Transform;
         var end = LargerCanvasSide(menuToHide) * (tween && menuToShow is not null ? 1f : -1f);
-        Log.Info("Pop Layer / " + menuToHide.Name + " / Start: " + rt.AnchoredPosition.X + " # EndPos: " + end);
-        UiMotion.MoveAnchoredX(rt, end, Time(tween, Duration), UiEase.InOutQuad).OnComplete(() => callback?.Invoke());
+        NB_Logger.Log("Pop Layer / " + menuToHide.Name + " / Start: " + rt.AnchoredPosition.X + " # EndPos: " + end);
+        rt.MoveAnchoredX(end, Time(tween, Duration)).SetEase(Ease.InOutQuad).OnComplete(() => callback?.Invoke());
     }
 }

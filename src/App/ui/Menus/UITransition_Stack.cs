@@ -1,3 +1,5 @@
+using Engine.Tweening;
+
 namespace nimbrel.UI;
 
 /// <summary>The default menu transition: the menu rises from below to cover the screen and drops away when hidden.</summary>
@@ -11,12 +13,12 @@ public class UITransition_Stack : UITransition
         if (menuToShow.SharesCanvasWithOtherMenus) ToFront(menuToShow);
         var rt = menuToShow.Transform;
         if (menuToHide is not null && tween) rt.AnchoredPosition = rt.AnchoredPosition with { Y = -ReferenceHeight(menuToShow) };
-        UiMotion.MoveAnchoredY(rt, 0f, Time(tween, Duration), UiEase.OutCubic).OnComplete(() => callback?.Invoke());
+        rt.MoveAnchoredY(0f, Time(tween, Duration)).SetEase(Ease.OutCubic).OnComplete(() => callback?.Invoke());
     }
 
     public override void Pop(NB_UIMenu menuToHide, NB_UIMenu? menuToShow, bool tween, Action? callback)
     {
-        UiMotion.MoveAnchoredY(menuToHide.Transform, -ReferenceHeight(menuToHide), Time(tween, Duration), UiEase.InCubic).OnComplete(() =>
+        menuToHide.Transform.MoveAnchoredY(-ReferenceHeight(menuToHide), Time(tween, Duration)).SetEase(Ease.InCubic).OnComplete(() =>
         {
             ToBack(menuToHide);
             callback?.Invoke();

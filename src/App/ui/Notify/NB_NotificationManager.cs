@@ -65,7 +65,7 @@ public sealed class NB_NotificationManager : NimbrelSingletonLazy<NB_Notificatio
     {
         if (notifyPopup is { IsAlive: true }) return;
         notifyPopup = Resources.Instantiate(PrefabNotificationName)?.GetComponentInChildren<NB_NotifyPopup_UI>(includeInactive: true);
-        if (notifyPopup is null) Log.Error("Banner template missing: " + PrefabNotificationName);
+        if (notifyPopup is null) NB_Logger.LogError("Banner template missing: " + PrefabNotificationName);
     }
 
     private NB_NotifyPopup_UI? View()

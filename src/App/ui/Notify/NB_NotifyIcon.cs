@@ -1,9 +1,9 @@
 using System.Numerics;
 using Engine;
 using Engine.Audio;
+using Engine.Tweening;
 using Engine.UI;
 using nimbrel.Audio;
-using nimbrel.UI;
 
 namespace nimbrel.Notify;
 
@@ -29,7 +29,7 @@ public sealed class NB_NotifyIcon : Component
     public Image? IconSpinner;
     public CanvasGroup? canvasGroup;
 
-    private UiTween? fade;
+    private Tween? fade;
 
     protected override void OnCreated() => Hide(false);
 
@@ -57,12 +57,12 @@ public sealed class NB_NotifyIcon : Component
         if (type == IconType.Spinning)
         {
             Play(clip);
-            UiMotion.Fill(image, 1f, SpinDuration, UiEase.InOutQuad).SetUnscaled().SetYoyoForever();
+            image.Fill(1f, SpinDuration).SetEase(Ease.InOutQuad).SetUpdate(true).SetLoops(-1, LoopType.Yoyo);
             return;
         }
-        UiMotion.Fill(image, 1f, FillDuration, UiEase.InOutQuad).SetUnscaled().OnComplete(() =>
+        image.Fill(1f, FillDuration).SetEase(Ease.InOutQuad).SetUpdate(true).OnComplete(() =>
         {
-            UiMotion.PunchScale(image.Transform, Punch, 0.2f, 2, 1f).SetDelay(0.15f).SetUnscaled();
+            image.Transform.PunchScale(Punch, 0.2f, 2, 1f).SetDelay(0.15f).SetUpdate(true);
             Play(clip);
         });
     }
@@ -75,7 +75,7 @@ public sealed class NB_NotifyIcon : Component
             foreach (var image in Images) Reset(image);
             return;
         }
-        fade = UiMotion.Fade(canvasGroup, 0f, tween ? HideDuration : 0f, UiEase.InOutQuad).SetUnscaled().OnEnd(() =>
+        fade = canvasGroup.Fade(0f, tween ? HideDuration : 0f).SetEase(Ease.InOutQuad).SetUpdate(true).OnKill(() =>
         {
             foreach (var image in Images) Reset(image);
         });
@@ -84,8 +84,8 @@ public sealed class NB_NotifyIcon : Component
     /// <summary>Empties the image's fill and stops its animations.</summary>
     public void Reset(Image image)
     {
-        UiMotion.Current.Kill(image);
-        UiMotion.Current.Kill(image.Transform);
+        Tweens.Kill(image);
+        Tweens.Kill(image.Transform);
         image.FillAmount = 0f;
         image.Transform.LocalScale = Vector3.One;
     }

@@ -1,9 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Engine.Tweening;
 using Engine.UI;
 using nimbrel.Audio;
-using nimbrel.UI;
+using nimbrel.Core;
 
 namespace nimbrel.Notify;
 
@@ -35,9 +36,9 @@ public sealed class NB_NotifyPopup_UI : Component
     public SceneObject? actionButton;
     public Image? actionButtonicon;
     public Action? actionButtonCallback;
-    internal UiTween? timer;
+    internal DelayedCall? timer;
 
-    private UiTween? fillIn;
+    private DelayedCall? fillIn;
     private bool modal;
     private bool hiding;
     private Action? hideCallbacks;
@@ -124,8 +125,8 @@ public sealed class NB_NotifyPopup_UI : Component
         if (container is not null)
         {
             container.SceneObject.SetActive(true);
-            UiMotion.Current.Kill(container);
-            UiMotion.MoveAnchored(container, new Vector2(0f, -container.Size.Y), SlideInDuration, UiEase.OutCirc).SetUnscaled();
+            Tweens.Kill(container);
+            container.MoveAnchored(new Vector2(0f, -container.Size.Y), SlideInDuration).SetEase(Ease.OutCirc).SetUpdate(true);
         }
         var settings = NB_NotifySettings.I;
         if (Background is not null) Background.Color = ColorOf(r.Type, settings);
@@ -133,19 +134,19 @@ public sealed class NB_NotifyPopup_UI : Component
         var displayTime = settings.displayTimeDefault;
         if (r.Modal && BackgroundModal is not null)
         {
-            UiMotion.Current.Kill(BackgroundModal);
+            Tweens.Kill(BackgroundModal);
             BackgroundModal.SceneObject.SetActive(true);
-            UiMotion.FadeGraphic(BackgroundModal, DimAlpha, DimInDuration, UiEase.InOutQuad).SetUnscaled();
+            BackgroundModal.Fade(DimAlpha, DimInDuration).SetEase(Ease.InOutQuad).SetUpdate(true);
         }
         if (r.Modal) displayTime = settings.displayTimeModal;
 
         fillIn?.Kill();
-        fillIn = UiMotion.Delayed(this, FillInDelay, () =>
+        fillIn = Tweens.DelayedCall(FillInDelay, () =>
         {
             fillIn = null;
             if (number != showNumber || hiding) return;
             FillIn(r, displayTime);
-        }, unscaled: true);
+        }, ignoreTimeScale: true).SetTarget(this);
     }
 
     private void FillIn(ShowRequest r, float displayTime)
@@ -154,23 +155,23 @@ public sealed class NB_NotifyPopup_UI : Component
         {
             title.Value = r.Title;
             title.Color = title.Color.WithAlpha(0f);
-            UiMotion.FadeGraphic(title, 1f, TextFadeDuration, UiEase.InOutQuad).SetUnscaled();
+            title.Fade(1f, TextFadeDuration).SetEase(Ease.InOutQuad).SetUpdate(true);
         }
         if (message is not null)
         {
             message.Value = r.Msg ?? "";
             message.Color = message.Color.WithAlpha(0f);
-            if (!string.IsNullOrEmpty(r.Msg)) UiMotion.FadeGraphic(message, 1f, TextFadeDuration, UiEase.InOutQuad).SetDelay(SecondTextDelay).SetUnscaled();
+            if (!string.IsNullOrEmpty(r.Msg)) message.Fade(1f, TextFadeDuration).SetEase(Ease.InOutQuad).SetDelay(SecondTextDelay).SetUpdate(true);
         }
         notifyIcon?.Show(r.Type);
         ToggleActionButton(r.ButtonAction);
         if (r.Loop) return;
         timer?.Kill();
-        timer = UiMotion.Delayed(this, displayTime, () =>
+        timer = Tweens.DelayedCall(displayTime, () =>
         {
             timer = null;
             Hide(true, null);
-        }, unscaled: true);
+        }, ignoreTimeScale: true).SetTarget(this);
     }
 
     /// <summary>Hides the banner (at once without <paramref name="tween"/>); the callback runs 0.2 s after the texts have faded.</summary>
@@ -196,8 +197,8 @@ public sealed class NB_NotifyPopup_UI : Component
         if (modal && BackgroundModal is not null)
         {
             var dim = BackgroundModal;
-            UiMotion.Current.Kill(dim);
-            UiMotion.FadeGraphic(dim, 0f, T(DimOutDuration), UiEase.InOutQuad).SetUnscaled().OnComplete(() =>
+            Tweens.Kill(dim);
+            dim.Fade(0f, T(DimOutDuration)).SetEase(Ease.InOutQuad).SetUpdate(true).OnComplete(() =>
             {
                 if (number == showNumber) dim.SceneObject.SetActive(false);
             });
@@ -209,22 +210,21 @@ public sealed class NB_NotifyPopup_UI : Component
         }
         if (container is not null)
         {
-            UiMotion.Current.Kill(container);
-            UiMotion.MoveAnchored(container, Vector2.Zero, T(SlideOutDuration), UiEase.InOutQuad).SetUnscaled();
+            Tweens.Kill(container);
+            container.MoveAnchored(Vector2.Zero, T(SlideOutDuration)).SetEase(Ease.InOutQuad).SetUpdate(true);
         }
         notifyIcon?.Hide(tween);
-        if (title is not null) UiMotion.FadeGraphic(title, 0f, T(TextFadeDuration), UiEase.InOutQuad).SetUnscaled();
-        UiTween textFade = message is not null
-            ? UiMotion.FadeGraphic(message, 0f, T(TextFadeDuration), UiEase.InOutQuad).SetUnscaled()
-            : UiMotion.Delayed(this, T(TextFadeDuration), static () => { }, unscaled: true);
-        textFade.OnComplete(() =>
+        if (title is not null) title.Fade(0f, T(TextFadeDuration)).SetEase(Ease.InOutQuad).SetUpdate(true);
+        void TextsFaded()
         {
             if (number != showNumber) return;
             if (title is not null) title.Value = "";
             if (message is not null) message.Value = "";
             ToggleActionButton(null);
-            UiMotion.Delayed(this, T(PauseAfterHide), () => EndHide(number), unscaled: true);
-        });
+            Tweens.DelayedCall(T(PauseAfterHide), () => EndHide(number), ignoreTimeScale: true).SetTarget(this);
+        }
+        if (message is not null) message.Fade(0f, T(TextFadeDuration)).SetEase(Ease.InOutQuad).SetUpdate(true).OnComplete(TextsFaded);
+        else Tweens.DelayedCall(T(TextFadeDuration), TextsFaded, ignoreTimeScale: true).SetTarget(this);
     }
 
     private void EndHide(int number)
@@ -263,7 +263,7 @@ public sealed class NB_NotifyPopup_UI : Component
         }
         catch (Exception e)
         {
-            Log.Exception(e, "the banner's action");
+            NB_Logger.LogException(e, "the banner's action");
         }
         Hide(true, null);
     }
@@ -283,9 +283,9 @@ public sealed class NB_NotifyPopup_UI : Component
 
     private static void ScaleButton(RectTransform rt, float scale)
     {
-        UiMotion.Current.Kill(rt);
-        UiMotion.ScaleX(rt, scale, PressDuration, UiEase.OutBack).SetUnscaled();
-        UiMotion.ScaleY(rt, scale, PressDuration, UiEase.OutExpo).SetUnscaled();
+        Tweens.Kill(rt);
+        rt.ScaleX(scale, PressDuration).SetEase(Ease.OutBack).SetUpdate(true);
+        rt.ScaleY(scale, PressDuration).SetEase(Ease.OutExpo).SetUpdate(true);
     }
 
     public void ToggleActionButton(Action? action)
@@ -300,9 +300,9 @@ public sealed class NB_NotifyPopup_UI : Component
         }
         actionButton.SetActive(true);
         if (actionButtonicon is not null && Background is not null) actionButtonicon.Color = Background.Color;
-        UiMotion.Current.Kill(actionButton.Transform);
+        Tweens.Kill(actionButton.Transform);
         actionButton.Transform.LocalScale = Vector3.One;
-        UiMotion.PunchScale(actionButton.Transform, new Vector3(0.075f), 0.3f, 2, 1f).SetUnscaled();
+        actionButton.Transform.PunchScale(new Vector3(0.075f), 0.3f, 2, 1f).SetUpdate(true);
     }
 
     // The texts use the room of the action button when it is not shown.

@@ -1,5 +1,7 @@
 using Engine;
+using Engine.Tweening;
 using Engine.UI;
+using nimbrel.Core;
 using nimbrel.Localization;
 
 namespace nimbrel.UI;
@@ -143,7 +145,7 @@ public class NB_PopUp : Component
         }
         catch (Exception e)
         {
-            Log.Error("Error calling Yes-Callback of Popup. Error: " + e);
+            NB_Logger.LogError("Error calling Yes-Callback of Popup. Error: " + e);
         }
         Hide(null);
     }
@@ -158,7 +160,7 @@ public class NB_PopUp : Component
         }
         catch (Exception e)
         {
-            Log.Info("Error calling No-Callback of Popup. Error: " + e);
+            NB_Logger.Log("Error calling No-Callback of Popup. Error: " + e);
         }
         Hide(null);
     }
@@ -183,7 +185,7 @@ public class NB_PopUp : Component
         if (movingOut) return;
         movingOut = true;
         var rt = Transform;
-        UiMotion.Value(rt, () => rt.LocalPosition.X, x => rt.LocalPosition = rt.LocalPosition with { X = x }, MoveOutX, MoveOutDuration, UiEase.InBack)
+        rt.LocalMoveX(MoveOutX, MoveOutDuration).SetEase(Ease.InBack)
             .OnComplete(() => SceneObject.Destroy());
     }
 

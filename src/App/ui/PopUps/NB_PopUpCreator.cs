@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Tweening;
 using nimbrel.Core;
 
 namespace nimbrel.UI;
@@ -35,7 +36,7 @@ public sealed class NB_PopUpCreator : Component
     private void OnCreatePopUp(object? payload)
     {
         if (payload is PopUpParam request) CreatePopUp(request);
-        else Log.Warning("CREATE_POPUP needs a PopUpParam, got " + (payload?.GetType().Name ?? "nothing"));
+        else NB_Logger.LogWarning("CREATE_POPUP needs a PopUpParam, got " + (payload?.GetType().Name ?? "nothing"));
     }
 
     /// <summary>Makes and shows the popup for <paramref name="request"/>; null when its template is missing.</summary>
@@ -48,14 +49,14 @@ public sealed class NB_PopUpCreator : Component
         var template = Resources.LoadTemplate(placement.Path);
         if (template is null)
         {
-            Log.Error("Popup template missing: " + placement.Path + " (popup type " + request.popUpType + ")");
+            NB_Logger.LogError("Popup template missing: " + placement.Path + " (popup type " + request.popUpType + ")");
             return null;
         }
         var copy = template.Instantiate(parent);
         var popUp = copy.GetComponent<NB_PopUp>();
         if (popUp is null)
         {
-            Log.Error("Popup template " + placement.Path + " has no NB_PopUp");
+            NB_Logger.LogError("Popup template " + placement.Path + " has no NB_PopUp");
             copy.Destroy();
             return null;
         }
@@ -77,7 +78,7 @@ public sealed class NB_PopUpCreator : Component
         catch (Exception e)
         {
             // A popup that cannot fill itself is not left on screen without an answer.
-            Log.Exception(e, "filling popup " + placement.Path);
+            NB_Logger.LogException(e, "filling popup " + placement.Path);
             copy.Destroy();
             return null;
         }
@@ -87,7 +88,7 @@ public sealed class NB_PopUpCreator : Component
         {
             var rt = copy.Transform;
             rt.LocalPosition = new System.Numerics.Vector3(SlideFromX, 0f, 0f);
-            UiMotion.Value(rt, () => rt.LocalPosition.X, x => rt.LocalPosition = rt.LocalPosition with { X = x }, 0f, SlideDuration, UiEase.OutBack);
+            rt.LocalMoveX(0f, SlideDuration).SetEase(Ease.OutBack);
         }
         bg?.Show();
         return popUp;

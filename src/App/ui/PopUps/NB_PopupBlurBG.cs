@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Engine.Tweening;
 using Engine.UI;
 
 namespace nimbrel.UI;
@@ -21,7 +22,7 @@ public sealed class NB_PopupBlurBG : Component
     public float specialUpdateRate = -1f;
     public Routine? performanceChecker;
 
-    private UiTween? fade;
+    private Tween? fade;
     private Action? pendingHideCallback;
 
     private event Action? backgroundTouchDelegate;
@@ -53,7 +54,7 @@ public sealed class NB_PopupBlurBG : Component
         fade = null;
         TakePendingHideCallback()?.Invoke();
         if (CanvasGroup is null) return;
-        fade = UiMotion.Fade(CanvasGroup, 1f, FadeDuration, UiEase.InOutQuad);
+        fade = CanvasGroup.Fade(1f, FadeDuration).SetEase(Ease.InOutQuad);
         CanvasGroup.BlocksRaycasts = true;
         CanvasGroup.Interactable = true;
     }
@@ -73,7 +74,7 @@ public sealed class NB_PopupBlurBG : Component
         }
         CanvasGroup.BlocksRaycasts = false;
         CanvasGroup.Interactable = false;
-        fade = UiMotion.Fade(CanvasGroup, 0f, animate ? FadeDuration : 0f, UiEase.InOutQuad).OnComplete(Finish);
+        fade = CanvasGroup.Fade(0f, animate ? FadeDuration : 0f).SetEase(Ease.InOutQuad).OnComplete(Finish);
     }
 
     private void Finish()
@@ -108,11 +109,11 @@ public sealed class NB_PopupBlurBG : Component
     public void IncreaseBlurUpdateRate(object? _ = null) => SetSpecialUpdateRate(FastUpdateRate);
 
     /// <summary>After 1 s of real time, back to the normal rate.</summary>
-    public void ResetBlurUpdateRate(object? _ = null) => UiMotion.Delayed(this, 1f, () =>
+    public void ResetBlurUpdateRate(object? _ = null) => Tweens.DelayedCall(1f, () =>
     {
         specialUpdateRate = -1f;
         if (BlurImage is not null) BlurImage.MaxUpdatesPerSecond = initialBlurUpdateRate;
-    }, unscaled: true);
+    }, ignoreTimeScale: true).SetTarget(this);
 
     private void UsePlainImage()
     {

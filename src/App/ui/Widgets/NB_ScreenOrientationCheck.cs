@@ -23,7 +23,7 @@ public sealed class NB_ScreenOrientationCheck : Component
     private void OnSizeChanged(RectTransform _)
     {
         if (Time.TimeSinceStart - time < MinInterval) return;
-        Log.Info("Orientation changed!");
+        NB_Logger.Log("Orientation changed!");
         NB_EventManager.TriggerEvent(NB_Events_Core.ORIENTATION_CHANGED, this);
         time = Time.TimeSinceStart;
     }

@@ -1,3 +1,5 @@
+using nimbrel.Core;
+
 namespace nimbrel.UI;
 
 /// <summary>A list of actions bound on a template and raised together; an empty list raises nothing.</summary>
@@ -29,7 +31,7 @@ public class UIEvent
             }
             catch (Exception e)
             {
-                Engine.Log.Exception(e, "UI event listener");
+                NB_Logger.LogException(e, "UI event listener");
             }
         }
     }

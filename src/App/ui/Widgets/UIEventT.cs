@@ -1,3 +1,5 @@
+using nimbrel.Core;
+
 namespace nimbrel.UI;
 
 /// <summary>A list of actions with one argument, bound on a template and raised together.</summary>
@@ -28,7 +30,7 @@ public class UIEvent<T>
             }
             catch (Exception e)
             {
-                Engine.Log.Exception(e, "UI event listener");
+                NB_Logger.LogException(e, "UI event listener");
             }
         }
     }

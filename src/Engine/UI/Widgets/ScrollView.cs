@@ -11,8 +11,6 @@ namespace Engine.UI;
 /// </summary>
 public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
-    private const float Epsilon = 0.001f;
-
     private RectTransform? content;
     private RectTransform? viewport;
     private Scrollbar? horizontalScrollbar;
@@ -231,9 +229,7 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
             var viewSize = ViewBounds.Max - ViewBounds.Min;
             for (var axis = 0; axis < 2; axis++)
             {
-                var o = WidgetMath.Get(offset, axis);
-                if (o == 0f) continue;
-                var m = WidgetMath.Get(move, axis) + o - RubberDelta(o, WidgetMath.Get(viewSize, axis));
+                var m = ScrollMotion.ElasticDragMove(WidgetMath.Get(move, axis), WidgetMath.Get(offset, axis), WidgetMath.Get(viewSize, axis));
                 move = WidgetMath.With(move, axis, m);
             }
         }
@@ -287,8 +283,7 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
 
         if (IsDragging && Inertia && dt > 0f)
         {
-            var newVelocity = ParentToView(content.AnchoredPosition - prevPosition) / dt;
-            Velocity = Vector2.Lerp(Velocity, newVelocity, Math.Min(1f, dt * 10f));
+            Velocity = ScrollMotion.DragVelocity(Velocity, ParentToView(content.AnchoredPosition - prevPosition), dt);
         }
         ReportChanges();
     }
@@ -318,25 +313,7 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
                 velocity = WidgetMath.With(velocity, axis, 0f);
                 continue;
             }
-            var o = WidgetMath.Get(offset, axis);
-            var speed = WidgetMath.Get(velocity, axis);
-            float m;
-            if (MovementType == ScrollMovementType.Elastic && o != 0f)
-            {
-                m = SmoothDamp(0f, o, ref speed, elasticity, dt);
-                if (MathF.Abs(speed) < 1f) speed = 0f;
-            }
-            else if (Inertia)
-            {
-                speed *= MathF.Pow(decelerationRate, dt);
-                if (MathF.Abs(speed) < 1f) speed = 0f;
-                m = speed * dt;
-            }
-            else
-            {
-                speed = 0f;
-                m = 0f;
-            }
+            var (m, speed) = ScrollMotion.FreeStep(WidgetMath.Get(offset, axis), WidgetMath.Get(velocity, axis), MovementType, Inertia, elasticity, decelerationRate, dt);
             move = WidgetMath.With(move, axis, m);
             velocity = WidgetMath.With(velocity, axis, speed);
         }
@@ -407,10 +384,7 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
         if (content is null) return 0f;
         var (cmin, cmax) = PaddedContentBounds();
         var (vmin, vmax) = ViewBounds;
-        var hidden = WidgetMath.Get(cmax - cmin, axis) - WidgetMath.Get(vmax - vmin, axis);
-        var ahead = WidgetMath.Get(vmin, axis) - WidgetMath.Get(cmin, axis);
-        if (hidden <= Epsilon) return ahead > Epsilon ? 1f : 0f;
-        return ahead / hidden;
+        return ScrollMotion.Normalized(WidgetMath.Get(cmin, axis), WidgetMath.Get(cmax, axis), WidgetMath.Get(vmin, axis), WidgetMath.Get(vmax, axis));
     }
 
     private void SetNormalized(float value, int axis)
@@ -424,13 +398,9 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
     /// <summary>How far the content must move along an axis (viewport units) to sit at a normalised position.</summary>
     private float NormalizedMove(float value, int axis, bool clamp = true)
     {
-        if (float.IsNaN(value)) return 0f;
-        if (clamp) value = Math.Clamp(value, 0f, 1f);
         var (cmin, cmax) = PaddedContentBounds();
         var (vmin, vmax) = ViewBounds;
-        var hidden = WidgetMath.Get(cmax - cmin, axis) - WidgetMath.Get(vmax - vmin, axis);
-        var wantedMin = WidgetMath.Get(vmin, axis) - value * hidden;
-        return wantedMin - WidgetMath.Get(cmin, axis);
+        return ScrollMotion.NormalizedMove(value, WidgetMath.Get(cmin, axis), WidgetMath.Get(cmax, axis), WidgetMath.Get(vmin, axis), WidgetMath.Get(vmax, axis), clamp);
     }
 
     /// <summary>The move that brings the content (after moving it by <paramref name="delta"/>) back within the ends; zero when unrestricted.</summary>
@@ -439,22 +409,9 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
         if (type == ScrollMovementType.Unrestricted || content is null) return Vector2.Zero;
         var (cmin, cmax) = PaddedContentBounds();
         var (vmin, vmax) = ViewBounds;
-        var offset = Vector2.Zero;
-        if (Horizontal)
-        {
-            var lo = cmin.X + delta.X;
-            var hi = cmax.X + delta.X;
-            if (lo > vmin.X + Epsilon) offset.X = vmin.X - lo;
-            else if (hi < vmax.X - Epsilon) offset.X = vmax.X - hi;
-        }
-        if (Vertical)
-        {
-            var lo = cmin.Y + delta.Y;
-            var hi = cmax.Y + delta.Y;
-            if (hi < vmax.Y - Epsilon) offset.Y = vmax.Y - hi;
-            else if (lo > vmin.Y + Epsilon) offset.Y = vmin.Y - lo;
-        }
-        return offset;
+        return new Vector2(
+            Horizontal ? ScrollMotion.EndOffset(cmin.X, cmax.X, vmin.X, vmax.X, delta.X, highEndFirst: false) : 0f,
+            Vertical ? ScrollMotion.EndOffset(cmin.Y, cmax.Y, vmin.Y, vmax.Y, delta.Y, highEndFirst: true) : 0f);
     }
 
     private (Vector2 Min, Vector2 Max) ViewBounds
@@ -474,19 +431,10 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
     {
         var (min, max) = ContentBoundsInView();
         var (vmin, vmax) = ViewBounds;
-        var excess = (vmax - vmin) - (max - min);
         var pivot = content!.Pivot;
-        if (excess.X > 0f)
-        {
-            min.X -= excess.X * pivot.X;
-            max.X += excess.X * (1f - pivot.X);
-        }
-        if (excess.Y > 0f)
-        {
-            min.Y -= excess.Y * pivot.Y;
-            max.Y += excess.Y * (1f - pivot.Y);
-        }
-        return (min, max);
+        var (xMin, xMax) = ScrollMotion.Pad(min.X, max.X, vmin.X, vmax.X, pivot.X);
+        var (yMin, yMax) = ScrollMotion.Pad(min.Y, max.Y, vmin.Y, vmax.Y, pivot.Y);
+        return (new Vector2(xMin, yMin), new Vector2(xMax, yMax));
     }
 
     private (Vector2 Min, Vector2 Max) BoundsInView(RectTransform rect)
@@ -510,30 +458,4 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
 
     internal Vector2 ViewToParent(Vector2 d) =>
         Matrix3x2.Invert(ParentToViewMatrix, out var inverse) ? Vector2.TransformNormal(d, inverse) : d;
-
-    /// <summary>How far content pulled <paramref name="overStretch"/> past an end shows: less and less the further it goes.</summary>
-    private static float RubberDelta(float overStretch, float viewSize)
-    {
-        if (viewSize <= 0f) return 0f;
-        return (1f - 1f / (MathF.Abs(overStretch) * 0.55f / viewSize + 1f)) * viewSize * MathF.Sign(overStretch);
-    }
-
-    /// <summary>A critically damped spring towards <paramref name="target"/> that never overshoots it.</summary>
-    private static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float dt)
-    {
-        smoothTime = Math.Max(0.0001f, smoothTime);
-        var omega = 2f / smoothTime;
-        var x = omega * dt;
-        var decay = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-        var change = current - target;
-        var temp = (velocity + omega * change) * dt;
-        velocity = (velocity - omega * temp) * decay;
-        var result = target + (change + temp) * decay;
-        if (target - current > 0f == result > target)
-        {
-            result = target;
-            velocity = 0f;
-        }
-        return result;
-    }
 }
