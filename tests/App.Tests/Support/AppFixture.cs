@@ -62,6 +62,7 @@ public abstract class AppFixture : IDisposable
         catch (IOException)
         {
         }
+        GameWorld.RestoreCurrent(null);
         GC.SuppressFinalize(this);
     }
 }

@@ -34,6 +34,7 @@ public abstract class WorldFixture : IDisposable
     public virtual void Dispose()
     {
         Log.SetSinks(new StandardErrorLogSink());
+        GameWorld.RestoreCurrent(null);
         GC.SuppressFinalize(this);
     }
 }
