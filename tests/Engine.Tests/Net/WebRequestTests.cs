@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Diagnostics;
-using App.Tests.Support;
 using Engine.Net;
 using Engine.Tests.Routines;
 using Engine.Tests.Support;
