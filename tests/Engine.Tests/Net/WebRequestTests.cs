@@ -2,7 +2,6 @@ using System.Collections;
 using System.Diagnostics;
 using Engine.Net;
 using Engine.Tests.Routines;
-using Engine.Tests.Support;
 
 namespace Engine.Tests.Net;
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using Engine;
-using Engine.Tests.Support;
 
 namespace Engine.Tests.Routines;
 

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Engine.Tests.Support;
+namespace TestKit;
 
 /// <summary>Base of tests that need a fresh world with a manual clock and a log that records.</summary>
 public abstract class WorldFixture : IDisposable
