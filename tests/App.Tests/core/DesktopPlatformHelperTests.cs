@@ -25,7 +25,7 @@ public sealed class DesktopPlatformHelperTests : AppFixture
     public void A_file_address_of_this_machine_is_read_with_its_escapes_decoded(string pattern)
     {
         Assert.Equal(Bytes, helper.ReadContentUri(Address(pattern)));
-        Assert.Empty(LogLines.Lines.Where(l => l.Level >= LogLevel.Warning));
+        Assert.DoesNotContain(LogLines.Lines, l => l.Level >= LogLevel.Warning);
     }
 
     [Theory]
