@@ -17,7 +17,11 @@ public sealed class WindowHostTests : IDisposable
         events = new SceneObject("app").AddComponent<AppEventCounter>();
     }
 
-    public void Dispose() => Log.SetSinks(new StandardErrorLogSink());
+    public void Dispose()
+    {
+        Log.SetSinks(new StandardErrorLogSink());
+        GameWorld.RestoreCurrent(null);
+    }
 
     /// <summary>Draws a frame whose first byte is the frame number, or reports it unchanged.</summary>
     private sealed class ScriptedSource(Func<int, bool> changedInFrame) : IFrameSource
