@@ -33,12 +33,4 @@ public static class Pixels
                 seen.Add(bitmap.GetPixel(x, y));
         return seen.Count;
     }
-
-    /// <summary>Checks that each channel of <paramref name="actual"/> lies within <paramref name="tolerance"/> of <paramref name="expected"/>.</summary>
-    public static void AssertNear(SKColor expected, SKColor actual, int tolerance = 2, string? where = null)
-    {
-        var close = Math.Abs(expected.Red - actual.Red) <= tolerance && Math.Abs(expected.Green - actual.Green) <= tolerance
-            && Math.Abs(expected.Blue - actual.Blue) <= tolerance && Math.Abs(expected.Alpha - actual.Alpha) <= tolerance;
-        Assert.True(close, $"{where ?? "pixel"}: expected {expected} within {tolerance}, got {actual}");
-    }
 }

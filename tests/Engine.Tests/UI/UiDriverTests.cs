@@ -7,12 +7,14 @@ namespace Engine.Tests.UI;
 /// <summary>The test kit's driver: it finds objects by path, reaches them at any screen size, and refuses what a finger could not reach.</summary>
 public sealed class UiDriverTests : WorldFixture
 {
-    private sealed class Recorder : Component, IPointerClickHandler, IDragHandler
+    private sealed class Recorder : Component, IPointerClickHandler, IDragHandler, IDropHandler
     {
         public int Clicks;
         public Vector2 Dragged;
+        public List<string> Dropped { get; } = [];
         public void OnPointerClick(PointerEventData e) => Clicks++;
         public void OnDrag(PointerEventData e) => Dragged += e.Delta;
+        public void OnDrop(PointerEventData e) => Dropped.Add(e.PointerDrag!.Name);
     }
 
     private readonly SceneObject menu;
@@ -68,6 +70,20 @@ public sealed class UiDriverTests : WorldFixture
         Assert.Equal(frames + 6, World.Clock.FrameCount); // press, four moves, release
         Assert.Equal(0, pad.Clicks);
         Assert.False(Ui.PointerIsDown);
+    }
+
+    [Fact]
+    public void A_drag_onto_another_object_drops_there()
+    {
+        var card = Element("Card", new(0.5f, 0.5f), new(-300, 0), new(200, 200));
+        var slot = Element("Slot", new(0.5f, 0.5f), new(300, 400), new(200, 200));
+        Step();
+
+        Ui.DragOnto(card.SceneObject, slot.SceneObject, steps: 5);
+
+        Assert.Equal(["Card"], slot.Dropped);
+        Assert.Equal(new Vector2(600, 400), card.Dragged);
+        Assert.Empty(card.Dropped);
     }
 
     [Fact]
