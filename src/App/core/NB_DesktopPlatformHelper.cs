@@ -5,7 +5,7 @@ namespace nimbrel.Core;
 
 /// <summary>
 /// The platform helper on a desktop: connected when a network interface other than loopback is up; locale
-/// codes from the device facts; no other apps are known; content addresses are read only as "file://" paths.
+/// codes from the device facts; no other apps are known; content addresses are read only as "file://" paths of this machine.
 /// </summary>
 public sealed class NB_DesktopPlatformHelper : NB_IPlatformHelper
 {
@@ -35,19 +35,36 @@ public sealed class NB_DesktopPlatformHelper : NB_IPlatformHelper
 
     public byte[]? ReadContentUri(string uri)
     {
-        if (string.IsNullOrEmpty(uri) || !uri.StartsWith(FileScheme, StringComparison.OrdinalIgnoreCase))
+        var path = LocalPathOf(uri);
+        if (path is null)
         {
-            NB_Logger.LogWarning("Only file:// addresses can be read here");
+            NB_Logger.LogWarning("Only file:// addresses of files on this machine can be read here");
             return null;
         }
         try
         {
-            return File.ReadAllBytes(uri[FileScheme.Length..]);
+            return File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             NB_Logger.LogError("Could not read " + uri + ": " + e.Message);
             return null;
         }
+    }
+
+    /// <summary>
+    /// The local file a "file://" address names, with its percent-escapes decoded; null for other addresses, for a
+    /// host other than none or "localhost" (a file on another machine), and for an address without a path.
+    /// </summary>
+    internal static string? LocalPathOf(string? uri)
+    {
+        if (string.IsNullOrEmpty(uri) || !uri.StartsWith(FileScheme, StringComparison.OrdinalIgnoreCase)) return null;
+        var rest = uri[FileScheme.Length..];
+        var slash = rest.IndexOf('/', StringComparison.Ordinal);
+        if (slash < 0) return null;
+        var host = rest[..slash];
+        if (host.Length > 0 && !host.Equals("localhost", StringComparison.OrdinalIgnoreCase)) return null;
+        var path = Uri.UnescapeDataString(rest[slash..]);
+        return path.Length > 1 && !path.EndsWith('/') ? path : null;
     }
 }

@@ -30,12 +30,22 @@ public sealed class GameWorld
         destroys = new DestroyQueue(activation, Routines);
     }
 
-    /// <summary>The world that static helpers (Time, Find, Scenes) act on. Hosts set it; tests make a new one each.</summary>
+    /// <summary>
+    /// The world that static helpers (Time, Find, Scenes, a new root object) act on. Hosts set it, and tests
+    /// make a new one each; reading it before one was set is a mistake and throws.
+    /// </summary>
     public static GameWorld Current
     {
-        get => current ??= new GameWorld();
-        set => current = value;
+        get => current ?? throw new InvalidOperationException(
+            "No current world: a host (HeadlessHost, WindowHost) or a test sets GameWorld.Current before the engine's static helpers are used");
+        set => current = value ?? throw new ArgumentNullException(nameof(value));
     }
+
+    /// <summary>The current world, or null while none is set (for code that puts the previous one back).</summary>
+    public static GameWorld? CurrentOrNull => current;
+
+    /// <summary>Puts back a world read from <see cref="CurrentOrNull"/>; null forgets it, so later reads fail instead of using a stale world.</summary>
+    internal static void RestoreCurrent(GameWorld? world) => current = world;
 
     public FrameClock Clock { get; }
 

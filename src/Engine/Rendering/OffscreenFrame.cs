@@ -32,7 +32,7 @@ public sealed class OffscreenFrame : IDisposable
         }
         var screen = ScreenState.Of(world);
         if (screen.Width != width || screen.Height != height) screen.Set(width, height);
-        var previous = GameWorld.Current;
+        var previous = GameWorld.CurrentOrNull;
         GameWorld.Current = world;
         try
         {
@@ -42,7 +42,7 @@ public sealed class OffscreenFrame : IDisposable
         }
         finally
         {
-            GameWorld.Current = previous;
+            GameWorld.RestoreCurrent(previous);
         }
         return surface;
     }

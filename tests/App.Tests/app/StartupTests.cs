@@ -10,13 +10,14 @@ namespace App.Tests.app;
 /// <summary>The app's start: services in their order, the current player, scene loads and the content-import checks.</summary>
 public sealed class StartupTests : ContentFixture
 {
+    /// <summary>Boots the app on the fixture's host, on the start screen.</summary>
     private HeadlessHost Boot(ScreenProfile? profile = null)
     {
-        var host = new HeadlessHost(profile: profile);
-        Program.RegisterScenes(host.World);
-        host.World.Scenes.Register(NB_AppSetup.SCENE_DASHBOARD, () => new SceneObject("EventSystem").AddComponent<EventSystem>());
-        Assert.True(host.Boot([typeof(Program).Assembly], Program.StartScene));
-        return host;
+        if (profile is { } p) Host.Screen.Apply(p);
+        Program.RegisterScenes(World);
+        World.Scenes.Register(NB_AppSetup.SCENE_DASHBOARD, () => new SceneObject("EventSystem").AddComponent<EventSystem>());
+        Assert.True(Host.Boot([typeof(Program).Assembly], Program.StartScene));
+        return Host;
     }
 
     private int Index(string line) => LogLines.Lines.ToList().FindIndex(l => l.Message == line);

@@ -106,16 +106,4 @@ public abstract class ContentFixture : AppFixture
 
     /// <summary>The top-level keys of a JSON object text, in order.</summary>
     protected static List<string> TopKeys(string json) => [.. JsonNode.Parse(json)!.AsObject().Select(p => p.Key)];
-
-    /// <summary>Runs frames until <paramref name="done"/> holds; fails after <paramref name="limit"/> frames. Answers the frames run.</summary>
-    protected int RunUntil(Func<bool> done, int limit = 50)
-    {
-        for (var frames = 0; frames < limit; frames++)
-        {
-            if (done()) return frames;
-            Step();
-        }
-        Assert.Fail("condition not reached in " + limit + " frames");
-        return limit;
-    }
 }

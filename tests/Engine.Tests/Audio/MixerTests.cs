@@ -1,5 +1,4 @@
 using Engine.Audio;
-using Engine.Tests.Support;
 
 namespace Engine.Tests.Audio;
 

@@ -14,7 +14,11 @@ public sealed class HeadlessHostTests : IDisposable
         HookAssembly.Calls.Clear();
     }
 
-    public void Dispose() => Log.SetSinks(new StandardErrorLogSink());
+    public void Dispose()
+    {
+        Log.SetSinks(new StandardErrorLogSink());
+        GameWorld.RestoreCurrent(null);
+    }
 
     private sealed class KeyReader : Component
     {

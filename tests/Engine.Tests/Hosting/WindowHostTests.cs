@@ -17,7 +17,11 @@ public sealed class WindowHostTests : IDisposable
         events = new SceneObject("app").AddComponent<AppEventCounter>();
     }
 
-    public void Dispose() => Log.SetSinks(new StandardErrorLogSink());
+    public void Dispose()
+    {
+        Log.SetSinks(new StandardErrorLogSink());
+        GameWorld.RestoreCurrent(null);
+    }
 
     /// <summary>Draws a frame whose first byte is the frame number, or reports it unchanged.</summary>
     private sealed class ScriptedSource(Func<int, bool> changedInFrame) : IFrameSource
@@ -125,6 +129,46 @@ public sealed class WindowHostTests : IDisposable
             window.Calls.Where(c => c.StartsWith("pixels", StringComparison.Ordinal)));
         Assert.Equal((800, 600), (host.Screen.Width, host.Screen.Height));
         Assert.True(host.Screen.IsLandscape);
+    }
+
+    public static TheoryData<string, int, int> WindowSizes => new()
+    {
+        { "tablet", 540, 960 }, { "tablet", 1536, 2048 }, { "tablet", 1024, 768 }, { "tablet", 333, 333 },
+        { "phone", 540, 960 }, { "phone", 1080, 1920 }, { "phone", 2160, 3840 },
+    };
+
+    [Theory]
+    [MemberData(nameof(WindowSizes))]
+    public void The_window_stands_for_the_profiles_device_at_any_size(string kind, int width, int height)
+    {
+        var profile = kind == "phone" ? ScreenProfile.Phone : ScreenProfile.Tablet;
+        var sized = new WindowHost(window, clock, profile) { MaxFrames = 1 };
+        (window.PixelWidth, window.PixelHeight) = (width, height);
+
+        Assert.True(sized.Open());
+
+        var screen = sized.Screen;
+        Assert.Equal((width, height), (screen.Width, screen.Height));
+        // The density follows the window, so the longer side keeps the device's length in inches.
+        Assert.Equal(Math.Max(profile.Width, profile.Height) / profile.Dpi, Math.Max(width, height) / screen.Dpi, 3);
+        Assert.Equal(profile, screen.Profile);
+        Assert.Equal(0, sized.Run());
+    }
+
+    [Fact]
+    public void Resizing_rescales_the_density_and_a_minimised_window_keeps_the_last_screen()
+    {
+        var seen = new List<(int Width, int Height, float Dpi)>();
+        window.BeforeInput = frame =>
+        {
+            seen.Add((host.Screen.Width, host.Screen.Height, host.Screen.Dpi));
+            (window.PixelWidth, window.PixelHeight) = frame switch { 1 => (1080, 1920), 2 => (0, 0), _ => (2048, 1536) };
+        };
+
+        Run(4);
+
+        // Before frame 1: the opened 540 x 960 window of a 1536 x 2048 tablet at 264 dpi.
+        Assert.Equal([(540, 960, 123.75f), (1080, 1920, 247.5f), (1080, 1920, 247.5f), (2048, 1536, 264f)], seen);
     }
 
     [Fact]

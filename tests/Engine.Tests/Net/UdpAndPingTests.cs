@@ -1,6 +1,5 @@
 using System.Net;
 using System.Net.Sockets;
-using App.Tests.Support;
 using Engine.Net;
 
 namespace Engine.Tests.Net;

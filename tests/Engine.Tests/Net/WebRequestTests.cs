@@ -1,9 +1,7 @@
 using System.Collections;
 using System.Diagnostics;
-using App.Tests.Support;
 using Engine.Net;
 using Engine.Tests.Routines;
-using Engine.Tests.Support;
 
 namespace Engine.Tests.Net;
 

@@ -1,26 +1,16 @@
-using Engine.Tests.Support;
-
 namespace Engine.Tests.Resources;
 
 /// <summary>A world whose resources are read from a fresh temporary folder, with a sibling folder outside it.</summary>
-public abstract class ResourceFolderFixture : WorldFixture
+public abstract class ResourceFolderFixture : DataFolderFixture
 {
-    private readonly string previousRoot;
-
     protected ResourceFolderFixture()
     {
-        previousRoot = Engine.Resources.RootFolder;
-        Base = Directory.CreateTempSubdirectory("resources-test-").FullName;
-        Root = Path.Combine(Base, "Resources");
-        Outside = Path.Combine(Base, "Outside");
-        Directory.CreateDirectory(Root);
+        ResourceRoot = UseResourceFolder(Path.Combine(Root, "Resources"));
+        Outside = Path.Combine(Root, "Outside");
         Directory.CreateDirectory(Outside);
-        Engine.Resources.RootFolder = Root;
     }
 
-    protected string Base { get; }
-
-    protected string Root { get; }
+    protected string ResourceRoot { get; }
 
     protected string Outside { get; }
 
@@ -29,16 +19,9 @@ public abstract class ResourceFolderFixture : WorldFixture
 
     protected string WriteBytes(string relative, byte[] bytes)
     {
-        var full = Path.Combine(Root, relative.Replace('/', Path.DirectorySeparatorChar));
+        var full = Path.Combine(ResourceRoot, relative.Replace('/', Path.DirectorySeparatorChar));
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         File.WriteAllBytes(full, bytes);
         return full;
-    }
-
-    public override void Dispose()
-    {
-        Engine.Resources.RootFolder = previousRoot;
-        Directory.Delete(Base, recursive: true);
-        base.Dispose();
     }
 }

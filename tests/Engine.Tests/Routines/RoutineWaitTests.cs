@@ -1,6 +1,5 @@
 using System.Collections;
 using Engine;
-using Engine.Tests.Support;
 
 namespace Engine.Tests.Routines;
 
@@ -11,11 +10,11 @@ public sealed class RoutineWaitTests : WorldFixture
 
     private readonly List<int> resumedAt = [];
 
-    public RoutineWaitTests() => Host = new SceneObject("host").AddComponent<RoutineHost>();
+    public RoutineWaitTests() => Owner = new SceneObject("host").AddComponent<RoutineHost>();
 
-    private RoutineHost Host { get; }
+    private RoutineHost Owner { get; }
 
-    private void Run(IEnumerator routine) => Assert.NotNull(Host.StartRoutine(routine));
+    private void Run(IEnumerator routine) => Assert.NotNull(Owner.StartRoutine(routine));
 
     private IEnumerator WaitOn(object wait)
     {

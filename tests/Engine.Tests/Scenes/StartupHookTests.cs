@@ -1,6 +1,5 @@
 using System.Reflection;
 using Engine;
-using Engine.Tests.Support;
 
 namespace Engine.Tests.Scenes;
 

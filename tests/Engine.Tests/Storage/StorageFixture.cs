@@ -1,5 +1,4 @@
 using System.Collections;
-using Engine.Tests.Support;
 
 namespace Engine.Tests.Storage;
 
@@ -7,32 +6,19 @@ namespace Engine.Tests.Storage;
 /// A fresh world whose private data folder and Resources folder are temporary folders, with
 /// settings reading an empty environment; everything global is put back afterwards.
 /// </summary>
-public abstract class StorageFixture : WorldFixture
+public abstract class StorageFixture : DataFolderFixture
 {
     /// <summary>The names the app searches its folders with; no helper file may match them.</summary>
     public static readonly string[] AppSearchPatterns = ["u_*.json", "b_*", "deck*.json", "account.json", "*.json"];
 
-    private readonly string oldResourceRoot = global::Engine.Resources.RootFolder;
-
     protected StorageFixture()
     {
-        Root = Directory.CreateTempSubdirectory("bramblo-test-").FullName;
-        DataFolder = Path.Combine(Root, "data");
-        ResourceFolder = Path.Combine(Root, "res");
-        Directory.CreateDirectory(ResourceFolder);
-        DataFolders.Reset();
-        DataFolders.Override = DataFolder;
-        global::Engine.Resources.RootFolder = ResourceFolder;
+        ResourceFolder = UseResourceFolder(Path.Combine(Root, "res"));
         Environment = new Hashtable();
         AppSettings.Reset();
         AppSettings.EnvironmentSource = Environment;
-        Preferences.Reset();
         DeviceInfo.Reset();
     }
-
-    protected string Root { get; }
-
-    protected string DataFolder { get; }
 
     protected string ResourceFolder { get; }
 
@@ -45,20 +31,8 @@ public abstract class StorageFixture : WorldFixture
 
     public override void Dispose()
     {
-        AtomicFile.BeforeReplace = null;
-        DataFolders.Reset();
-        global::Engine.Resources.RootFolder = oldResourceRoot;
         AppSettings.Reset();
-        Preferences.Reset();
         DeviceInfo.Reset();
-        try
-        {
-            Directory.Delete(Root, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temporary folder does no harm.
-        }
         base.Dispose();
     }
 }

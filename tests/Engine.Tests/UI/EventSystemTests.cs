@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Tests.Support;
 using Engine.UI;
 
 namespace Engine.Tests.UI;
@@ -23,15 +22,11 @@ public sealed class EventSystemTests : WorldFixture
         public void OnPointerClick(PointerEventData e) => Clicks++;
     }
 
-    private (SceneObject Canvas, PointerFeed Feed) Setup()
+    private SceneObject Setup()
     {
-        ScreenMetrics.Current.Width = 1080;
-        ScreenMetrics.Current.Height = 1920;
-        new SceneObject("EventSystem").AddComponent<EventSystem>();
-        var canvas = new SceneObject("Canvas");
-        canvas.AddComponent<CanvasScaler>();
-        canvas.AddComponent<Canvas>();
-        return (canvas, PointerFeed.For(World));
+        UseScreen();
+        AddEventSystem();
+        return AddCanvas();
     }
 
     private static SceneObject Element(SceneObject parent, Vector2 pos, Vector2 size)
@@ -43,49 +38,70 @@ public sealed class EventSystemTests : WorldFixture
         return o;
     }
 
-    private void Pointer(PointerFeed feed, float x, float y, bool down)
+    /// <summary>Pointer 0 at screen pixels (y up): pressed, moved while held, or lifted; one frame each.</summary>
+    private void Pointer(float x, float y, bool down)
     {
-        feed.Set(0, new Vector2(x, y), down);
-        Step();
+        var at = new Vector2(x, y);
+        if (!down) Ui.ReleaseAt(at);
+        else if (Ui.PointerIsDown) Ui.MoveTo(at);
+        else Ui.PressAt(at);
     }
 
     [Fact]
     public void Press_and_release_inside_clicks_and_outside_does_not()
     {
-        var (canvas, feed) = Setup();
+        var canvas = Setup();
         var rec = Element(canvas, Vector2.Zero, new(200, 200)).AddComponent<Recorder>();
-        Pointer(feed, 540, 960, true);
-        Pointer(feed, 545, 962, true);
-        Pointer(feed, 545, 962, false);
+        Pointer(540, 960, true);
+        Pointer(545, 962, true);
+        Pointer(545, 962, false);
         Assert.Equal(["down", "up", "click"], rec.Events);
 
         rec.Events.Clear();
-        Pointer(feed, 540, 960, true);
-        Pointer(feed, 900, 100, false); // jumped out without a move frame: no drag, no click
+        Pointer(540, 960, true);
+        Pointer(900, 100, false); // jumped out without a move frame: no drag, no click
         Assert.DoesNotContain("click", rec.Events);
+    }
+
+    [Fact]
+    public void Pointers_set_by_hand_take_over_from_the_host_input()
+    {
+        var canvas = Setup();
+        var clicks = Element(canvas, Vector2.Zero, new(200, 200)).AddComponent<ClickOnly>();
+        var feed = PointerFeed.For(World);
+        feed.Set(7, new Vector2(540, 960), down: true, isTouch: true);
+        Step();
+        feed.Set(7, new Vector2(540, 960), down: false, isTouch: true);
+        Step();
+        Assert.Equal(1, clicks.Clicks);
+        Assert.False(feed.FollowsInput);
+
+        Pointer(540, 960, true); // the host's mouse is not read any more
+        Pointer(540, 960, false);
+        Assert.Equal(1, clicks.Clicks);
     }
 
     [Fact]
     public void A_started_drag_cancels_the_click()
     {
-        var (canvas, feed) = Setup();
+        var canvas = Setup();
         var rec = Element(canvas, Vector2.Zero, new(400, 400)).AddComponent<Recorder>();
-        Pointer(feed, 540, 960, true);
-        Pointer(feed, 560, 960, true);
-        Pointer(feed, 560, 960, false);
+        Pointer(540, 960, true);
+        Pointer(560, 960, true);
+        Pointer(560, 960, false);
         Assert.Equal(["down", "begin", "drag", "up", "end"], rec.Events);
     }
 
     [Fact]
     public void Drag_goes_to_the_nearest_parent_that_takes_it_and_the_child_gets_no_click()
     {
-        var (canvas, feed) = Setup();
+        var canvas = Setup();
         var scroller = Element(canvas, Vector2.Zero, new(800, 800));
         var rec = scroller.AddComponent<Recorder>();
         var child = Element(scroller, Vector2.Zero, new(200, 200)).AddComponent<ClickOnly>();
-        Pointer(feed, 540, 960, true);
-        Pointer(feed, 540, 1000, true);
-        Pointer(feed, 540, 1000, false);
+        Pointer(540, 960, true);
+        Pointer(540, 1000, true);
+        Pointer(540, 1000, false);
         Assert.Equal(0, child.Clicks);
         Assert.Contains("begin", rec.Events);
     }
@@ -93,24 +109,24 @@ public sealed class EventSystemTests : WorldFixture
     [Fact]
     public void Groups_that_do_not_block_let_the_pointer_through_and_topmost_wins()
     {
-        var (canvas, feed) = Setup();
+        var canvas = Setup();
         var below = Element(canvas, Vector2.Zero, new(400, 400)).AddComponent<ClickOnly>();
         var above = Element(canvas, Vector2.Zero, new(400, 400));
         var aboveClicks = above.AddComponent<ClickOnly>();
-        Pointer(feed, 540, 960, true);
-        Pointer(feed, 540, 960, false);
+        Pointer(540, 960, true);
+        Pointer(540, 960, false);
         Assert.Equal((0, 1), (below.Clicks, aboveClicks.Clicks));
 
         above.AddComponent<CanvasGroup>().BlocksRaycasts = false;
-        Pointer(feed, 540, 960, true);
-        Pointer(feed, 540, 960, false);
+        Pointer(540, 960, true);
+        Pointer(540, 960, false);
         Assert.Equal((1, 1), (below.Clicks, aboveClicks.Clicks));
     }
 
     [Fact]
     public void Hit_testing_follows_a_sorting_order_changed_at_run_time()
     {
-        var (canvas, _) = Setup();
+        var canvas = Setup();
         var second = new SceneObject("Canvas2");
         second.AddComponent<CanvasScaler>();
         var secondCanvas = second.AddComponent<Canvas>();
@@ -127,7 +143,7 @@ public sealed class EventSystemTests : WorldFixture
     [InlineData(2400, 1080)]
     public void Pointers_hit_the_same_element_at_any_window_size(int width, int height)
     {
-        var (canvas, feed) = Setup();
+        var canvas = Setup();
         ScreenMetrics.Current.Width = width;
         ScreenMetrics.Current.Height = height;
         var corner = new SceneObject("corner", canvas);
@@ -140,11 +156,11 @@ public sealed class EventSystemTests : WorldFixture
         Step();
         // 100 canvas units in from the top-right corner, in pixels of this screen.
         var inset = 100f * scale.ScaleFactor;
-        Pointer(feed, width - inset, height - inset, true);
-        Pointer(feed, width - inset, height - inset, false);
+        Pointer(width - inset, height - inset, true);
+        Pointer(width - inset, height - inset, false);
         Assert.Equal(1, clicks.Clicks);
-        Pointer(feed, width - 3 * inset, height - 3 * inset, true);
-        Pointer(feed, width - 3 * inset, height - 3 * inset, false);
+        Pointer(width - 3 * inset, height - 3 * inset, true);
+        Pointer(width - 3 * inset, height - 3 * inset, false);
         Assert.Equal(1, clicks.Clicks);
     }
 }

@@ -40,7 +40,7 @@ public sealed class ScreenFade : Component
         ArgumentNullException.ThrowIfNull(world);
         var holder = world.Service(_ => new Holder());
         if (holder.Fade is { IsAlive: true } fade) return fade;
-        var previous = GameWorld.Current;
+        var previous = GameWorld.CurrentOrNull;
         GameWorld.Current = world;
         try
         {
@@ -52,7 +52,7 @@ public sealed class ScreenFade : Component
         }
         finally
         {
-            GameWorld.Current = previous;
+            GameWorld.RestoreCurrent(previous);
         }
     }
 

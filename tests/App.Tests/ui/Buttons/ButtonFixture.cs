@@ -6,7 +6,7 @@ using nimbrel.UI;
 
 namespace App.Tests.ui.Buttons;
 
-/// <summary>A 1080 x 1920 screen with an event system, one canvas (1 pixel = 1 unit), the click sounds and a pointer to drive.</summary>
+/// <summary>A 1080 x 1920 screen with an event system, one canvas (1 pixel = 1 unit) and the click sounds.</summary>
 public abstract class ButtonFixture : UiWorldFixture
 {
     protected const float Frame = 1f / 60f;
@@ -16,18 +16,12 @@ public abstract class ButtonFixture : UiWorldFixture
         NimbrelSingletonLazy<NB_SoundCollection_UI>.ResetForTests();
         NB_SoundCollection_UI.RegisterTemplate();
         NB_EventManager.ResetForTests();
-        ScreenMetrics.Current.Width = 1080;
-        ScreenMetrics.Current.Height = 1920;
-        new SceneObject("EventSystem").AddComponent<EventSystem>();
-        Canvas = new SceneObject("Canvas");
-        Canvas.AddComponent<CanvasScaler>();
-        Canvas.AddComponent<Canvas>();
-        Feed = PointerFeed.For(World);
+        UseScreen();
+        AddEventSystem();
+        Canvas = AddCanvas();
     }
 
     protected SceneObject Canvas { get; }
-
-    protected PointerFeed Feed { get; }
 
     /// <summary>Adds a component of type T on a new 200 x 200 object with an image, at the screen centre; configure runs before its created step.</summary>
     protected T Place<T>(string name, Action<T>? configure = null, SceneObject? parent = null) where T : Component, new()
@@ -41,17 +35,4 @@ public abstract class ButtonFixture : UiWorldFixture
         o.SetActive(true);
         return c;
     }
-
-    protected void Down(float x, float y) => Pointer(x, y, true);
-
-    protected void Up(float x, float y) => Pointer(x, y, false);
-
-    protected void Pointer(float x, float y, bool down)
-    {
-        Feed.Set(0, new Vector2(540f + x, 960f + y), down);
-        Step(Frame);
-    }
-
-    /// <summary>Runs frames for the given seconds.</summary>
-    protected void Run(float seconds) => Step(Frame, (int)MathF.Ceiling(seconds / Frame));
 }

@@ -18,21 +18,15 @@ public sealed class DeveloperSectionTests : ButtonFixture
         TextLocalization.LoadLanguage(language);
         var root = NB_ButtonsDeveloperSection.BuildDeveloperSection(Canvas);
         Run(1f);
-        var loading = root.FindChild("Loading")!;
-        var p = loading.Transform.Position;
-        Down(p.X - 540f, p.Y - 960f);
+        Ui.Press(root.FindChild("Loading")!);
         Run(0.2f);
-        Up(p.X - 540f, p.Y - 960f);
+        Ui.Release();
         Run(0.5f);
         Assert.True(root.GetComponentInChildren<NB_LoadIcon>()!.mainCG!.Alpha > 0.9f);
         Run(4f);
 
-        var shots = Environment.GetEnvironmentVariable("BUTTONS_SCREENSHOTS");
-        if (!string.IsNullOrEmpty(shots))
-        {
-            Engine.Rendering.Screenshot.Save(Path.Combine(shots, $"buttons-{language}.png"), 1080, 1920, World);
-            Engine.Rendering.Screenshot.Save(Path.Combine(shots, $"buttons-{language}-tablet.png"), 1536, 2048, World);
-        }
+        Shots.SaveIfAsked(World, $"buttons-{language}");
+        Shots.SaveIfAsked(World, $"buttons-{language}-tablet", 1536, 2048);
         Assert.Empty(LogLines.Errors);
         Assert.Contains(root.GetComponentsInChildren<Text>(), t => t.Value == TextLocalization.GetText("developer.buttons.switch"));
     }

@@ -63,7 +63,7 @@ public sealed class SmallButtonTests : ButtonFixture
     {
         Place<NB_TouchButton>("Row", t => t.SceneObject.Transform.SizeDelta = new Vector2(1000, 200));
         Down(-200, 0);
-        for (var i = 1; i <= 4; i++) Pointer(-200 + dx * i / 4f, dy * i / 4f, true);
+        for (var i = 1; i <= 4; i++) MoveTo(-200 + dx * i / 4f, dy * i / 4f);
         Up(-200 + dx, dy);
         Assert.Equal(clicks, Played.Played.Any(p => p.ClipName.Contains("click")));
     }

@@ -94,8 +94,7 @@ public sealed class CoverflowTests : ButtonFixture
 
         events.Clear();
         var before = Row(c);
-        Down(-350, 0);
-        Up(-350, 0);
+        Ui.Click(c.PreviousElement!.SceneObject);
         Run(0.4f);
         Assert.Equal(["left"], events);
         Assert.Equal(before, Row(c));

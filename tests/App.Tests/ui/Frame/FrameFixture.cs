@@ -1,5 +1,4 @@
 using Engine;
-using Engine.UI;
 using nimbrel.Core;
 using nimbrel.Notify;
 using nimbrel.UI;
@@ -11,9 +10,7 @@ public abstract class FrameFixture : UiWorldFixture
 {
     protected FrameFixture()
     {
-        var screen = ScreenMetrics.For(World);
-        screen.Width = 1080;
-        screen.Height = 1920;
+        UseScreen();
         NB_EventManager.ResetForTests();
         NB_PopUp.ResetForTests();
         PopUpDeviceSpeed.ResetForTests();
@@ -25,13 +22,6 @@ public abstract class FrameFixture : UiWorldFixture
         PopUpTemplates.Register();
         NotifyTemplates.Register();
         NB_AndroidBackButtonHandler.GatherPermissionTypes([typeof(NB_PopUp).Assembly]);
-    }
-
-    /// <summary>Runs frames of 1/60 s for <paramref name="seconds"/>.</summary>
-    protected void Run(float seconds)
-    {
-        var frames = (int)MathF.Ceiling(seconds * 60f - 1e-3f);
-        Step(1f / 60f, frames);
     }
 
     public override void Dispose()

@@ -1,5 +1,4 @@
 using Engine;
-using Engine.Rendering;
 using Engine.UI;
 using nimbrel.Core;
 using nimbrel.Localization;
@@ -15,27 +14,16 @@ namespace App.Tests.ui.Frame;
 /// </summary>
 public sealed class FrameRenderTests : FrameFixture
 {
-    private readonly OffscreenFrame frame = new();
+    private readonly TestFrame frame = new();
 
     private void Scene(int width, int height)
     {
-        var screen = ScreenMetrics.For(World);
-        screen.Width = width;
-        screen.Height = height;
+        UseScreen(width, height);
         PopupLab.Build();
         Step();
     }
 
-    private SKSurface Render(int width, int height, string name)
-    {
-        var surface = frame.Render(World, width, height);
-        if (Environment.GetEnvironmentVariable("BRAMBLO_SHOTS") is { Length: > 0 } folder)
-        {
-            Directory.CreateDirectory(folder);
-            frame.SavePng(World, width, height, Path.Combine(folder, name + ".png"));
-        }
-        return surface;
-    }
+    private SKSurface Render(int width, int height, string name) => frame.Render(World, width, height, name);
 
     public static TheoryData<int, int, string> Sizes => new() { { 1080, 1920, "German" }, { 1536, 2048, "German" }, { 1080, 1920, "ru" }, { 1536, 2048, "ja" } };
 

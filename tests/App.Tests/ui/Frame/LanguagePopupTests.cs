@@ -1,5 +1,4 @@
 using Engine;
-using Engine.Rendering;
 using nimbrel.Core;
 using nimbrel.UI;
 
@@ -27,8 +26,7 @@ public sealed class LanguagePopupTests : FrameFixture
         Assert.Equal(15, popUp.buttonList.Count);
         Assert.All(popUp.buttonList.Where(b => b != popUp.languageButton), b => Assert.False(b.check!.ActiveSelf));
 
-        var shots = Environment.GetEnvironmentVariable("BRAMBLO_SHOTS");
-        if (!string.IsNullOrEmpty(shots)) Screenshot.Save(Path.Combine(shots, "popup-language.png"), 1080, 1920, World);
+        Shots.SaveIfAsked(World, "popup-language");
 
         var russian = popUp.buttonList.Single(b => b.language == NB_Parent_VO.Language.Russian);
         popUp.OnLanguageInput(russian);

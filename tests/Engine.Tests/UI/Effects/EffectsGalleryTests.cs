@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Rendering;
 using Engine.UI;
 
 namespace Engine.Tests.UI.Effects;
@@ -21,10 +20,9 @@ public sealed class EffectsGalleryTests : RenderTestBase
         Assert.True(tiles[1] > tiles[0]);
         Assert.True(section.GetComponentInChildren<TrailRenderer>()!.PointCount > 5);
 
-        var dir = Path.Combine(Path.GetTempPath(), "bramblo-tests");
-        Screenshot.Save(Path.Combine(dir, "effects-gallery.png"), 1080, 1920, World);
+        Shots.Save(World, "effects-gallery");
         Frame.Render(World, 1536, 2048); // refit to the tablet screen, then let the trail grow again
         Step(1f / 60f, 20);
-        Screenshot.Save(Path.Combine(dir, "effects-gallery-tablet.png"), 1536, 2048, World);
+        Shots.Save(World, "effects-gallery-tablet", 1536, 2048);
     }
 }

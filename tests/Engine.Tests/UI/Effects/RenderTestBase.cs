@@ -1,6 +1,4 @@
 using System.Numerics;
-using Engine.Rendering;
-using Engine.Tests.Support;
 using Engine.UI;
 using SkiaSharp;
 
@@ -11,17 +9,13 @@ public abstract class RenderTestBase : WorldFixture
 {
     protected RenderTestBase()
     {
-        var screen = ScreenMetrics.For(World);
-        screen.Width = 1080;
-        screen.Height = 1920;
-        CanvasRoot = new SceneObject("Canvas");
-        CanvasRoot.AddComponent<CanvasScaler>();
-        CanvasRoot.AddComponent<Canvas>();
+        UseScreen();
+        CanvasRoot = AddCanvas();
     }
 
     protected SceneObject CanvasRoot { get; }
 
-    protected OffscreenFrame Frame { get; } = new();
+    protected TestFrame Frame { get; } = new();
 
     protected static SceneObject Box(SceneObject parent, string name, Color color, Vector2 pos, Vector2 size)
     {
@@ -32,14 +26,10 @@ public abstract class RenderTestBase : WorldFixture
         return o;
     }
 
-    protected SKSurface Render() => Frame.Render(World, 1080, 1920);
+    protected SKSurface Render() => Frame.Render(World);
 
     /// <summary>The pixel at canvas point (x, y) measured from the screen centre, y up.</summary>
-    protected static SKColor PixelAt(SKSurface surface, float x, float y)
-    {
-        var pixmap = surface.PeekPixels();
-        return pixmap.GetPixelColor((int)(540 + x), (int)(960 - y));
-    }
+    protected static SKColor PixelAt(SKSurface surface, float x, float y) => Pixels.FromCentre(surface, x, y);
 
     public override void Dispose()
     {

@@ -23,7 +23,7 @@ public sealed class DropdownTests : InputTestBase
     public void Clicking_a_row_chooses_it_and_closes_the_list()
     {
         var dropdown = Make();
-        Tap(CentreOf(dropdown.SceneObject));
+        Ui.Click(dropdown.SceneObject);
         Assert.True(dropdown.IsExpanded);
         Assert.Equal(["open"], log);
 
@@ -38,10 +38,10 @@ public sealed class DropdownTests : InputTestBase
         Assert.All(dropdown.Items, i => Assert.Equal(i.Index + 1, i.SceneObject.SiblingIndex));
         Assert.False(dropdown.Items[0].SceneObject.Parent!.GetChild(0).ActiveSelf);
         // The list opens below the box.
-        Assert.True(CentreOf(dropdown.Items[0].SceneObject).Y < CentreOf(dropdown.SceneObject).Y);
+        Assert.True(Ui.ScreenPointOf(dropdown.Items[0].SceneObject).Y < Ui.ScreenPointOf(dropdown.SceneObject).Y);
 
         var blocker = dropdown.BlockerObject!;
-        Tap(CentreOf(dropdown.Items[2].SceneObject));
+        Ui.Click(dropdown.Items[2].SceneObject);
         Assert.Equal(2, dropdown.Value);
         Assert.Equal("Blue", dropdown.CaptionText!.Value);
         Assert.Equal(["open", "value:2", "close"], log);
@@ -55,9 +55,9 @@ public sealed class DropdownTests : InputTestBase
     {
         var dropdown = Make();
         dropdown.Show();
-        Tap(CentreOf(dropdown.Items[0].SceneObject));
+        Ui.Click(dropdown.Items[0].SceneObject);
         dropdown.Show();
-        Tap(new Vector2(60, 1860)); // far from box and list: the blocker
+        Ui.ClickAt(new Vector2(60, 1860)); // far from box and list: the blocker
         Assert.Equal(0, dropdown.Value);
         Assert.Equal(["open", "close", "open", "close"], log);
     }
@@ -85,18 +85,18 @@ public sealed class DropdownTests : InputTestBase
     {
         var dropdown = Make(new Vector2(0, -880));
         dropdown.Show();
-        Assert.True(CentreOf(dropdown.Items[0].SceneObject).Y > CentreOf(dropdown.SceneObject).Y);
+        Assert.True(Ui.ScreenPointOf(dropdown.Items[0].SceneObject).Y > Ui.ScreenPointOf(dropdown.SceneObject).Y);
     }
 
     [Fact]
     public void Derived_drop_downs_replace_the_creation_steps()
     {
         var dropdown = Make<CustomDropdown>();
-        Tap(CentreOf(dropdown.SceneObject));
+        Ui.Click(dropdown.SceneObject);
         Assert.Equal(["list", "item", "item", "item", "blocker"], dropdown.Steps);
         Assert.Equal("Custom Blocker", dropdown.BlockerObject!.Name);
 
-        Tap(new Vector2(60, 1860));
+        Ui.ClickAt(new Vector2(60, 1860));
         Assert.Equal(1, dropdown.BackgroundClicks);
         Assert.False(dropdown.IsExpanded);
         Assert.Equal(["destroy item", "destroy item", "destroy item", "destroy list", "destroy blocker"], dropdown.Steps.Skip(5));

@@ -236,18 +236,34 @@ public sealed class InputFieldTests : InputTestBase
     }
 
     [Fact]
+    public void A_field_clicked_on_takes_what_is_typed_on_the_keyboard_and_enter_ends_the_edit()
+    {
+        var field = Field();
+        field.DeactivateInputField();
+        log.Clear();
+
+        Ui.Click(field.SceneObject);
+        Assert.True(field.IsFocused);
+        Ui.Type("cat");
+        Ui.PressKey(Key.Backspace);
+        Ui.Type("r");
+        Ui.PressKey(Key.Enter);
+
+        Assert.Equal("car", field.Text);
+        Assert.False(field.IsFocused);
+        Assert.Equal(["end:car", "submit:car"], log);
+    }
+
+    [Fact]
     public void Pressing_and_dragging_selects_between_the_two_indices()
     {
         var field = Field("pressing and dragging");
         field.DeactivateInputField();
-        Pointer.Set(0, ScreenAt(field, 2), true);
-        Step();
+        Ui.PressAt(ScreenAt(field, 2));
         Assert.True(field.IsFocused);
         Assert.Equal(2, field.CaretPosition);
-        Pointer.Set(0, ScreenAt(field, 7), true);
-        Step();
-        Pointer.Set(0, ScreenAt(field, 7), false);
-        Step();
+        Ui.MoveTo(ScreenAt(field, 7));
+        Ui.ReleaseAt(ScreenAt(field, 7));
         Assert.Equal((2, 7, "essin"), (field.SelectionStart, field.SelectionEnd, field.SelectedText));
     }
 
@@ -284,7 +300,7 @@ public sealed class InputFieldTests : InputTestBase
         Assert.Equal(TouchKeyboardStatus.LostFocus, first.TouchKeyboard!.Status);
         Assert.Equal(["one"], deselected);
 
-        Tap(new Vector2(540, 100)); // empty canvas
+        Ui.ClickAt(new Vector2(540, 100)); // empty canvas
         Assert.False(second.IsFocused);
         Assert.Equal(TouchKeyboardStatus.LostFocus, second.TouchKeyboard!.Status);
         Assert.Equal(["end:one", "end:two"], log);

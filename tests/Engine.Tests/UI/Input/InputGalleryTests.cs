@@ -1,7 +1,5 @@
 using System.Numerics;
-using Engine.Rendering;
 using Engine.UI;
-using SkiaSharp;
 
 namespace Engine.Tests.UI.Input;
 
@@ -20,21 +18,15 @@ public sealed class InputGalleryTests : InputTestBase
         voice.Show();
         Step();
 
-        var path = Path.Combine(Path.GetTempPath(), "bramblo-tests", "input-gallery.png");
-        Screenshot.Save(path, 1080, 1920, World);
-        Assert.True(File.Exists(path));
+        using var png = Pixels.Load(Shots.Save(World, "input-gallery"));
         Assert.Equal("******", section.FindChild("Password Field/Text Area/Text")!.GetComponent<Engine.UI.Text>()!.Value);
         Assert.Equal(2, section.FindChild("Notes Field/Text Area/Text")!.GetComponent<Engine.UI.Text>()!.LineCount);
 
-        // The selection tint lies under the first letters of the name.
-        using var frame = new OffscreenFrame();
-        var surface = frame.Render(World, 1080, 1920);
+        // The picture shows the selection tint under the first letters of the name.
         var text = name.TextComponent!;
         var r = text.GetCaretRect(1);
         var p = text.Transform.LocalToWorldPoint(new Vector2(r.X - 4, r.Y + 6));
-        using var image = surface.Snapshot();
-        using var bmp = SKBitmap.FromImage(image);
-        var pixel = bmp.GetPixel((int)p.X, 1920 - (int)p.Y);
+        var pixel = png.GetPixel((int)p.X, 1920 - (int)p.Y);
         Assert.True(pixel.Blue > pixel.Red + 40, $"expected the selection tint, got {pixel}");
     }
 }

@@ -1,22 +1,16 @@
-using System.Numerics;
-using Engine.Tests.Support;
 using Engine.UI;
 
 namespace Engine.Tests.UI.Input;
 
-/// <summary>A world with an event system and a 1080 x 1920 canvas (one unit per pixel), plus keyboard and pointer helpers.</summary>
+/// <summary>A world with an event system and a 1080 x 1920 canvas (one unit per pixel), plus keyboard feed helpers.</summary>
 public abstract class InputTestBase : WorldFixture
 {
     protected InputTestBase()
     {
-        ScreenMetrics.Current.Width = 1080;
-        ScreenMetrics.Current.Height = 1920;
-        Events = new SceneObject("EventSystem").AddComponent<EventSystem>();
-        Canvas = new SceneObject("Canvas");
-        Canvas.AddComponent<CanvasScaler>();
-        Canvas.AddComponent<Canvas>();
+        UseScreen();
+        Events = AddEventSystem();
+        Canvas = AddCanvas();
         Keys = KeyboardFeed.For(World);
-        Pointer = PointerFeed.For(World);
     }
 
     protected EventSystem Events { get; }
@@ -25,8 +19,7 @@ public abstract class InputTestBase : WorldFixture
 
     protected KeyboardFeed Keys { get; }
 
-    protected PointerFeed Pointer { get; }
-
+    /// <summary>Hands text to the keyboard feed as the on-screen keyboard would (any character) and runs a frame.</summary>
     protected void Type(string text)
     {
         Keys.Type(text);
@@ -38,15 +31,4 @@ public abstract class InputTestBase : WorldFixture
         for (var i = 0; i < times; i++) Keys.Press(key, shift);
         Step();
     }
-
-    /// <summary>Presses and releases the pointer at a canvas point (screen = canvas units here).</summary>
-    protected void Tap(Vector2 at)
-    {
-        Pointer.Set(0, at, true);
-        Step();
-        Pointer.Set(0, at, false);
-        Step();
-    }
-
-    protected static Vector2 CentreOf(SceneObject obj) => obj.Transform.LocalToWorldPoint(obj.Transform.Rect.Center);
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Rendering;
-using Engine.Tests.Support;
 using Engine.UI;
 using SkiaSharp;
 using Label = Engine.UI.Text;

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Engine.Rendering;
-using Engine.Tests.Support;
 using Engine.UI;
+using SkiaSharp;
 
 namespace Engine.Tests.UI.Text;
 
@@ -49,9 +48,23 @@ public sealed class TextPictureTests : WorldFixture
             "Deutsch: Äpfel, Öl, Übung, Straße\nTürkçe: ğışİ Çocuk\nPolski: ąęłńśźż Żółw\nРусский: Привет, мир!\n" +
             "中文：我喜欢学习英语。\n日本語：こんにちは、元気ですか。\n한국어: 안녕하세요, 반갑습니다.", 44);
 
-        var path = Path.Combine(Path.GetTempPath(), "bramblo-tests", "text-showcase.png");
-        Screenshot.Save(path, 1080, 1920, World);
-        Assert.True(new FileInfo(path).Length > 1000);
+        using var png = Pixels.Load(Shots.Save(World, "text-showcase"));
+        Assert.Equal(new SKColor(0xC5, 0xED, 0xFF), png.GetPixel(10, 10));   // the sky behind
+        Assert.Equal(SKColors.White, png.GetPixel(45, 100));                 // the top-left cell, inside its edge
+        // The first cell's text (top-left aligned) leaves dark ink in the cell's upper left.
+        Assert.True(Ink(png, 40, 95, 200, 60) > 50, "the first cell shows no text");
+        // The last label's bottom lines are Chinese, Japanese and Korean; they draw too.
+        Assert.True(Ink(png, 40, 1430, 1000, 200) > 500, "the bottom lines show no text");
+    }
+
+    /// <summary>How many dark pixels a rectangle of the picture holds (x, y from the top-left).</summary>
+    private static int Ink(SKBitmap png, int left, int top, int width, int height)
+    {
+        var dark = 0;
+        for (var y = top; y < top + height; y++)
+            for (var x = left; x < left + width; x++)
+                if (png.GetPixel(x, y) is { Red: < 100, Green: < 100, Blue: < 100 }) dark++;
+        return dark;
     }
 
     private static Engine.UI.Text Label(SceneObject parent, Vector2 pos, Vector2 size, string value, float fontSize)

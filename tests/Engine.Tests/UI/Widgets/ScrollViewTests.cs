@@ -133,14 +133,12 @@ public sealed class ScrollViewTests : WidgetFixture
     {
         var view = MakeView(3000);
         view.ScrollSensitivity = 120f;
-        Hover(0, 0);
+        MoveTo(0, 0);
 
-        Feed.Scroll = new Vector2(0, -2); // two steps down
-        Step(Frame);
+        Ui.Scroll(-2); // two steps down
         Assert.Equal(240f, Scrolled(view), 0.01f);
 
-        Feed.Scroll = new Vector2(0, 5); // up, past the top
-        Step(Frame);
+        Ui.Scroll(5); // up, past the top
         Assert.Equal(0f, Scrolled(view), 0.01f);
     }
 
@@ -286,8 +284,7 @@ public sealed class ScrollViewTests : WidgetFixture
         Assert.Equal(SelectionState.Selected, button.CurrentState); // the press ended without a click
 
         view.StopMovement();
-        var centre = button.Transform.LocalToWorldPoint(Vector2.Zero) - Canvas.Transform.Position;
-        Tap(centre.X, centre.Y);
+        Ui.Click(button.SceneObject);
         Assert.Equal(1, clicks);
     }
 

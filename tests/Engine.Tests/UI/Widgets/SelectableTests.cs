@@ -45,7 +45,7 @@ public sealed class SelectableTests : WidgetFixture
         Step(Frame);
         Assert.Equal(Base, image.Color);
 
-        Hover(0, 0);
+        MoveTo(0, 0);
         Step(Frame, 6);
         Assert.Equal(SelectionState.Highlighted, button.CurrentState);
         Assert.Equal(Base * colors.Highlighted, image.Color);

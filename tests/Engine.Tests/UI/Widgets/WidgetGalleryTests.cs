@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Rendering;
 using Engine.UI;
-using SkiaSharp;
 
 namespace Engine.Tests.UI.Widgets;
 
@@ -21,17 +20,16 @@ public sealed class WidgetGalleryTests : WidgetFixture
         var list = section.GetComponentInChildren<RecyclingListView>()!;
         Assert.InRange(list.VisibleCells.Count, 5, 8);
 
-        // "Play" sits at 40,290 from the top-left of the screen, 310 x 140; a tap on it reaches the status line.
-        Tap(40 + 155 - 540, 960 - (290 + 70));
+        // A tap on "Play" reaches the status line.
+        var play = Ui.Click("Canvas/Widgets/Play");
         var labels = section.GetComponentsInChildren<Engine.UI.Text>();
         Assert.Contains(labels, t => t.Value == "Play pressed 1x");
+        // "Play" sits at 40,290 from the top-left of the screen, 310 x 140.
+        Assert.Equal(new Rect(40, 1920 - 290 - 140, 310, 140), Ui.ScreenRectOf(play));
 
         Step(Frame, 10); // let the colour fade settle
-        var dir = Path.Combine(Path.GetTempPath(), "bramblo-tests");
-        var path = Path.Combine(dir, "widget-gallery.png");
-        Screenshot.Save(path, 1080, 1920, World);
-        using (var bmp = SKBitmap.Decode(path))
+        using (var bmp = Pixels.Load(Shots.Save(World, "widget-gallery")))
             Assert.Equal(DrawContext.ToSk(WidgetFactory.Progress * ColorBlock.Default.Selected), bmp.GetPixel(40 + 20, 290 + 20));
-        Screenshot.Save(Path.Combine(dir, "widget-gallery-tablet.png"), 1536, 2048, World);
+        Shots.Save(World, "widget-gallery-tablet", 1536, 2048);
     }
 }

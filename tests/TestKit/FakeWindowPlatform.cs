@@ -1,9 +1,10 @@
+using Engine;
 using Engine.Hosting;
 
-namespace Engine.Tests.Hosting;
+namespace TestKit;
 
 /// <summary>A window that records what the host asked of it; tests script it frame by frame through <see cref="BeforeInput"/>.</summary>
-internal sealed class FakeWindowPlatform : IWindowPlatform
+public sealed class FakeWindowPlatform : IWindowPlatform
 {
     public string? OpenError { get; set; }
     public List<string> Calls { get; } = [];

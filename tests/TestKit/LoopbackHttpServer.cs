@@ -3,7 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace App.Tests.Support;
+namespace TestKit;
 
 /// <summary>A tiny HTTP server on 127.0.0.1 and a free port that records requests and answers through a handler.</summary>
 public sealed class LoopbackHttpServer : IDisposable

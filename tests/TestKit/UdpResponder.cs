@@ -1,7 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 
-namespace App.Tests.Support;
+namespace TestKit;
 
 /// <summary>Answers datagrams on 127.0.0.1 and a free port through a handler; a null answer sends nothing back.</summary>
 public sealed class UdpResponder : IDisposable
