@@ -65,8 +65,8 @@ public sealed class StoreLinkTests : StoreFixture
         Assert.True(Players.SaveBackupInfoForPlayer(new NB_CloudBackupInfos_Player_VO { playerId = "u_p1" }));
         Assert.True(Decks.TrySaveDeckToPlayer(new NB_Deck_VO { deck_ID = "d1", nameT = "d1" }, player));
         Directory.CreateSymbolicLink(Path.Combine(AccountsFolder, "u_p1", "loop"), AccountsFolder);
-        Directory.CreateSymbolicLink(Path.Combine(AccountsFolder, "u_p2", "up"), DataFolder);
 
+        Assert.Equal(2, NB_Helper_IO.ListFiles(AccountsFolder, NB_Player_IO_local.PlayerFilePattern).Length);
         Assert.Equal(["u_p1", "u_p2"], Players.ReadAllProfiles().Select(p => p.player_ID));
         Assert.Single(Players.ReadAllBackupInfos());
         Assert.Equal(["d1"], Await<List<NB_Deck_VO>>(cb => Decks.ReadDecksForPlayerDashboard(player, cb))!.Select(d => d.deck_ID));

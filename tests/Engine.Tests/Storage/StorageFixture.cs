@@ -46,6 +46,7 @@ public abstract class StorageFixture : WorldFixture
     public override void Dispose()
     {
         AtomicFile.BeforeReplace = null;
+        AtomicFile.WhileWriting = null;
         DataFolders.Reset();
         global::Engine.Resources.RootFolder = oldResourceRoot;
         AppSettings.Reset();
