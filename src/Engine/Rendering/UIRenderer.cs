@@ -104,7 +104,8 @@ public sealed class UIRenderer
             var layered = clipper is { NeedsLayer: true };
             if (clipper is not null)
             {
-                if (layered) canvas.SaveLayer();
+                // The layer covers the element only: the mask drops everything outside it anyway.
+                if (layered) canvas.SaveLayer(new SKRect(0, 0, rect.Width, rect.Height), null);
                 else clipper.ApplyClip(canvas, rect.Width, rect.Height);
             }
             var children = obj.Children;
