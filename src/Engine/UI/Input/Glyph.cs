@@ -18,12 +18,22 @@ public sealed class Glyph : Graphic
         var w = context.Width;
         var h = context.Height;
         if (w <= 0 || h <= 0) return;
-        using var paint = context.Fill(Color);
+        var paint = context.Fill(Color);
         paint.Style = SKPaintStyle.Stroke;
         paint.StrokeCap = SKStrokeCap.Round;
         paint.StrokeJoin = SKStrokeJoin.Round;
         paint.StrokeWidth = MathF.Min(w, h) * Thickness;
-        var pad = paint.StrokeWidth / 2f;
+        context.Canvas.DrawPath(Path(w, h, paint.StrokeWidth / 2f), paint);
+    }
+
+    private SKPath? path;
+    private (float W, float H, float Pad, GlyphShape Shape) pathKey;
+
+    /// <summary>The stroke's path for a size, made again only when the size, thickness or shape change.</summary>
+    private SKPath Path(float w, float h, float pad)
+    {
+        var key = (w, h, pad, Shape);
+        if (path is not null && pathKey == key) return path;
         using var builder = new SKPathBuilder();
         if (Shape == GlyphShape.ChevronDown)
         {
@@ -37,7 +47,15 @@ public sealed class Glyph : Graphic
             builder.LineTo(w * 0.38f, h - pad * 1.5f);
             builder.LineTo(w - pad, pad * 1.5f);
         }
-        using var path = builder.Detach();
-        context.Canvas.DrawPath(path, paint);
+        path?.Dispose();
+        path = builder.Detach();
+        pathKey = key;
+        return path;
+    }
+
+    protected internal override void OnDestroyed()
+    {
+        path?.Dispose();
+        path = null;
     }
 }
