@@ -76,7 +76,10 @@ public class Image : Graphic
         var canvas = context.Canvas;
         var dest = new SKRect(0, 0, w, h);
         var save = canvas.Save();
-        if (Type == ImageType.Filled && fillAmount < 1f) ClipToFill(canvas, dest);
+        var partly = Type == ImageType.Filled && fillAmount < 1f;
+        // A flat shape filled along an axis is drawn shortened, so its moving end is rounded like its start.
+        var shortened = partly && Sprite is null && FillMethod != FillMethod.Radial360 && Shape != ImageShape.Rectangle;
+        if (partly && !shortened) ClipToFill(canvas, dest);
 
         if (Sprite is { IsDisposed: false } sprite)
         {
@@ -88,6 +91,10 @@ public class Image : Graphic
             var sampling = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear);
             if (Type == ImageType.Sliced && sprite.Border != default) DrawSliced(canvas, sprite, dest, paint, sampling);
             else canvas.DrawImage(sprite.Image, SKRect.Create(sprite.Region.Left, sprite.Region.Top, sprite.Region.Width, sprite.Region.Height), dest, sampling, paint);
+        }
+        else if (shortened)
+        {
+            DrawShortened(context, canvas, dest);
         }
         else
         {
@@ -131,6 +138,15 @@ public class Image : Graphic
         {
             DrawPath(canvas, dest, context.Fill(Color));
         }
+        DrawOutline(context, canvas, dest);
+    }
+
+    // The shape drawn over the filled part of the rectangle, kept inside the whole shape.
+    private void DrawShortened(DrawContext context, SKCanvas canvas, SKRect dest)
+    {
+        ClipToShape(canvas, dest);
+        var part = FillRect(dest);
+        if (part.Width > 0 && part.Height > 0) DrawPath(canvas, part, context.Fill(Color));
         DrawOutline(context, canvas, dest);
     }
 
@@ -180,6 +196,23 @@ public class Image : Graphic
             fillPathKey = key;
         }
         canvas.ClipPath(fillPath, SKClipOperation.Intersect, true);
+    }
+
+    private void ClipToShape(SKCanvas canvas, SKRect rect)
+    {
+        switch (Shape)
+        {
+            case ImageShape.Circle:
+                canvas.ClipRoundRect(new SKRoundRect(rect, rect.Width / 2f, rect.Height / 2f), SKClipOperation.Intersect, true);
+                break;
+            case ImageShape.RoundedRectangle:
+                var radius = Math.Min(CornerRadius, Math.Min(rect.Width, rect.Height) / 2f);
+                canvas.ClipRoundRect(new SKRoundRect(rect, radius, radius), SKClipOperation.Intersect, true);
+                break;
+            default:
+                canvas.ClipRect(rect, SKClipOperation.Intersect, true);
+                break;
+        }
     }
 
     /// <summary>The part of the rectangle a horizontal or vertical fill of <see cref="FillAmount"/> shows (y down).</summary>
