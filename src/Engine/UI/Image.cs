@@ -178,9 +178,9 @@ public class Image : Graphic
         return tint = SKColorFilter.CreateBlendMode(DrawContext.ToSk(color), SKBlendMode.Modulate);
     }
 
-    private SKPath? fillPath;
-    private (SKRect Rect, float Amount, int Origin, bool Clockwise) fillPathKey;
+    private readonly KeyedPath<(SKRect Rect, float Amount, int Origin, bool Clockwise)> sector = new();
 
+    /// <summary>Keeps drawing to the part of the rectangle a fill of <see cref="FillAmount"/> shows.</summary>
     private void ClipToFill(SKCanvas canvas, SKRect dest)
     {
         if (FillMethod != FillMethod.Radial360)
@@ -189,13 +189,20 @@ public class Image : Graphic
             return;
         }
         var key = (dest, fillAmount, FillOrigin, FillClockwise);
-        if (fillPath is null || fillPathKey != key)
-        {
-            fillPath?.Dispose();
-            fillPath = FillClip(dest);
-            fillPathKey = key;
-        }
-        canvas.ClipPath(fillPath, SKClipOperation.Intersect, true);
+        canvas.ClipPath(sector.Get(key, key, AddSector), SKClipOperation.Intersect, true);
+    }
+
+    /// <summary>The sector of a radial fill about the rectangle's centre (y down).</summary>
+    private static void AddSector(SKPathBuilder path, (SKRect Rect, float Amount, int Origin, bool Clockwise) fill)
+    {
+        var (r, amount, origin, clockwise) = fill;
+        // Start angle in screen degrees (0 = right, clockwise positive since y points down).
+        var start = (origin % 4) switch { 0 => 90f, 1 => 0f, 2 => 270f, _ => 180f };
+        var sweep = 360f * amount * (clockwise ? 1 : -1);
+        var big = SKRect.Create(r.MidX - r.Width, r.MidY - r.Height, r.Width * 2, r.Height * 2);
+        path.MoveTo(r.MidX, r.MidY);
+        path.ArcTo(big, start, sweep, false);
+        path.Close();
     }
 
     private void ClipToShape(SKCanvas canvas, SKRect rect)
@@ -228,8 +235,7 @@ public class Image : Graphic
     {
         tint?.Dispose();
         tint = null;
-        fillPath?.Dispose();
-        fillPath = null;
+        sector.Dispose();
     }
 
     private void DrawPath(SKCanvas canvas, SKRect rect, SKPaint paint)
@@ -260,32 +266,6 @@ public class Image : Graphic
         }
         var nh = w / aspect;
         return SKRect.Create(rect.Left, rect.Top + (h - nh) / 2, w, nh);
-    }
-
-    /// <summary>The part of the rectangle a fill of <see cref="FillAmount"/> shows (y down).</summary>
-    internal SKPath FillClip(SKRect r)
-    {
-        var path = new SKPathBuilder();
-        var a = fillAmount;
-        switch (FillMethod)
-        {
-            case FillMethod.Horizontal:
-                path.AddRect(FillOrigin == 1 ? SKRect.Create(r.Right - r.Width * a, r.Top, r.Width * a, r.Height) : SKRect.Create(r.Left, r.Top, r.Width * a, r.Height), SKPathDirection.Clockwise);
-                break;
-            case FillMethod.Vertical:
-                path.AddRect(FillOrigin == 1 ? SKRect.Create(r.Left, r.Top, r.Width, r.Height * a) : SKRect.Create(r.Left, r.Bottom - r.Height * a, r.Width, r.Height * a), SKPathDirection.Clockwise);
-                break;
-            default:
-                // Start angle in screen degrees (0 = right, clockwise positive since y points down).
-                var start = (FillOrigin % 4) switch { 0 => 90f, 1 => 0f, 2 => 270f, _ => 180f };
-                var sweep = 360f * a * (FillClockwise ? 1 : -1);
-                var big = SKRect.Create(r.MidX - r.Width, r.MidY - r.Height, r.Width * 2, r.Height * 2);
-                path.MoveTo(r.MidX, r.MidY);
-                path.ArcTo(big, start, sweep, false);
-                path.Close();
-                break;
-        }
-        return path.Detach();
     }
 
     private static void DrawSliced(SKCanvas canvas, Sprite sprite, SKRect dest, SKPaint paint, SKSamplingOptions sampling)

@@ -8,8 +8,7 @@ namespace Engine.UI;
 public sealed class LineRenderer : Graphic
 {
     private readonly List<Vector2> points = [];
-    private SKPath? path;
-    private (float Left, float Top, bool Loop, int Version) pathKey;
+    private readonly KeyedPath<(float Left, float Top, bool Loop, int Version)> path = new();
     private int pointsVersion;
 
     public LineRenderer() => RaycastTarget = false;
@@ -51,33 +50,23 @@ public sealed class LineRenderer : Graphic
     public override void Draw(DrawContext context)
     {
         if (points.Count < 2 || Width <= 0) return;
-        var path = Path(Transform.Rect);
+        var rect = Transform.Rect;
+        // The polyline in the element's top-left, y-down space, made again only when the points or the rectangle change.
+        var line = path.Get((rect.X, rect.YMax, Loop, pointsVersion), this, static (builder, self) =>
+        {
+            var r = self.Transform.Rect;
+            var p = self.points;
+            builder.MoveTo(p[0].X - r.X, r.YMax - p[0].Y);
+            for (var i = 1; i < p.Count; i++) builder.LineTo(p[i].X - r.X, r.YMax - p[i].Y);
+            if (self.Loop) builder.Close();
+        });
         var paint = context.Fill(Color);
         paint.Style = SKPaintStyle.Stroke;
         paint.StrokeWidth = Width;
         paint.StrokeCap = RoundCaps ? SKStrokeCap.Round : SKStrokeCap.Butt;
         paint.StrokeJoin = RoundJoins ? SKStrokeJoin.Round : SKStrokeJoin.Miter;
-        context.Canvas.DrawPath(path, paint);
+        context.Canvas.DrawPath(line, paint);
     }
 
-    /// <summary>The polyline in the element's top-left, y-down space, made again only when the points or the rectangle change.</summary>
-    private SKPath Path(Rect rect)
-    {
-        var key = (rect.X, rect.YMax, Loop, pointsVersion);
-        if (path is not null && pathKey == key) return path;
-        using var builder = new SKPathBuilder();
-        builder.MoveTo(points[0].X - rect.X, rect.YMax - points[0].Y);
-        for (var i = 1; i < points.Count; i++) builder.LineTo(points[i].X - rect.X, rect.YMax - points[i].Y);
-        if (Loop) builder.Close();
-        path?.Dispose();
-        path = builder.Detach();
-        pathKey = key;
-        return path;
-    }
-
-    protected internal override void OnDestroyed()
-    {
-        path?.Dispose();
-        path = null;
-    }
+    protected internal override void OnDestroyed() => path.Dispose();
 }

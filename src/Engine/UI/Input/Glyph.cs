@@ -23,19 +23,18 @@ public sealed class Glyph : Graphic
         paint.StrokeCap = SKStrokeCap.Round;
         paint.StrokeJoin = SKStrokeJoin.Round;
         paint.StrokeWidth = MathF.Min(w, h) * Thickness;
-        context.Canvas.DrawPath(Path(w, h, paint.StrokeWidth / 2f), paint);
+        // The stroke's path, made again only when the size, thickness or shape change.
+        var key = (w, h, paint.StrokeWidth / 2f, Shape);
+        var stroke = path.Get(key, key, Build);
+        context.Canvas.DrawPath(stroke, paint);
     }
 
-    private SKPath? path;
-    private (float W, float H, float Pad, GlyphShape Shape) pathKey;
+    private readonly KeyedPath<(float W, float H, float Pad, GlyphShape Shape)> path = new();
 
-    /// <summary>The stroke's path for a size, made again only when the size, thickness or shape change.</summary>
-    private SKPath Path(float w, float h, float pad)
+    private static void Build(SKPathBuilder builder, (float W, float H, float Pad, GlyphShape Shape) key)
     {
-        var key = (w, h, pad, Shape);
-        if (path is not null && pathKey == key) return path;
-        using var builder = new SKPathBuilder();
-        if (Shape == GlyphShape.ChevronDown)
+        var (w, h, pad, shape) = key;
+        if (shape == GlyphShape.ChevronDown)
         {
             builder.MoveTo(pad, h * 0.3f);
             builder.LineTo(w / 2f, h * 0.72f);
@@ -47,15 +46,7 @@ public sealed class Glyph : Graphic
             builder.LineTo(w * 0.38f, h - pad * 1.5f);
             builder.LineTo(w - pad, pad * 1.5f);
         }
-        path?.Dispose();
-        path = builder.Detach();
-        pathKey = key;
-        return path;
     }
 
-    protected internal override void OnDestroyed()
-    {
-        path?.Dispose();
-        path = null;
-    }
+    protected internal override void OnDestroyed() => path.Dispose();
 }

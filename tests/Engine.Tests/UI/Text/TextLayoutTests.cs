@@ -38,14 +38,8 @@ public sealed class TextLayoutTests
     [InlineData("こんにちは、元気ですか。", "こんにちは", "こんにち|は、元気で|すか。")]
     [InlineData("Hello世界", "Hello世", "Hello世|界")]
     [InlineData("안녕하세요 반갑습니다", "안녕하세요 반", "안녕하세요|반갑습니다")]
-    public void Wraps_at_word_and_cjk_boundaries(string text, string fits, string expected)
-    {
-        Assert.Equal(expected, LinesOf(Lay(text, WidthOf(fits) + 1f)));
-    }
-
     // Children's Japanese and Chinese put spaces between phrases: a line breaks at a space before it breaks a
     // phrase, and only a phrase longer than the line is broken inside, between its characters.
-    [Theory]
     [InlineData("でんきを けしますか？", "でんきを けします", "でんきを|けしますか？")]
     [InlineData("あかい りんごを たべます", "あかい り", "あかい|りんごを|たべます")]
     [InlineData("あかい りんごを たべます", "あかい りんごを", "あかい りんごを|たべます")]
@@ -55,7 +49,7 @@ public sealed class TextLayoutTests
     [InlineData("ながいながいことば です", "ながいなが", "ながいなが|いことば|です")]
     [InlineData("  けしますか？", "  けします", "  けします|か？")]
     [InlineData("こんにちは、元気ですか。\nでんきを けしますか？", "こんにちは、元", "こんにちは、元|気ですか。|でんきを|けしますか？")]
-    public void Chinese_and_japanese_with_spaces_break_at_the_spaces_first(string text, string fits, string expected)
+    public void Wraps_at_word_and_cjk_boundaries(string text, string fits, string expected)
     {
         Assert.Equal(expected, LinesOf(Lay(text, WidthOf(fits) + 1f)));
     }
