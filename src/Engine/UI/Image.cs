@@ -110,7 +110,7 @@ public class Image : Graphic
         var nearest = new SKSamplingOptions(SKFilterMode.Nearest);
         if (DropShadow)
         {
-            var shadowAlpha = (byte)Math.Clamp(MathF.Round(51 * context.Alpha * Color.A), 0, 255);
+            var shadowAlpha = ShadowAlpha(context);
             var shade = context.Paint();
             if (cacheable && ShapeMaskCache.Get(dest.Width, dest.Height, Shape, CornerRadius, context.PixelScale, ShadowBlur, Color.Black) is var (shadow, margin))
             {
@@ -141,14 +141,26 @@ public class Image : Graphic
         DrawOutline(context, canvas, dest);
     }
 
-    // The shape drawn over the filled part of the rectangle, kept inside the whole shape.
+    // The shape drawn over the filled part of the rectangle (with its shadow and outline), kept inside the whole shape.
     private void DrawShortened(DrawContext context, SKCanvas canvas, SKRect dest)
     {
-        ClipToShape(canvas, dest);
         var part = FillRect(dest);
-        if (part.Width > 0 && part.Height > 0) DrawPath(canvas, part, context.Fill(Color));
-        DrawOutline(context, canvas, dest);
+        if (part.Width <= 0 || part.Height <= 0) return;
+        if (DropShadow)
+        {
+            var shade = context.Paint();
+            shade.Color = new SKColor(0, 0, 0, ShadowAlpha(context));
+            shade.MaskFilter = ShadowFilter;
+            var offset = part;
+            offset.Offset(0, ShadowOffset);
+            DrawPath(canvas, offset, shade);
+        }
+        ClipToShape(canvas, dest);
+        DrawPath(canvas, part, context.Fill(Color));
+        DrawOutline(context, canvas, part);
     }
+
+    private byte ShadowAlpha(DrawContext context) => (byte)Math.Clamp(MathF.Round(51 * context.Alpha * Color.A), 0, 255);
 
     private void DrawOutline(DrawContext context, SKCanvas canvas, SKRect dest)
     {

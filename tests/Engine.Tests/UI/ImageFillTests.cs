@@ -44,4 +44,22 @@ public sealed class ImageFillTests : RenderTestBase
 
         Assert.Equal(filled ? SKColors.White : SKColors.Black, pixel);
     }
+
+    [Fact]
+    public void The_outline_of_a_partly_filled_shape_follows_the_filled_part()
+    {
+        var backdrop = Box(CanvasRoot, "backdrop", Color.Black, Vector2.Zero, new Vector2(1080, 1920));
+        var image = Box(backdrop, "bar", Color.White, Vector2.Zero, new Vector2(400, 100)).GetComponent<Image>()!;
+        image.Shape = ImageShape.RoundedRectangle;
+        image.CornerRadius = 50;
+        image.OutlineWidth = 6;
+        image.OutlineColor = Color.Red;
+        image.Type = ImageType.Filled;
+        image.FillAmount = 0.5f;
+
+        var s = Render();
+
+        Assert.Equal(SKColors.Red, PixelAt(s, -2, 0));    // the fill's round end is outlined
+        Assert.Equal(SKColors.Black, PixelAt(s, 197, 0)); // the empty end of the shape is not
+    }
 }
