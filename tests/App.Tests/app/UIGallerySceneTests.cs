@@ -1,4 +1,6 @@
 using BrambloEnglish;
+using System.Numerics;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace App.Tests.app;
@@ -34,7 +36,8 @@ public sealed class UIGallerySceneTests : WorldFixture
     [Fact]
     public void The_radial_fill_runs_over_a_pale_track_and_the_bar_fill_has_round_ends()
     {
-        var host = new HeadlessHost(profile: ScreenProfile.Phone);
+        UseScreen(1080, 1920);
+        var host = Host;
         UIGalleryScene.Register(host.World);
         Assert.True(host.Boot([], UIGalleryScene.Name));
         var images = "Canvas/Page/Viewport/Content/Images/";
