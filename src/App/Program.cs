@@ -1,3 +1,4 @@
+using System.Reflection;
 using Engine;
 using Engine.Hosting;
 using Engine.Rendering;
@@ -47,9 +48,20 @@ public static class Program
         if (options.ScreenshotPath is { } path) host.ScreenshotAfterFrames(options.ScreenshotFrame, path);
         host.World.Quitting += () => Preferences.Save();
         RegisterScenes(host.World);
-        if (!host.Open()) return 1;
-        Engine.Audio.Audio.UseDeviceBackend();
-        if (!host.Boot([typeof(Program).Assembly], options.Scene ?? StartScene)) return 2;
+        Assembly[] hookAssemblies = [typeof(Program).Assembly];
+        // The sound device and the start-up hooks do not need the window: they are made ready while it opens.
+        var ready = Task.Run(() =>
+        {
+            StartupHooks.Prepare(hookAssemblies);
+            return Engine.Audio.Audio.OpenDevice();
+        });
+        if (!host.Open())
+        {
+            ready.GetAwaiter().GetResult()?.Dispose();
+            return 1;
+        }
+        Engine.Audio.Audio.UseDeviceBackend(ready.GetAwaiter().GetResult());
+        if (!host.Boot(hookAssemblies, options.Scene ?? StartScene)) return 2;
         return host.Run();
     }
 

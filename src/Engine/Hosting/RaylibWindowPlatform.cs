@@ -24,7 +24,10 @@ internal sealed unsafe class RaylibWindowPlatform : IWindowPlatform
     private Vector2 lastPointer = new(float.NaN);
 
     /// <summary>True while Raylib opens the window, when an OpenGL failure it reports is the end of the process.</summary>
-    private static bool opening;
+    private static volatile bool opening;
+
+    private static readonly Lock LogGate = new();
+    private static bool logRouted;
 
     public bool CloseRequested => open && Raylib.WindowShouldClose();
 
@@ -40,8 +43,7 @@ internal sealed unsafe class RaylibWindowPlatform : IWindowPlatform
         if (!X11DisplayProbe.Check(out error)) return false;
         try
         {
-            Raylib.SetTraceLogCallback(&OnRaylibLog);
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            RouteLog();
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
             opening = true;
             Raylib.InitWindow(width, height, title);
@@ -214,6 +216,18 @@ internal sealed unsafe class RaylibWindowPlatform : IWindowPlatform
     {
         Console.Error.WriteLine("The window cannot open: no OpenGL context could be made (Debian: libglx-mesa0 and libgl1-mesa-dri give a software one).");
         Environment.Exit(1);
+    }
+
+    /// <summary>Sends Raylib's messages (warnings and worse) to the engine log; the window and the sound device both call it first.</summary>
+    internal static void RouteLog()
+    {
+        lock (LogGate)
+        {
+            if (logRouted) return;
+            Raylib.SetTraceLogCallback(&OnRaylibLog);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            logRouted = true;
+        }
     }
 
     /// <summary>Raylib's own messages go to the engine log.</summary>

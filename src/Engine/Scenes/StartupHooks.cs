@@ -19,6 +19,12 @@ public static class StartupHooks
             .ThenBy(m => m.Name, StringComparer.Ordinal)
             .ToList();
 
+    /// <summary>Finds the hooks of <paramref name="assemblies"/> ahead of <see cref="Run"/> (safe on another thread).</summary>
+    public static void Prepare(IEnumerable<Assembly> assemblies)
+    {
+        foreach (var assembly in assemblies) HooksByAssembly.GetOrAdd(assembly, Scan);
+    }
+
     public static void Run(IEnumerable<Assembly> assemblies, StartupPhase phase)
     {
         foreach (var method in Find(assemblies, phase))
