@@ -42,25 +42,20 @@ public static class Program
 
     private static int RunWindow(AppOptions options)
     {
+        Assembly[] hookAssemblies = [typeof(Program).Assembly];
+        var warmUp = StartupWarmUp.Begin(hookAssemblies);
         using var host = new WindowHost(Profile(options)) { MaxFrames = options.FrameLimit };
         using var frames = new UIFrameSource(host.World);
         host.FrameSource = frames;
         if (options.ScreenshotPath is { } path) host.ScreenshotAfterFrames(options.ScreenshotFrame, path);
         host.World.Quitting += () => Preferences.Save();
         RegisterScenes(host.World);
-        Assembly[] hookAssemblies = [typeof(Program).Assembly];
-        // The sound device and the start-up hooks do not need the window: they are made ready while it opens.
-        var ready = Task.Run(() =>
-        {
-            StartupHooks.Prepare(hookAssemblies);
-            return Engine.Audio.Audio.OpenDevice();
-        });
         if (!host.Open())
         {
-            ready.GetAwaiter().GetResult()?.Dispose();
+            warmUp.Finish()?.Dispose();
             return 1;
         }
-        Engine.Audio.Audio.UseDeviceBackend(ready.GetAwaiter().GetResult());
+        Engine.Audio.Audio.UseDeviceBackend(warmUp.Finish());
         if (!host.Boot(hookAssemblies, options.Scene ?? StartScene)) return 2;
         return host.Run();
     }

@@ -14,6 +14,9 @@ public sealed class UIFrameSource(GameWorld world) : IFrameSource, IDisposable
 
     public UIRenderer Renderer => frame.Renderer;
 
+    /// <summary>The clear colour when the last frame was that alone.</summary>
+    public Color? SolidColor => clearFrame is null ? null : Renderer.ClearColor;
+
     public bool Render(int pixelWidth, int pixelHeight, Span<byte> rgbaPixels)
     {
         if (TryRenderEmpty(pixelWidth, pixelHeight, rgbaPixels, out var changed)) return changed;

@@ -34,6 +34,22 @@ public sealed class WindowHostTests : IDisposable
         }
     }
 
+    /// <summary>Fills every frame; it is one colour in the frames <paramref name="solidInFrame"/> says.</summary>
+    private sealed class SolidSource(Func<int, Color?> solidInFrame) : IFrameSource
+    {
+        private int frame;
+
+        public Color? SolidColor { get; private set; }
+
+        public bool Render(int pixelWidth, int pixelHeight, Span<byte> rgbaPixels)
+        {
+            frame++;
+            SolidColor = solidInFrame(frame);
+            rgbaPixels[0] = (byte)frame;
+            return true;
+        }
+    }
+
     private sealed class ThrowingSource : IFrameSource
     {
         public bool Render(int pixelWidth, int pixelHeight, Span<byte> rgbaPixels) => throw new InvalidOperationException("broken drawing");
@@ -125,6 +141,25 @@ public sealed class WindowHostTests : IDisposable
             window.Calls.Where(c => c.StartsWith("pixels", StringComparison.Ordinal)));
         Assert.Equal((800, 600), (host.Screen.Width, host.Screen.Height));
         Assert.True(host.Screen.IsLandscape);
+    }
+
+    [Fact]
+    public void A_frame_of_the_clear_colour_alone_is_not_handed_to_the_window()
+    {
+        // 1 and 4 the clear colour, 2 drawn, 3 one colour other than the clear colour.
+        var other = Color.FromHex("#102030");
+        host.FrameSource = new SolidSource(frame => frame switch
+        {
+            1 or 4 => WindowHost.DefaultClearColor,
+            3 => other,
+            _ => null,
+        });
+
+        Run(5);
+
+        Assert.Equal(["pixels 540x960 2073600 upload 2", "pixels 540x960 2073600 upload 3", "pixels 540x960 2073600 upload 5"],
+            window.Calls.Where(c => c.StartsWith("pixels", StringComparison.Ordinal)));
+        Assert.Equal(5, window.Calls.Count(c => c == "begin C5EDFF"));
     }
 
     [Fact]

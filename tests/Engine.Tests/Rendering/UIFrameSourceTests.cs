@@ -43,6 +43,7 @@ public sealed class UIFrameSourceTests : WorldFixture
         Assert.True(source.Render(Width, Height, pixels));
         Assert.Equal((0xC5, 0xED, 0xFF, 0xFF), Pixel(0, 0));
         Assert.Equal((0xC5, 0xED, 0xFF, 0xFF), Pixel(Width - 1, Height - 1));
+        Assert.Equal("C5EDFF", source.SolidColor?.ToHex());
 
         // Unchanged: the pixels already hold it.
         pixels[0] = 7;
@@ -61,10 +62,12 @@ public sealed class UIFrameSourceTests : WorldFixture
         var canvas = RedCanvas();
         Assert.True(source.Render(Width, Height, pixels));
         Assert.Equal((0xFF, 0, 0, 0xFF), Pixel(Width / 2, Height / 2));
+        Assert.Null(source.SolidColor);
 
         canvas.SetActive(false);
         Assert.True(source.Render(Width, Height, pixels));
         Assert.Equal((0xC5, 0xED, 0xFF, 0xFF), Pixel(Width / 2, Height / 2));
+        Assert.NotNull(source.SolidColor);
     }
 
     [Fact]
