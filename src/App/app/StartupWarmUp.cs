@@ -14,14 +14,37 @@ namespace BrambloEnglish;
 /// </summary>
 internal sealed class StartupWarmUp
 {
-    private readonly Task<IAudioBackend?> work;
+    private readonly Thread thread;
+    private IAudioBackend? device;
+    private Exception? failure;
 
-    private StartupWarmUp(IReadOnlyList<Assembly> hookAssemblies) => work = Task.Run(() => Run(hookAssemblies));
+    private StartupWarmUp(IReadOnlyList<Assembly> hookAssemblies)
+    {
+        // A thread of its own: starting the thread pool would cost the start more than it saves.
+        thread = new Thread(() =>
+        {
+            try
+            {
+                device = Run(hookAssemblies);
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
+        })
+        { IsBackground = true, Name = "Start-up warm-up" };
+        thread.Start();
+    }
 
     public static StartupWarmUp Begin(IReadOnlyList<Assembly> hookAssemblies) => new(hookAssemblies);
 
     /// <summary>Waits for the work and gives the opened sound device, or null when none opened.</summary>
-    public IAudioBackend? Finish() => work.GetAwaiter().GetResult();
+    public IAudioBackend? Finish()
+    {
+        thread.Join();
+        if (failure is not null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
+        return device;
+    }
 
     private static IAudioBackend? Run(IReadOnlyList<Assembly> hookAssemblies)
     {
