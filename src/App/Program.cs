@@ -42,14 +42,14 @@ public static class Program
 
     private static int RunWindow(AppOptions options)
     {
-        Assembly[] hookAssemblies = [typeof(Program).Assembly];
-        var warmUp = StartupWarmUp.Begin(hookAssemblies);
         using var host = new WindowHost(Profile(options)) { MaxFrames = options.FrameLimit };
         using var frames = new UIFrameSource(host.World);
         host.FrameSource = frames;
         if (options.ScreenshotPath is { } path) host.ScreenshotAfterFrames(options.ScreenshotFrame, path);
         host.World.Quitting += () => Preferences.Save();
         RegisterScenes(host.World);
+        Assembly[] hookAssemblies = [typeof(Program).Assembly];
+        var warmUp = StartupWarmUp.Begin(hookAssemblies);
         if (!host.Open())
         {
             warmUp.Finish()?.Dispose();
