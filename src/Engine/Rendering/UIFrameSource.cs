@@ -37,13 +37,9 @@ public sealed class UIFrameSource(GameWorld world) : IFrameSource, IDisposable
         changed = false;
         var clear = DrawContext.ToSk(Renderer.ClearColor);
         if (clear.Alpha != 255 || width <= 0 || height <= 0) return false;
-        var screen = ScreenState.Of(world);
-        if (screen.Width != width || screen.Height != height) screen.Set(width, height);
-        var previous = GameWorld.Current;
-        GameWorld.Current = world;
+        var previous = OffscreenFrame.EnterLaidOut(world, width, height);
         try
         {
-            UIRuntime.For(world).EnsureLaidOut();
             if (Canvas.InDrawOrder(world).Count > 0) return false;
         }
         finally
