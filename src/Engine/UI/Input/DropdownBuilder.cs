@@ -114,7 +114,7 @@ public static class DropdownBuilder
         return row;
     }
 
-    internal static void StyleText(TextGraphic text, float size)
+    public static void StyleText(TextGraphic text, float size)
     {
         text.Color = Slate;
         text.FontSize = size;

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Engine;
+using Engine.UI;
 
-namespace Engine.UI;
+namespace BrambloEnglish;
 
 /// <summary>The widgets section of the developer scene: every control once, live, in the app's look.</summary>
 public static class WidgetGallery

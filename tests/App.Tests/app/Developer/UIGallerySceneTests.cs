@@ -5,7 +5,7 @@ using Engine.Hosting;
 using Engine.Rendering;
 using Engine.UI;
 
-namespace App.Tests.app;
+namespace App.Tests.app.Developer;
 
 public sealed class UIGallerySceneTests : IDisposable
 {

@@ -1,11 +1,14 @@
 using System.Numerics;
+using App.Tests.ui.Buttons;
+using BrambloEnglish;
+using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using SkiaSharp;
 
-namespace Engine.Tests.UI.Input;
+namespace App.Tests.app.Developer;
 
-public sealed class InputGalleryTests : InputTestBase
+public sealed class InputGalleryTests : ButtonFixture
 {
     [Fact]
     public void The_section_renders_a_selection_a_mask_several_lines_and_an_open_list()

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Engine;
+using Engine.UI;
 using TextGraphic = Engine.UI.Text;
 
-namespace Engine.UI;
+namespace BrambloEnglish;
 
 /// <summary>The developer scene's section that shows the text inputs and the drop-down.</summary>
 public static class InputGallery

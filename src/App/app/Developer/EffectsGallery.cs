@@ -1,6 +1,8 @@
 using System.Numerics;
+using Engine;
+using Engine.UI;
 
-namespace Engine.UI;
+namespace BrambloEnglish;
 
 /// <summary>The layout and effects section of the developer scene: groups, a grid, the soft mask, the blur, particles, a line and a trail.</summary>
 public static class EffectsGallery

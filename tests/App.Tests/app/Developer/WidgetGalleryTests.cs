@@ -1,12 +1,15 @@
 using System.Numerics;
+using App.Tests.ui.Buttons;
+using BrambloEnglish;
+using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using SkiaSharp;
 
-namespace Engine.Tests.UI.Widgets;
+namespace App.Tests.app.Developer;
 
 /// <summary>Draws the widget gallery to the temp folder (to look at) and checks that it is live.</summary>
-public sealed class WidgetGalleryTests : WidgetFixture
+public sealed class WidgetGalleryTests : ButtonFixture
 {
     [Fact]
     public void Gallery_draws_and_its_controls_work()
@@ -22,7 +25,8 @@ public sealed class WidgetGalleryTests : WidgetFixture
         Assert.InRange(list.VisibleCells.Count, 5, 8);
 
         // "Play" sits at 40,290 from the top-left of the screen, 310 x 140; a tap on it reaches the status line.
-        Tap(40 + 155 - 540, 960 - (290 + 70));
+        Down(40 + 155 - 540, 960 - (290 + 70));
+        Up(40 + 155 - 540, 960 - (290 + 70));
         var labels = section.GetComponentsInChildren<Engine.UI.Text>();
         Assert.Contains(labels, t => t.Value == "Play pressed 1x");
 

@@ -1,16 +1,18 @@
 using System.Numerics;
+using App.Tests.ui.Buttons;
+using BrambloEnglish;
 using Engine.Rendering;
 using Engine.UI;
 
-namespace Engine.Tests.UI.Effects;
+namespace App.Tests.app.Developer;
 
 /// <summary>Draws the layout and effects section to the temp folder (to look at) and checks its layout.</summary>
-public sealed class EffectsGalleryTests : RenderTestBase
+public sealed class EffectsGalleryTests : ButtonFixture
 {
     [Fact]
     public void Gallery_lays_out_and_draws()
     {
-        var section = EffectsGallery.BuildGallerySection(CanvasRoot);
+        var section = EffectsGallery.BuildGallerySection(Canvas);
         section.Transform.AnchoredPosition = new Vector2(0, -150);
         Step(1f / 60f, 20);
 
@@ -23,7 +25,8 @@ public sealed class EffectsGalleryTests : RenderTestBase
 
         var dir = Path.Combine(Path.GetTempPath(), "bramblo-tests");
         Screenshot.Save(Path.Combine(dir, "effects-gallery.png"), 1080, 1920, World);
-        Frame.Render(World, 1536, 2048); // refit to the tablet screen, then let the trail grow again
+        using var frame = new OffscreenFrame();
+        frame.Render(World, 1536, 2048); // refit to the tablet screen, then let the trail grow again
         Step(1f / 60f, 20);
         Screenshot.Save(Path.Combine(dir, "effects-gallery-tablet.png"), 1536, 2048, World);
     }

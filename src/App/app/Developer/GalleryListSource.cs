@@ -1,6 +1,8 @@
 using System.Numerics;
+using Engine;
+using Engine.UI;
 
-namespace Engine.UI;
+namespace BrambloEnglish;
 
 /// <summary>The developer gallery's long list: numbered word rows in alternating colours.</summary>
 internal sealed class GalleryListSource(int count) : IRecyclingListSource
