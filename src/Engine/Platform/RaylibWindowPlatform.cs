@@ -1,10 +1,11 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Engine.Hosting;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
-namespace Engine.Hosting;
+namespace Engine.Platform;
 
 /// <summary>The window, keyboard, mouse and presentation through Raylib (OpenGL on X11 under Linux).</summary>
 internal sealed unsafe class RaylibWindowPlatform : IWindowPlatform
