@@ -49,7 +49,7 @@ public sealed class WindowHost : IDisposable
 
     public ScreenState Screen { get; }
 
-    public string Title { get; set; } = "Bramblo English";
+    public string Title { get; set; } = AppIdentity.Current.Title;
 
     /// <summary>The window's size when it opens, in screen units (pixels on most Linux desktops).</summary>
     public int WindowWidth { get; set; } = 540;
@@ -84,7 +84,7 @@ public sealed class WindowHost : IDisposable
         if (opened) return true;
         if (!platform.Open(Title, WindowWidth, WindowHeight, out var error))
         {
-            Console.Error.WriteLine($"Bramblo English cannot open its window: {error}");
+            Console.Error.WriteLine($"{Title} cannot open its window: {error}");
             return false;
         }
         opened = true;

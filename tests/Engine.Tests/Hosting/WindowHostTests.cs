@@ -73,7 +73,7 @@ public sealed class WindowHostTests : IDisposable
         Assert.Equal(3, host.FramesRun);
         Assert.True(host.World.IsQuitting);
         Assert.Equal(["quit"], events.Heard);
-        Assert.Equal(["open Bramblo English 540x960", "fps 60", "begin C5EDFF", "end", "begin C5EDFF", "end", "begin C5EDFF", "end", "close"], window.Calls);
+        Assert.Equal(["open App 540x960", "fps 60", "begin C5EDFF", "end", "begin C5EDFF", "end", "begin C5EDFF", "end", "close"], window.Calls);
     }
 
     [Fact]

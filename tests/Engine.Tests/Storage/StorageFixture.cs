@@ -5,10 +5,14 @@ namespace Engine.Tests.Storage;
 
 /// <summary>
 /// A fresh world whose private data folder and Resources folder are temporary folders, with
-/// settings reading an empty environment; everything global is put back afterwards.
+/// settings reading an empty environment, for an app named <see cref="TestIdentity"/>; everything
+/// global is put back afterwards.
 /// </summary>
 public abstract class StorageFixture : WorldFixture
 {
+    /// <summary>The app the tests stand for: folder "TestApp", variables "TESTAPP_...".</summary>
+    public static readonly AppIdentity TestIdentity = new("Test App", "TestApp", "TESTAPP_", "org.example.testapp");
+
     /// <summary>The names the app searches its folders with; no helper file may match them.</summary>
     public static readonly string[] AppSearchPatterns = ["u_*.json", "b_*", "deck*.json", "account.json", "*.json"];
 
@@ -20,6 +24,7 @@ public abstract class StorageFixture : WorldFixture
         DataFolder = Path.Combine(Root, "data");
         ResourceFolder = Path.Combine(Root, "res");
         Directory.CreateDirectory(ResourceFolder);
+        AppIdentity.Current = TestIdentity;
         DataFolders.Reset();
         DataFolders.Override = DataFolder;
         global::Engine.Resources.RootFolder = ResourceFolder;
@@ -51,6 +56,7 @@ public abstract class StorageFixture : WorldFixture
         AppSettings.Reset();
         Preferences.Reset();
         DeviceInfo.Reset();
+        AppIdentity.Current = AppIdentity.Default;
         try
         {
             Directory.Delete(Root, recursive: true);
