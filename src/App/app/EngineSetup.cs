@@ -1,11 +1,12 @@
 using System.Runtime.CompilerServices;
 using Engine;
 using Engine.UI;
+using nimbrel.UI;
 
 namespace BrambloEnglish;
 
 /// <summary>
-/// Hands the engine what it knows of this app: its name, folder and environment prefix, and its fonts. It runs as the app's
+/// Hands the engine what it knows of this app: its name, folder and environment prefix, its fonts and colours. It runs as the app's
 /// code is first loaded, before <see cref="Program.Main"/> and before any test touches an app type, so no
 /// path reaches a folder or a setting under the engine's neutral defaults.
 /// </summary>
@@ -33,5 +34,6 @@ public static class EngineSetup
     {
         AppIdentity.Current = Identity;
         FontLibrary.Families = Fonts;
+        UITheme.Current = UiPalette.Theme;
     }
 }

@@ -12,9 +12,6 @@ namespace Engine.Hosting;
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
-    /// <summary>The sky blue shown where nothing is drawn.</summary>
-    public static readonly Color DefaultClearColor = Color.FromHex("#C5EDFF");
-
     private readonly IWindowPlatform platform;
     private readonly IRealClock clock;
     private byte[] pixels = [];
@@ -56,7 +53,8 @@ public sealed class WindowHost : IDisposable
 
     public int WindowHeight { get; set; } = 960;
 
-    public Color ClearColor { get; set; } = DefaultClearColor;
+    /// <summary>Shown where nothing is drawn: the theme's background when the host is made.</summary>
+    public Color ClearColor { get; set; } = UITheme.Current.Background;
 
     /// <summary>Draws the frames; without one the window shows the clear colour.</summary>
     public IFrameSource? FrameSource { get; set; }

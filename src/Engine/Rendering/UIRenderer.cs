@@ -19,8 +19,8 @@ public sealed class UIRenderer
         context = new DrawContext { Canvas = null! };
     }
 
-    /// <summary>The colour the frame is cleared to (the app's sky blue).</summary>
-    public Color ClearColor { get; set; } = Color.FromHex("#C5EDFF");
+    /// <summary>The colour the frame is cleared to (the theme's background when the renderer is made).</summary>
+    public Color ClearColor { get; set; } = UITheme.Current.Background;
 
     /// <summary>Draws the world's canvases onto a Skia canvas of the given pixel size.</summary>
     public void Render(GameWorld world, SKCanvas target, int pixelWidth, int pixelHeight, SKSurface? surface = null)

@@ -1,9 +1,13 @@
 using Engine.Hosting;
+using Engine.UI;
 
 namespace Engine.Tests.Hosting;
 
 public sealed class WindowHostTests : IDisposable
 {
+    // The window is cleared to the theme's background.
+    private static readonly string Begin = "begin " + UITheme.Current.Background.ToHex();
+
     private readonly RecordingLogSink log = new();
     private readonly FakeWindowPlatform window = new();
     private readonly ManualClock clock = new();
@@ -73,7 +77,7 @@ public sealed class WindowHostTests : IDisposable
         Assert.Equal(3, host.FramesRun);
         Assert.True(host.World.IsQuitting);
         Assert.Equal(["quit"], events.Heard);
-        Assert.Equal(["open App 540x960", "fps 60", "begin C5EDFF", "end", "begin C5EDFF", "end", "begin C5EDFF", "end", "close"], window.Calls);
+        Assert.Equal(["open App 540x960", "fps 60", Begin, "end", Begin, "end", Begin, "end", "close"], window.Calls);
     }
 
     [Fact]
@@ -152,7 +156,7 @@ public sealed class WindowHostTests : IDisposable
             var shot = Assert.Single(calls, c => c.StartsWith("screenshot", StringComparison.Ordinal));
             Assert.Equal("screenshot shot.png", shot);
             var index = calls.IndexOf(shot);
-            Assert.Equal(("begin C5EDFF", "end"), (calls[index - 1], calls[index + 1]));
+            Assert.Equal((Begin, "end"), (calls[index - 1], calls[index + 1]));
             Assert.Equal(2, calls.Take(index).Count(c => c.StartsWith("begin", StringComparison.Ordinal)));
             Assert.True(Directory.Exists(folder));
         }

@@ -4,6 +4,7 @@ using BrambloEnglish;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
+using nimbrel.UI;
 using SkiaSharp;
 
 namespace App.Tests.app.Developer;
@@ -16,7 +17,7 @@ public sealed class WidgetGalleryTests : ButtonFixture
     {
         var bg = new SceneObject("bg", Canvas);
         bg.Transform.StretchToParent();
-        bg.AddComponent<Image>().Color = WidgetFactory.Sky;
+        bg.AddComponent<Image>().Color = UiPalette.Sky;
         var section = WidgetGallery.BuildGallerySection(Canvas);
         section.Transform.AnchoredPosition = new Vector2(0f, -130f);
         Step(Frame, 3);
@@ -35,7 +36,7 @@ public sealed class WidgetGalleryTests : ButtonFixture
         var path = Path.Combine(dir, "widget-gallery.png");
         Screenshot.Save(path, 1080, 1920, World);
         using (var bmp = SKBitmap.Decode(path))
-            Assert.Equal(DrawContext.ToSk(WidgetFactory.Progress * ColorBlock.Default.Selected), bmp.GetPixel(40 + 20, 290 + 20));
+            Assert.Equal(DrawContext.ToSk(UiPalette.Progress * ColorBlock.Default.Selected), bmp.GetPixel(40 + 20, 290 + 20));
         Screenshot.Save(Path.Combine(dir, "widget-gallery-tablet.png"), 1536, 2048, World);
     }
 }
