@@ -61,6 +61,11 @@ public static class UiPalette
     /// <summary>A switch that is off.</summary>
     public static readonly Color SwitchOff = Color.FromHex("#DEDEDE");
 
+    // The banners' backgrounds, as the notification settings give them by default.
+    public static readonly Color BannerError = new(1f, 0.478f, 0.482f);
+    public static readonly Color BannerSuccess = new(0.58f, 0.941f, 0.475f);
+    public static readonly Color BannerInfo = new(0.49f, 0.796f, 1f);
+
     /// <summary>The tint over a popup's blurred background.</summary>
     public static readonly Color PopupShade = Ink.WithAlpha(0.35f);
 
