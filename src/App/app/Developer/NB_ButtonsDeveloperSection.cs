@@ -76,7 +76,7 @@ public static class NB_ButtonsDeveloperSection
         o.SetActive(false);
         Top(o, position, TileSize);
         UiBuild.Card(o, UiPalette.Progress, 24f);
-        var text = UiBuild.ChildLabel(o, label ?? "", 44f, Color.White, TextAlignment.MiddleCenter, TextStyle.Bold);
+        var text = UiBuild.ChildLabel(o, label ?? "", 44f, UiPalette.LabelOn(UiPalette.Progress), TextAlignment.MiddleCenter, TextStyle.Bold);
         text.Transform.SizeDelta = new Vector2(-160f, 0f);
         text.BestFit = true;
         text.MaxSize = 44f;
@@ -155,7 +155,7 @@ public static class NB_ButtonsDeveloperSection
             NB_CoverflowElement.Create(container, "Card" + number, new Vector2(320f, 420f), e =>
             {
                 UiBuild.Card(e.SceneObject, color);
-                UiBuild.ChildLabel(e.SceneObject, number, 120f, Color.White, TextAlignment.MiddleCenter, TextStyle.Bold);
+                UiBuild.ChildLabel(e.SceneObject, number, 120f, UiPalette.LabelOn(color), TextAlignment.MiddleCenter, TextStyle.Bold);
                 var overlay = new SceneObject("DarkOverlay", e.SceneObject);
                 overlay.Transform.StretchToParent();
                 var shade = overlay.AddComponent<Image>();

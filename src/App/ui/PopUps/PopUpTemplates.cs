@@ -78,7 +78,7 @@ public static class PopUpTemplates
     {
         var labelBlock = UiBuild.Stretch("Label", button);
         labelBlock.Transform.SizeDelta = new Vector2(-32f, -16f);
-        UiBuild.Label(labelBlock, 44f, Color.White, TextAlignment.MiddleCenter, TextStyle.Bold);
+        UiBuild.Label(labelBlock, 44f, UiPalette.LabelOn(UiPalette.Right), TextAlignment.MiddleCenter, TextStyle.Bold);
         labelBlock.SetActive(false);
         var face = button.AddComponent<NB_IconOrLabelButton>();
         face.labelBlock = labelBlock;

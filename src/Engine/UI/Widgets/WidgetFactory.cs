@@ -5,7 +5,10 @@ namespace Engine.UI;
 /// <summary>Builds widgets in a flat look: rounded shapes in the colours of the current <see cref="UITheme"/>.</summary>
 public static class WidgetFactory
 {
-    /// <summary>A rounded button (radius 24) with a centred label; at least 140 units tall.</summary>
+    /// <summary>
+    /// A rounded button (radius 24) with a centred label; at least 140 units tall. Unless told otherwise the label
+    /// is white or the theme's text colour, whichever stands out more on <paramref name="color"/>.
+    /// </summary>
     public static Button CreateButton(SceneObject parent, string name, string label, Vector2 size, Color color, Color? labelColor = null)
     {
         var o = Node(name, parent, size);
@@ -15,7 +18,7 @@ public static class WidgetFactory
         image.DropShadow = true;
         image.Color = color;
         var button = o.AddComponent<Button>();
-        Label(o, label, 44f, labelColor ?? Color.White, TextAlignment.MiddleCenter, TextStyle.Bold);
+        Label(o, label, 44f, labelColor ?? UITheme.Current.LabelOn(color), TextAlignment.MiddleCenter, TextStyle.Bold);
         return button;
     }
 
