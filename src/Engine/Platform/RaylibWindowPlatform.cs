@@ -18,7 +18,7 @@ internal sealed unsafe class RaylibWindowPlatform : IWindowPlatform
     ];
 
     private readonly bool[] keysHeld = new bool[RaylibKeys.Map.Length];
-    private readonly bool[] buttonsHeld = new bool[Buttons.Length];
+    private readonly MouseButtonQueue mouseButtons = new();
     private readonly HashSet<KeyboardKey> pressedSincePoll = [];
     private Texture2D texture;
     private bool open;
@@ -56,6 +56,8 @@ internal sealed unsafe class RaylibWindowPlatform : IWindowPlatform
         open = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(160, 240);
+        if (!RaylibMouseButtons.Listen(mouseButtons, out var reason))
+            Log.Warning($"Mouse buttons are read once a frame ({reason}): a click shorter than a frame may be lost");
         return true;
     }
 
@@ -63,6 +65,7 @@ internal sealed unsafe class RaylibWindowPlatform : IWindowPlatform
     {
         if (!open) return;
         open = false;
+        RaylibMouseButtons.Stop();
         if (texture.Id != 0) Raylib.UnloadTexture(texture);
         texture = default;
         Raylib.CloseWindow();
@@ -115,32 +118,33 @@ internal sealed unsafe class RaylibWindowPlatform : IWindowPlatform
             if (!char.IsControl(text, 0)) input.PostText(text);
         }
 
-        // Raylib reports the mouse in screen units; the app works in pixels (they differ on high-density screens).
-        var screenWidth = Raylib.GetScreenWidth();
-        var scale = screenWidth > 0 ? (float)Raylib.GetRenderWidth() / screenWidth : 1f;
-        var pointer = Raylib.GetMousePosition() * scale;
-        if (pointer != lastPointer && float.IsFinite(pointer.X) && float.IsFinite(pointer.Y))
+        // Presses and releases in the order they came, each where the pointer was; then where the pointer is now.
+        var pointer = PointerInPixels();
+        var posted = mouseButtons.Post(input, IsDown, pointer);
+        if ((posted || pointer != lastPointer) && float.IsFinite(pointer.X) && float.IsFinite(pointer.Y))
         {
             lastPointer = pointer;
             input.PostPointerPosition(pointer);
-            if (buttonsHeld[0]) input.PostTouchMove(0, pointer);
-        }
-
-        for (var i = 0; i < Buttons.Length; i++)
-        {
-            var down = Raylib.IsMouseButtonDown(Buttons[i].Native);
-            if (down == buttonsHeld[i]) continue;
-            buttonsHeld[i] = down;
-            if (down) input.PostButtonDown(Buttons[i].Button);
-            else input.PostButtonUp(Buttons[i].Button);
-            // The left button is the touch pointer.
-            if (Buttons[i].Button != PointerButton.Left || !float.IsFinite(pointer.X)) continue;
-            if (down) input.PostTouchDown(0, pointer);
-            else input.PostTouchUp(0, pointer);
+            if (mouseButtons.IsHeld(PointerButton.Left)) input.PostTouchMove(0, pointer);
         }
 
         var wheel = Raylib.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero) input.PostScroll(wheel);
+    }
+
+    /// <summary>The mouse in window pixels: Raylib reports it in screen units, which differ from pixels on high-density screens.</summary>
+    internal static Vector2 PointerInPixels()
+    {
+        var screenWidth = Raylib.GetScreenWidth();
+        var scale = screenWidth > 0 ? (float)Raylib.GetRenderWidth() / screenWidth : 1f;
+        return Raylib.GetMousePosition() * scale;
+    }
+
+    private static bool IsDown(PointerButton button)
+    {
+        foreach (var (engine, native) in Buttons)
+            if (engine == button) return Raylib.IsMouseButtonDown(native);
+        return false;
     }
 
     public void BeginDraw(Engine.Color clear)

@@ -196,6 +196,45 @@ public sealed class WindowHostTests : IDisposable
         Assert.Equal(["fps 60", "fps 30", "fps 60"], window.Calls.Where(c => c.StartsWith("fps", StringComparison.Ordinal)));
     }
 
+    // Per frame of the script: "c" a whole click between two polls, "d"/"u" a press/release, "-" nothing.
+    [Theory]
+    [InlineData("c|-|c|-|c|-|c|-", 4)]
+    [InlineData("c|c|c|c", 4)]
+    [InlineData("cc|-|-|-", 2)]
+    [InlineData("d|-|u|-", 1)]
+    [InlineData("d|uc|-|-", 2)]
+    [InlineData("du|-|d|u", 2)]
+    public void Every_click_the_window_reports_counts_however_short(string script, int clicks)
+    {
+        var frames = script.Split('|');
+        var middle = new System.Numerics.Vector2(270, 480);
+        var counted = 0;
+        host.World.Scenes.Register("Clicks", () =>
+        {
+            new SceneObject("EventSystem").AddComponent<EventSystem>();
+            var canvas = new SceneObject("Canvas");
+            canvas.AddComponent<CanvasScaler>();
+            canvas.AddComponent<Canvas>();
+            var button = new SceneObject("Button", canvas);
+            button.Transform.StretchToParent();
+            button.AddComponent<Image>();
+            button.AddComponent<Button>().Clicked += () => counted++;
+        });
+        Assert.True(host.Boot([], "Clicks"));
+        window.BeforeInput = frame =>
+        {
+            foreach (var c in frame <= frames.Length ? frames[frame - 1] : "")
+            {
+                if (c is 'c' or 'd') window.Press(middle);
+                if (c is 'c' or 'u') window.Press(middle, down: false);
+            }
+        };
+
+        Run(frames.Length * 2 + 2);
+
+        Assert.Equal(clicks, counted);
+    }
+
     [Fact]
     public void A_long_stall_is_cut_to_the_longest_frame()
     {
