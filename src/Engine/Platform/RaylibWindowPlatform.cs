@@ -32,7 +32,17 @@ internal sealed unsafe class RaylibWindowPlatform : IWindowPlatform
 
     public int PixelHeight => open ? Raylib.GetRenderHeight() : 0;
 
-    public bool Open(string title, int width, int height, out string error)
+    public (int Width, int Height) ScreenSize
+    {
+        get
+        {
+            if (!open) return (0, 0);
+            var monitor = Raylib.GetCurrentMonitor();
+            return (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        }
+    }
+
+    public bool Open(string title, out string error)
     {
         error = "";
         if (!X11DisplayProbe.Check(out error)) return false;
@@ -40,8 +50,9 @@ internal sealed unsafe class RaylibWindowPlatform : IWindowPlatform
         {
             Raylib.SetTraceLogCallback(&OnRaylibLog);
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
-            Raylib.InitWindow(width, height, title);
+            // Hidden until it has its size, so it does not show at the first size and jump.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
+            Raylib.InitWindow(540, 960, title);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
@@ -69,6 +80,19 @@ internal sealed unsafe class RaylibWindowPlatform : IWindowPlatform
         if (texture.Id != 0) Raylib.UnloadTexture(texture);
         texture = default;
         Raylib.CloseWindow();
+    }
+
+    public void Show(int width, int height)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (screenWidth, screenHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        Raylib.SetWindowSize(width, height);
+        if (screenWidth > 0 && screenHeight > 0)
+        {
+            var corner = Raylib.GetMonitorPosition(monitor);
+            Raylib.SetWindowPosition((int)corner.X + (screenWidth - width) / 2, (int)corner.Y + (screenHeight - height) / 2);
+        }
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
     }
 
     public void SetTargetFrameRate(int framesPerSecond) => Raylib.SetTargetFPS(framesPerSecond);

@@ -35,12 +35,16 @@ internal sealed class FakeWindowPlatform : IWindowPlatform
         else ButtonsDown.Remove(button);
     }
 
-    public bool Open(string title, int width, int height, out string error)
+    public (int Width, int Height) ScreenSize { get; set; } = (1920, 1080);
+
+    public bool Open(string title, out string error)
     {
         error = OpenError ?? "";
-        Calls.Add($"open {title} {width}x{height}");
+        Calls.Add($"open {title}");
         return OpenError is null;
     }
+
+    public void Show(int width, int height) => Calls.Add($"show {width}x{height}");
 
     public void Close() => Calls.Add("close");
 

@@ -77,7 +77,30 @@ public sealed class WindowHostTests : IDisposable
         Assert.Equal(3, host.FramesRun);
         Assert.True(host.World.IsQuitting);
         Assert.Equal(["quit"], events.Heard);
-        Assert.Equal(["open App 540x960", "fps 60", Begin, "end", Begin, "end", Begin, "end", "close"], window.Calls);
+        Assert.Equal(["open App", "show 729x972", "fps 60", Begin, "end", Begin, "end", Begin, "end", "close"], window.Calls);
+    }
+
+    // Screen "0x0" is a screen whose size is not known.
+    [Theory]
+    [InlineData("phone", 1920, 1080, 547, 972)]
+    [InlineData("tablet", 1920, 1080, 729, 972)]
+    [InlineData("phone", 1280, 1024, 518, 921)]
+    [InlineData("tablet", 1280, 1024, 691, 921)]
+    [InlineData("phone", 800, 1280, 648, 1152)]
+    [InlineData("tablet", 3840, 2160, 1458, 1944)]
+    [InlineData("phone", 3840, 2160, 1080, 1920)]
+    [InlineData("phone", 0, 0, 540, 960)]
+    [InlineData("tablet", 0, 0, 720, 960)]
+    public void The_window_opens_in_the_device_shape_as_large_as_the_screen_allows(string device, int screenWidth, int screenHeight, int width, int height)
+    {
+        var profile = device == "phone" ? ScreenProfile.Phone : ScreenProfile.Tablet;
+        var screen = new FakeWindowPlatform { ScreenSize = (screenWidth, screenHeight) };
+        using var opened = new WindowHost(screen, clock, profile);
+
+        Assert.True(opened.Open());
+
+        Assert.Equal(["open App", $"show {width}x{height}"], screen.Calls);
+        GameWorld.Current = host.World;
     }
 
     [Fact]
