@@ -89,17 +89,8 @@ internal static class UiBuild
 
     /// <summary>A label on <paramref name="o"/> that does not take the pointer, wrapped at its box, at one size.</summary>
     public static Text Label(SceneObject o, string value, float size, Color color, TextAlignment alignment = TextAlignment.MiddleCenter,
-        TextStyle style = TextStyle.Normal)
-    {
-        var text = o.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        text.Alignment = alignment;
-        text.Style = style;
-        text.RaycastTarget = false;
-        return text;
-    }
+        TextStyle style = TextStyle.Normal) =>
+        WidgetFactory.AddLabel(o, value, size, color, alignment, style);
 
     /// <summary>A label on <paramref name="o"/> that shrinks from <paramref name="size"/> to fit its box, never below <paramref name="minSize"/>.</summary>
     public static Text Label(SceneObject o, float size, Color color, TextAlignment alignment, TextStyle style, float minSize = 30f)

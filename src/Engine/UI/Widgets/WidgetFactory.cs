@@ -196,11 +196,9 @@ public static class WidgetFactory
         return list;
     }
 
-    // A label stretched over its parent.
-    private static Text Label(SceneObject parent, string value, float size, Color color, TextAlignment alignment, TextStyle style)
+    /// <summary>Adds a label to <paramref name="o"/>: the value at one size, wrapped at the box, not taking the pointer.</summary>
+    public static Text AddLabel(SceneObject o, string value, float size, Color color, TextAlignment alignment, TextStyle style)
     {
-        var o = new SceneObject("Label", parent);
-        o.Transform.StretchToParent();
         var text = o.AddComponent<Text>();
         text.Value = value;
         text.FontSize = size;
@@ -209,6 +207,14 @@ public static class WidgetFactory
         text.Style = style;
         text.RaycastTarget = false;
         return text;
+    }
+
+    // A label stretched over its parent.
+    private static Text Label(SceneObject parent, string value, float size, Color color, TextAlignment alignment, TextStyle style)
+    {
+        var o = new SceneObject("Label", parent);
+        o.Transform.StretchToParent();
+        return AddLabel(o, value, size, color, alignment, style);
     }
 
     private static SceneObject Node(string name, SceneObject parent, Vector2 size)
