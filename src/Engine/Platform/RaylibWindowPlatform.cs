@@ -50,8 +50,8 @@ internal sealed unsafe class RaylibWindowPlatform : IWindowPlatform
 
     public bool Open(string title, out string error)
     {
-        error = "";
-        if (!X11DisplayProbe.Check(out error)) return false;
+        using var probe = X11DisplayProbe.Check(out error);
+        if (probe is null) return false;
         try
         {
             RouteLog();
