@@ -78,7 +78,7 @@ public static class Program
 
     internal static void RegisterScenes(GameWorld world)
     {
-        world.Scenes.Register(StartScene, static () => _ = new SceneObject(StartScene));
+        StartscreenScene.Register(world);
         UIGalleryScene.Register(world);
         world.Scenes.Register(nimbrel.UI.PopupLab.SceneName, nimbrel.UI.PopupLab.Build);
     }

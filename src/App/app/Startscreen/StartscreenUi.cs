@@ -1,0 +1,91 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using nimbrel.Localization;
+using nimbrel.UI;
+
+/// <summary>The building blocks the start screen, its menus and the first-run pages are made of.</summary>
+internal static class StartscreenUi
+{
+    public const float Margin = 40f;
+    public const float Gap = 24f;
+    public const float GroupGap = 48f;
+    public const float IconButtonSide = 150f;
+    public const float ColumnWidth = 1000f;
+    public const float TitleSize = 72f;
+    public const float HeadingSize = 56f;
+    public const float BodySize = 44f;
+    public const float SmallSize = 34f;
+
+    /// <summary>A label showing the text of <paramref name="key"/> (with replacements), shrinking to fit its box.</summary>
+    public static Text Label(SceneObject parent, string name, string key, Vector2 pos, Vector2 size, float fontSize, Color color,
+        TextStyle style = TextStyle.Normal, TextAlignment alignment = TextAlignment.MiddleCenter, float minSize = 30f)
+    {
+        var text = UiBuild.Label(UiBuild.Node(name, parent, pos, size), fontSize, color, alignment, style, Math.Min(minSize, fontSize));
+        text.Value = TextLocalization.GetText(key) ?? "";
+        return text;
+    }
+
+    /// <summary>An object pinned to one point of its parent by its own matching point.</summary>
+    public static SceneObject Pinned(string name, SceneObject parent, Vector2 anchor, Vector2 pos, Vector2 size)
+    {
+        var o = UiBuild.Node(name, parent, pos, size);
+        o.Transform.AnchorMin = o.Transform.AnchorMax = anchor;
+        o.Transform.Pivot = anchor;
+        return o;
+    }
+
+    /// <summary>A rounded button of <typeparamref name="T"/> filled with <paramref name="fill"/>, with a label and an optional icon on its left.</summary>
+    public static T Button<T>(SceneObject parent, string name, Vector2 pos, Vector2 size, Color fill, string? labelKey, Color labelColor,
+        Sprite? icon = null, float fontSize = BodySize) where T : NB_Button, new()
+    {
+        var o = UiBuild.Node(name, parent, pos, size);
+        UiBuild.Card(o, fill, Math.Min(size.Y / 2f, 48f));
+        var button = o.AddComponent<T>();
+        var iconSide = size.Y * 0.5f;
+        var textLeft = 32f;
+        if (icon is not null)
+        {
+            UiBuild.Icon(o, "Icon", icon, new Vector2(-size.X / 2f + 40f + iconSide / 2f, 0f), iconSide, labelColor);
+            textLeft = 40f + iconSide + 16f;
+        }
+        if (labelKey is not null)
+        {
+            var width = size.X - textLeft - 32f;
+            Label(o, "Label", labelKey, new Vector2((textLeft - 32f) / 2f, 0f), new Vector2(width, size.Y - 24f), fontSize, labelColor,
+                TextStyle.Bold, TextAlignment.MiddleCenter, SmallSize);
+        }
+        return button;
+    }
+
+    /// <summary>A round icon button.</summary>
+    public static T RoundButton<T>(SceneObject parent, string name, Vector2 pos, Sprite icon, Color fill, float side = IconButtonSide)
+        where T : NB_Button, new()
+    {
+        var o = UiBuild.Node(name, parent, pos, new Vector2(side, side));
+        var disc = o.AddComponent<Image>();
+        disc.Shape = ImageShape.Circle;
+        disc.DropShadow = true;
+        disc.Color = fill;
+        var button = o.AddComponent<T>();
+        UiBuild.Icon(o, "Icon", icon, Vector2.Zero, side * 0.56f);
+        return button;
+    }
+
+    /// <summary>The sky over the whole of <paramref name="parent"/>; it takes the pointer, so nothing behind it can be touched.</summary>
+    public static Image Backdrop(SceneObject parent)
+    {
+        var sky = UiBuild.Stretch("Sky", parent).AddComponent<Image>();
+        sky.Color = UiPalette.Sky;
+        return sky;
+    }
+
+    /// <summary>A back-key handler that runs <paramref name="onBack"/>; it stays silent while a popup is up.</summary>
+    public static NB_AndroidBackButtonHandler_Bramblo BackKey(SceneObject parent, Action onBack)
+    {
+        var handler = new SceneObject("BackKey", parent).AddComponent<NB_AndroidBackButtonHandler_Bramblo>();
+        handler.buttonSound = NB_Button.ButtonSound.none;
+        handler.onClick.AddListener(onBack);
+        return handler;
+    }
+}
