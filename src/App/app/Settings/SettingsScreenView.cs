@@ -12,13 +12,13 @@ using static StartscreenUi;
 internal static class SettingsScreenView
 {
     public const float RowHeight = 150f;
+    public const float HeadingHeight = 64f;
     public const float InnerWidth = ColumnWidth - 2 * Margin;
     public static readonly float CellWidth = (InnerWidth - Gap) / 2f;
 
     public static NB_SettingsManager Build(SceneObject canvas)
     {
-        var rows = 4;
-        var cardHeight = Margin + 2 * RowHeight + Gap + GroupGap + rows * RowHeight + (rows - 1) * Gap + Margin;
+        var cardHeight = Margin + 3 * RowHeight + 2 * Gap + GroupGap + HeadingHeight + Gap + 3 * RowHeight + 2 * Gap + Margin;
         var frame = MenuFrame.Build<NB_UIMenu>(canvas, "SettingsMenu", "settings.title", cardHeight);
         var settings = frame.Menu.SceneObject.AddComponent<NB_SettingsManager>();
         settings.on = StartscreenArt.SwitchOn;
@@ -32,36 +32,46 @@ internal static class SettingsScreenView
         (settings.soundLabel, settings.soundImage) = SwitchRow(card, "SoundRow", "settings.button.sound", top, settings.soundInput);
         top -= RowHeight + Gap;
         (settings.notificationLabel, settings.notificationImage) = SwitchRow(card, "NotificationRow", "settings.button.notification", top, settings.notificationInput);
+        top -= RowHeight + Gap;
+        settings.languageLabel = Cell(card, "LanguageButton", "settings.button.language", top, 0, settings.LanguageChangeInput);
+        settings.creditsLabel = Cell(card, "CreditsButton", "settings.button.credits", top, 1, settings.creditsInput);
         top -= RowHeight + GroupGap;
 
-        (string Name, string Key, Action Action, Action<NB_SettingsManager, Text> Keep)[] entries =
+        // The entries for grown-ups, the gated ones among them, under their own heading.
+        Label(card, "ParentsHeading", "settings.group.parents", new Vector2(0f, top - HeadingHeight / 2f), new Vector2(InnerWidth, HeadingHeight), BodySize,
+            UiPalette.Ink, TextStyle.Bold, TextAlignment.MiddleLeft);
+        top -= HeadingHeight + Gap;
+        (string Name, string Key, Action Action, Action<Text> Keep)[] entries =
         [
-            ("LanguageButton", "settings.button.language", settings.LanguageChangeInput, (s, t) => s.languageLabel = t),
-            ("SkillLevelButton", "settings.button.change_skill_level", settings.ChangeSkillLevelInput, (s, t) => s.skillLevelLabel = t),
-            ("AccountButton", "settings.button.parent_account", settings.LoginInput, (_, _) => { }),
-            ("FeedbackButton", "settings.button.feedback", settings.feedBackInput, (s, t) => s.feedbackLabel = t),
-            ("CreditsButton", "settings.button.credits", settings.creditsInput, (s, t) => s.creditsLabel = t),
-            ("MoreAppsButton", "screen.more_apps.title", settings.MoreAppsInput, (s, t) => s.moreAppsLabel = t),
-            ("TermsButton", "settings.button.terms_of_use", settings.TermsAndConditionsInput, (s, t) => s.termsOfUseLabel = t),
-            ("PrivacyButton", "settings.button.privacy", settings.PrivacyPolicyInput, (s, t) => s.privacyLabel = t),
+            ("SkillLevelButton", "settings.button.change_skill_level", settings.ChangeSkillLevelInput, t => settings.skillLevelLabel = t),
+            ("AccountButton", "settings.button.parent_account", settings.LoginInput, _ => { }),
+            ("FeedbackButton", "settings.button.feedback", settings.feedBackInput, t => settings.feedbackLabel = t),
+            ("MoreAppsButton", "screen.more_apps.title", settings.MoreAppsInput, t => settings.moreAppsLabel = t),
+            ("TermsButton", "settings.button.terms_of_use", settings.TermsAndConditionsInput, t => settings.termsOfUseLabel = t),
+            ("PrivacyButton", "settings.button.privacy", settings.PrivacyPolicyInput, t => settings.privacyLabel = t),
         ];
         for (var i = 0; i < entries.Length; i++)
         {
             var (name, key, action, keep) = entries[i];
-            var x = (i % 2 == 0 ? -1f : 1f) * (CellWidth + Gap) / 2f;
-            var y = top - RowHeight / 2f - i / 2 * (RowHeight + Gap);
-            var button = Button<NB_Button>(card, name, new Vector2(x, y), new Vector2(CellWidth, RowHeight), UiPalette.DarkBlue, key, Color.White);
-            button.onClickFinished.AddListener(action);
-            keep(settings, button.SceneObject.FindChild("Label")!.GetComponent<Text>()!);
+            keep(Cell(card, name, key, top - i / 2 * (RowHeight + Gap), i % 2, action));
         }
 
-        var version = Label(frame.Menu.SceneObject, "Version", "settings.version", new Vector2(0f, Margin + 28f), new Vector2(ColumnWidth, 56f), SmallSize,
-            UiPalette.Ink);
+        var version = Label(frame.Card.Parent!, "Version", "settings.version", new Vector2(0f, -MenuFrame.CardTop - cardHeight - GroupGap - 28f), new Vector2(ColumnWidth, 56f),
+            SmallSize, UiPalette.Ink);
         version.Value = TextLocalization.GetText("settings.version", DeviceInfo.Current.AppVersion) ?? "";
-        version.Transform.AnchorMin = version.Transform.AnchorMax = new Vector2(0.5f, 0f);
+        version.Transform.AnchorMin = version.Transform.AnchorMax = new Vector2(0.5f, 1f);
 
         settings.menuCredits = BuildCredits(canvas, settings);
         return settings;
+    }
+
+    // One of the two buttons of a row whose top is at <top>, in the left (0) or right (1) column; answers its label.
+    private static Text Cell(SceneObject card, string name, string key, float top, int column, Action action)
+    {
+        var x = (column == 0 ? -1f : 1f) * (CellWidth + Gap) / 2f;
+        var button = Button<NB_Button>(card, name, new Vector2(x, top - RowHeight / 2f), new Vector2(CellWidth, RowHeight), UiPalette.DarkBlue, key, Color.White);
+        button.onClickFinished.AddListener(action);
+        return button.SceneObject.FindChild("Label")!.GetComponent<Text>()!;
     }
 
     // A row that flips a switch: its label on the left, the switch picture on the right; the whole row takes the touch.

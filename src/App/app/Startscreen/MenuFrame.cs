@@ -22,7 +22,7 @@ internal sealed record MenuFrame(NB_UIMenu Menu, SceneObject Card, NB_BackButton
         Backdrop(root);
 
         var column = Pinned("Column", root, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(ColumnWidth + 2 * Margin, 1920f));
-        var back = RoundButton<NB_BackButton>(column, "BackButton", new Vector2(Margin + IconButtonSide / 2f, -Margin - IconButtonSide / 2f),
+        var back = RoundButton<NB_BackButton>(root, "BackButton", new Vector2(Margin + IconButtonSide / 2f, -Margin - IconButtonSide / 2f),
             StartscreenArt.BackArrowIcon, UiPalette.DarkBlue);
         Anchor(back.SceneObject, new Vector2(0f, 1f));
         back.icon = back.SceneObject.FindChild("Icon")?.Transform;

@@ -11,6 +11,7 @@ using static StartscreenUi;
 internal sealed record StartMenuView(NB_UIMenu Menu, Image Avatar, NB_WelcomeUserStats Welcome, NB_Button AvatarButton)
 {
     public const float AvatarSide = 460f;
+    public const float CaptionWidth = 260f;
     public static readonly Vector2 StartButtonSize = new(640f, 200f);
 
     public static StartMenuView Build(SceneObject canvas)
@@ -19,16 +20,15 @@ internal sealed record StartMenuView(NB_UIMenu Menu, Image Avatar, NB_WelcomeUse
         root.AddComponent<CanvasGroup>();
         var menu = root.AddComponent<NB_UIMenu>();
         Backdrop(root);
+        Clouds(root);
 
         Corner(root, "ParentButton", new Vector2(0f, 1f), StartscreenArt.ParentsIcon, "startscreen.button.parents", NB_StartscreenManager.ScreenType.ParentScreen);
         Corner(root, "SettingsButton", new Vector2(1f, 1f), StartscreenArt.GearIcon, "settings.title", NB_StartscreenManager.ScreenType.Settings);
 
-        var title = Label(root, "Title", "app.title", new Vector2(0f, -Margin - IconButtonSide / 2f), new Vector2(620f, IconButtonSide), 80f,
-            UiPalette.Ink, TextStyle.Bold, minSize: 56f);
-        title.Transform.AnchorMin = title.Transform.AnchorMax = new Vector2(0.5f, 1f);
+        var title = Label(root, "Title", "app.title", new Vector2(0f, 600f), new Vector2(ColumnWidth, 160f), 96f, UiPalette.Ink, TextStyle.Bold, minSize: 64f);
         title.Wrap = false;
 
-        var ring = UiBuild.Node("AvatarButton", root, new Vector2(0f, 230f), new Vector2(AvatarSide + 40f, AvatarSide + 40f));
+        var ring = UiBuild.Node("AvatarButton", root, new Vector2(0f, 210f), new Vector2(AvatarSide + 40f, AvatarSide + 40f));
         var disc = ring.AddComponent<Image>();
         disc.Shape = ImageShape.Circle;
         disc.DropShadow = true;
@@ -37,10 +37,10 @@ internal sealed record StartMenuView(NB_UIMenu Menu, Image Avatar, NB_WelcomeUse
         var avatar = UiBuild.Icon(ring, "Avatar", StartscreenArt.DefaultAvatar, Vector2.Zero, AvatarSide);
 
         var welcome = root.AddComponent<NB_WelcomeUserStats>();
-        welcome.welcomeText = UiBuild.Label(UiBuild.Node("Welcome", root, new Vector2(0f, -110f), new Vector2(960f, 160f)), 64f, UiPalette.Ink,
+        welcome.welcomeText = UiBuild.Label(UiBuild.Node("Welcome", root, new Vector2(0f, -150f), new Vector2(ColumnWidth, 160f)), 64f, UiPalette.Ink,
             TextAlignment.MiddleCenter, TextStyle.Bold, 44f);
 
-        var holder = UiBuild.Node("StartButtonHolder", root, new Vector2(0f, -520f), new Vector2(StartButtonSize.X, 1f));
+        var holder = UiBuild.Node("StartButtonHolder", root, new Vector2(0f, -540f), new Vector2(StartButtonSize.X, 1f));
         var start = Button<NB_StartGameButton>(holder, "StartButton", Vector2.Zero, StartButtonSize, UiPalette.Right, "startscreen.button.start",
             UiPalette.Ink, StartscreenArt.PlayIcon, TitleSize);
         start.SceneObject.FindChild("Icon")!.GetComponent<Image>()!.Color = UiPalette.Ink;
@@ -56,11 +56,11 @@ internal sealed record StartMenuView(NB_UIMenu Menu, Image Avatar, NB_WelcomeUse
     private static void Corner(SceneObject root, string name, Vector2 anchor, Sprite icon, string captionKey, NB_StartscreenManager.ScreenType type)
     {
         var side = anchor.X == 0f ? 1f : -1f;
-        var x = side * (Margin + 100f);
+        var x = side * (Margin + CaptionWidth / 2f);
         var button = RoundButton<NB_ParentScreenButton>(root, name, new Vector2(x, -Margin - IconButtonSide / 2f), icon, UiPalette.DarkBlue);
         button.screenType = type;
         button.Transform.AnchorMin = button.Transform.AnchorMax = anchor;
-        var caption = Label(root, name + "Caption", captionKey, new Vector2(x, -Margin - IconButtonSide - 36f), new Vector2(200f, 56f), SmallSize,
+        var caption = Label(root, name + "Caption", captionKey, new Vector2(x, -Margin - IconButtonSide - 36f), new Vector2(CaptionWidth, 56f), SmallSize,
             UiPalette.Ink, TextStyle.Bold);
         caption.Transform.AnchorMin = caption.Transform.AnchorMax = anchor;
         caption.Wrap = false;

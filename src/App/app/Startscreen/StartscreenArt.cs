@@ -17,6 +17,7 @@ public static class StartscreenArt
     private static readonly Lazy<Sprite> play = new(() => Draw("play", Size, Size, Play));
     private static readonly Lazy<Sprite> switchOn = new(() => Draw("switch-on", 2 * Size, Size, c => Switch(c, true)));
     private static readonly Lazy<Sprite> switchOff = new(() => Draw("switch-off", 2 * Size, Size, c => Switch(c, false)));
+    private static readonly Lazy<Sprite> cloud = new(() => Draw("cloud", 2 * Size, Size, Cloud));
     private static readonly Lazy<Sprite> avatar = new(() => Draw("avatar", 2 * Size, 2 * Size, Avatar));
 
     public static Sprite GearIcon => gear.Value;
@@ -32,6 +33,9 @@ public static class StartscreenArt
     public static Sprite SwitchOn => switchOn.Value;
 
     public static Sprite SwitchOff => switchOff.Value;
+
+    /// <summary>A white cloud for the sky.</summary>
+    public static Sprite CloudPicture => cloud.Value;
 
     /// <summary>A smiling face, shown while a child has no avatar picture of their own.</summary>
     public static Sprite DefaultAvatar => avatar.Value;
@@ -93,6 +97,15 @@ public static class StartscreenArt
         var x = on ? 2 * Size - 128f : 128f;
         c.DrawCircle(x, Size / 2f + 6, 78, shadow);
         c.DrawCircle(x, Size / 2f, 78, knob);
+    }
+
+    private static void Cloud(SKCanvas c)
+    {
+        using var fill = Fill(SKColors.White);
+        c.DrawRoundRect(new SKRect(24, 130, 2 * Size - 24, Size - 24), 51, 51, fill);
+        c.DrawCircle(170, 140, 80, fill);
+        c.DrawCircle(300, 112, 100, fill);
+        c.DrawCircle(410, 160, 60, fill);
     }
 
     private static void Avatar(SKCanvas c)

@@ -42,19 +42,19 @@ internal static class StartscreenUi
         var o = UiBuild.Node(name, parent, pos, size);
         UiBuild.Card(o, fill, Math.Min(size.Y / 2f, 48f));
         var button = o.AddComponent<T>();
-        var iconSide = size.Y * 0.5f;
-        var textLeft = 32f;
-        if (icon is not null)
-        {
-            UiBuild.Icon(o, "Icon", icon, new Vector2(-size.X / 2f + 40f + iconSide / 2f, 0f), iconSide, labelColor);
-            textLeft = 40f + iconSide + 16f;
-        }
-        if (labelKey is not null)
-        {
-            var width = size.X - textLeft - 32f;
-            Label(o, "Label", labelKey, new Vector2((textLeft - 32f) / 2f, 0f), new Vector2(width, size.Y - 24f), fontSize, labelColor,
-                TextStyle.Bold, TextAlignment.MiddleCenter, SmallSize);
-        }
+        if (labelKey is null) return button;
+        var iconSide = icon is null ? 0f : size.Y * 0.45f;
+        var iconGap = icon is null ? 0f : 28f;
+        var room = size.X - 2 * 32f - iconSide - iconGap;
+        var label = Label(o, "Label", labelKey, Vector2.Zero, new Vector2(room, size.Y - 24f), fontSize, labelColor, TextStyle.Bold,
+            TextAlignment.MiddleCenter, SmallSize);
+        if (icon is null) return button;
+        // The icon and the label sit together in the middle.
+        var textWidth = Math.Min(room, label.PreferredWidth);
+        var left = -(iconSide + iconGap + textWidth) / 2f;
+        UiBuild.Icon(o, "Icon", icon, new Vector2(left + iconSide / 2f, 0f), iconSide, labelColor);
+        label.Transform.AnchoredPosition = new Vector2(left + iconSide + iconGap + textWidth / 2f, 0f);
+        label.Transform.SizeDelta = new Vector2(textWidth + 8f, size.Y - 24f);
         return button;
     }
 
@@ -78,6 +78,20 @@ internal static class StartscreenUi
         var sky = UiBuild.Stretch("Sky", parent).AddComponent<Image>();
         sky.Color = UiPalette.Sky;
         return sky;
+    }
+
+    /// <summary>A few soft clouds drifting in the sky of <paramref name="parent"/>, behind everything built after them.</summary>
+    public static void Clouds(SceneObject parent)
+    {
+        (float X, float Y, float Width, float Alpha)[] clouds = [(-330f, 420f, 300f, 0.9f), (390f, 330f, 240f, 0.75f), (360f, -800f, 340f, 0.8f), (-380f, -700f, 260f, 0.7f)];
+        for (var i = 0; i < clouds.Length; i++)
+        {
+            var (x, y, width, alpha) = clouds[i];
+            var cloud = UiBuild.Node("Cloud" + i, parent, new Vector2(x, y), new Vector2(width, width / 2f)).AddComponent<Image>();
+            cloud.Sprite = StartscreenArt.CloudPicture;
+            cloud.Color = Color.White.WithAlpha(alpha);
+            cloud.RaycastTarget = false;
+        }
     }
 
     /// <summary>A back-key handler that runs <paramref name="onBack"/>; it stays silent while a popup is up.</summary>

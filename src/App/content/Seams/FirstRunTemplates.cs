@@ -27,8 +27,9 @@ internal static class FirstRunTemplates
         root.Transform.StretchToParent();
         var manager = root.AddComponent<NB_OnBoardingManager_Parent>();
         Backdrop(root);
+        Clouds(root);
         Page(root, "onboarding.parent.title", "onboarding.parent.text");
-        var next = Button<NB_Button>(root, "NextButton", new Vector2(0f, -560f), ActionSize, UiPalette.Right, "screen.general.button.next", UiPalette.Ink,
+        var next = Button<NB_Button>(root, "NextButton", new Vector2(0f, -440f), ActionSize, UiPalette.Right, "screen.general.button.next", UiPalette.Ink,
             fontSize: HeadingSize);
         next.onClickFinished.AddListener(manager.OnFinished);
     }
@@ -40,14 +41,15 @@ internal static class FirstRunTemplates
         root.AddComponent<NB_UIMenu>();
         var manager = root.AddComponent<NB_CreateChildAccountManager>();
         Backdrop(root);
+        Clouds(root);
         Page(root, "onboarding.child.title", "onboarding.child.text");
 
         var field = InputFieldBuilder.Create(root, TextLocalization.GetText("onboarding.child.name_placeholder") ?? "", width: 800f, height: 150f, name: "NameField");
-        field.Transform.AnchoredPosition = new Vector2(0f, -330f);
+        field.Transform.AnchoredPosition = new Vector2(0f, -200f);
         manager.nameField = field;
         field.Submit += _ => manager.OnCreateInput();
 
-        var create = Button<NB_Button>(root, "CreateButton", new Vector2(0f, -560f), ActionSize, UiPalette.Right, "onboarding.child.create", UiPalette.Ink,
+        var create = Button<NB_Button>(root, "CreateButton", new Vector2(0f, -440f), ActionSize, UiPalette.Right, "onboarding.child.create", UiPalette.Ink,
             fontSize: HeadingSize);
         create.onClickFinished.AddListener(manager.OnCreateInput);
 
@@ -64,7 +66,8 @@ internal static class FirstRunTemplates
     private static void Page(SceneObject root, string titleKey, string textKey)
     {
         UiBuild.Icon(root, "Picture", StartscreenArt.DefaultAvatar, new Vector2(0f, 470f), 380f);
-        Label(root, "Title", titleKey, new Vector2(0f, 160f), new Vector2(ColumnWidth, 200f), TitleSize, UiPalette.Ink, TextStyle.Bold, minSize: 48f);
-        Label(root, "Text", textKey, new Vector2(0f, -60f), new Vector2(ColumnWidth - 80f, 200f), BodySize, UiPalette.Ink, minSize: SmallSize);
+        Label(root, "Title", titleKey, new Vector2(0f, 150f), new Vector2(ColumnWidth, 160f), TitleSize, UiPalette.Ink, TextStyle.Bold, minSize: 48f);
+        Label(root, "Text", textKey, new Vector2(0f, -70f), new Vector2(ColumnWidth - 80f, 220f), BodySize, UiPalette.Ink, alignment: TextAlignment.UpperCenter,
+            minSize: SmallSize);
     }
 }

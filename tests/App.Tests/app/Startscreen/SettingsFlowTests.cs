@@ -107,7 +107,7 @@ public sealed class SettingsFlowTests : StartscreenFixture
 
         Ui.Click(SettingsCard + "CreditsButton");
         Run(1f);
-        Ui.Click(Credits + "Column/BackButton");
+        Ui.Click(Credits + "BackButton");
         Run(1f);
         Assert.Same(Manager.settingsMenu, Showing());
     }

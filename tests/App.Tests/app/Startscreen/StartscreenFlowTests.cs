@@ -130,7 +130,7 @@ public sealed class StartscreenFlowTests : StartscreenFixture
         NB_EventManager.TriggerEvent(open, this);
         Run(1f);
         Assert.Same(Ui.Find(menu).GetComponent<NB_UIMenu>(), Showing());
-        Ui.Click(menu + "Column/BackButton");
+        Ui.Click(menu + "BackButton");
         Run(0.3f);
         Assert.Equal(0, Count("USER_REPORT_BACK_BUTTON_CLICKED"));
         Run(0.5f);
