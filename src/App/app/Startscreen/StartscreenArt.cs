@@ -11,14 +11,14 @@ public static class StartscreenArt
 {
     public const int Size = 256;
 
-    private static readonly Lazy<Sprite> gear = new(() => Draw("gear", Size, Size, Gear));
-    private static readonly Lazy<Sprite> parents = new(() => Draw("parents", Size, Size, Parents));
-    private static readonly Lazy<Sprite> backArrow = new(() => Draw("back-arrow", Size, Size, BackArrow));
-    private static readonly Lazy<Sprite> play = new(() => Draw("play", Size, Size, Play));
-    private static readonly Lazy<Sprite> switchOn = new(() => Draw("switch-on", 2 * Size, Size, c => Switch(c, true)));
-    private static readonly Lazy<Sprite> switchOff = new(() => Draw("switch-off", 2 * Size, Size, c => Switch(c, false)));
-    private static readonly Lazy<Sprite> cloud = new(() => Draw("cloud", 2 * Size, Size, Cloud));
-    private static readonly Lazy<Sprite> avatar = new(() => Draw("avatar", 2 * Size, 2 * Size, Avatar));
+    private static readonly Lazy<Sprite> gear = new(() => UiIcons.Draw("gear", Size, Size, Gear));
+    private static readonly Lazy<Sprite> parents = new(() => UiIcons.Draw("parents", Size, Size, Parents));
+    private static readonly Lazy<Sprite> backArrow = new(() => UiIcons.Draw("back-arrow", Size, Size, BackArrow));
+    private static readonly Lazy<Sprite> play = new(() => UiIcons.Draw("play", Size, Size, Play));
+    private static readonly Lazy<Sprite> switchOn = new(() => UiIcons.Draw("switch-on", 2 * Size, Size, c => Switch(c, true)));
+    private static readonly Lazy<Sprite> switchOff = new(() => UiIcons.Draw("switch-off", 2 * Size, Size, c => Switch(c, false)));
+    private static readonly Lazy<Sprite> cloud = new(() => UiIcons.Draw("cloud", 2 * Size, Size, Cloud));
+    private static readonly Lazy<Sprite> avatar = new(() => UiIcons.Draw("avatar", 2 * Size, 2 * Size, Avatar));
 
     public static Sprite GearIcon => gear.Value;
 
@@ -70,7 +70,7 @@ public static class StartscreenArt
 
     private static void BackArrow(SKCanvas c)
     {
-        using var p = Stroke(SKColors.White, 32f);
+        using var p = UiIcons.Stroke(SKColors.White, 32f);
         c.DrawLine(70, 128, 190, 128, p);
         c.DrawLine(70, 128, 124, 74, p);
         c.DrawLine(70, 128, 124, 182, p);
@@ -122,27 +122,9 @@ public static class StartscreenArt
         using var cheeks = Fill(Sk(UiPalette.Streak.WithAlpha(0.7f)));
         c.DrawCircle(centre - 150, centre + 50, 40, cheeks);
         c.DrawCircle(centre + 150, centre + 50, 40, cheeks);
-        using var smile = Stroke(Sk(UiPalette.Ink), 26f);
+        using var smile = UiIcons.Stroke(Sk(UiPalette.Ink), 26f);
         c.DrawArc(new SKRect(centre - 110, centre - 40, centre + 110, centre + 130), 20, 140, false, smile);
     }
 
     private static SKPaint Fill(SKColor color) => new() { IsAntialias = true, Color = color };
-
-    private static SKPaint Stroke(SKColor color, float width) => new()
-    {
-        IsAntialias = true,
-        Color = color,
-        Style = SKPaintStyle.Stroke,
-        StrokeWidth = width,
-        StrokeCap = SKStrokeCap.Round,
-        StrokeJoin = SKStrokeJoin.Round,
-    };
-
-    private static Sprite Draw(string name, int width, int height, Action<SKCanvas> draw)
-    {
-        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
-        surface.Canvas.Clear(SKColors.Transparent);
-        draw(surface.Canvas);
-        return Sprite.FromImage(surface.Snapshot(), name);
-    }
 }
