@@ -84,6 +84,7 @@ internal static class SettingsScreenView
         var label = Label(o, "Label", key, new Vector2(-110f, 0f), new Vector2(InnerWidth - 300f, RowHeight - 24f), BodySize, UiPalette.Ink,
             TextStyle.Bold, TextAlignment.MiddleLeft);
         var picture = UiBuild.Node("Switch", o, new Vector2(InnerWidth / 2f - 32f - 110f, 0f), new Vector2(220f, 110f)).AddComponent<Image>();
+        picture.Sprite = StartscreenArt.SwitchOff;
         picture.RaycastTarget = false;
         picture.PreserveAspect = true;
         return (label, picture);

@@ -62,6 +62,7 @@ public sealed class SettingsFlowTests : StartscreenFixture
         Assert.False(NB_LocalPushNotificationManager.I!.enabled);
         OpenSettings();
         Assert.Same(StartscreenArt.SwitchOff, SwitchPicture("SoundRow"));
+        Assert.Same(StartscreenArt.SwitchOff, SwitchPicture("NotificationRow"));
     }
 
     [Fact]
