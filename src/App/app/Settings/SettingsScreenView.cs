@@ -59,7 +59,7 @@ internal static class SettingsScreenView
         var version = Label(frame.Card.Parent!, "Version", "settings.version", new Vector2(0f, -MenuFrame.CardTop - cardHeight - GroupGap - 28f), new Vector2(ColumnWidth, 56f),
             SmallSize, UiPalette.Ink);
         version.Value = TextLocalization.GetText("settings.version", DeviceInfo.Current.AppVersion) ?? "";
-        version.Transform.AnchorMin = version.Transform.AnchorMax = new Vector2(0.5f, 1f);
+        Pin(version, new Vector2(0.5f, 1f));
 
         settings.menuCredits = BuildCredits(canvas, settings);
         return settings;

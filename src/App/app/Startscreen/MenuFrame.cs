@@ -24,13 +24,13 @@ internal sealed record MenuFrame(NB_UIMenu Menu, SceneObject Card, NB_BackButton
         var column = Pinned("Column", root, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(ColumnWidth + 2 * Margin, 1920f));
         var back = RoundButton<NB_BackButton>(root, "BackButton", new Vector2(Margin + IconButtonSide / 2f, -Margin - IconButtonSide / 2f),
             StartscreenArt.BackArrowIcon, UiPalette.DarkBlue);
-        Anchor(back.SceneObject, new Vector2(0f, 1f));
+        Pin(back, new Vector2(0f, 1f));
         back.icon = back.SceneObject.FindChild("Icon")?.Transform;
 
         var titleWidth = ColumnWidth - 2 * (IconButtonSide + Gap);
         var title = Label(column, "Title", titleKey, new Vector2(0f, -Margin - HeaderHeight / 2f), new Vector2(titleWidth, HeaderHeight),
             TitleSize, UiPalette.Ink, TextStyle.Bold, minSize: 44f);
-        Anchor(title.SceneObject, new Vector2(0.5f, 1f));
+        Pin(title, new Vector2(0.5f, 1f));
         title.Wrap = false;
 
         var height = cardHeight ?? 1920f - CardTop - Margin;
@@ -38,7 +38,4 @@ internal sealed record MenuFrame(NB_UIMenu Menu, SceneObject Card, NB_BackButton
         UiBuild.Card(card, Color.White);
         return new MenuFrame(menu, card, back);
     }
-
-    // Measures the object's position from the given point of its parent.
-    private static void Anchor(SceneObject o, Vector2 anchor) => o.Transform.AnchorMin = o.Transform.AnchorMax = anchor;
 }

@@ -29,10 +29,7 @@ internal sealed record StartMenuView(NB_UIMenu Menu, Image Avatar, NB_WelcomeUse
         title.Wrap = false;
 
         var ring = UiBuild.Node("AvatarButton", root, new Vector2(0f, 210f), new Vector2(AvatarSide + 40f, AvatarSide + 40f));
-        var disc = ring.AddComponent<Image>();
-        disc.Shape = ImageShape.Circle;
-        disc.DropShadow = true;
-        disc.Color = Color.White;
+        UiBuild.Shape(ring, ImageShape.Circle, Color.White, takesPointer: true).DropShadow = true;
         var avatarButton = ring.AddComponent<NB_Button>();
         var avatar = UiBuild.Icon(ring, "Avatar", StartscreenArt.DefaultAvatar, Vector2.Zero, AvatarSide);
 
@@ -59,10 +56,10 @@ internal sealed record StartMenuView(NB_UIMenu Menu, Image Avatar, NB_WelcomeUse
         var x = side * (Margin + CaptionWidth / 2f);
         var button = RoundButton<NB_ParentScreenButton>(root, name, new Vector2(x, -Margin - IconButtonSide / 2f), icon, UiPalette.DarkBlue);
         button.screenType = type;
-        button.Transform.AnchorMin = button.Transform.AnchorMax = anchor;
+        Pin(button, anchor);
         var caption = Label(root, name + "Caption", captionKey, new Vector2(x, -Margin - IconButtonSide - 36f), new Vector2(CaptionWidth, 56f), SmallSize,
             UiPalette.Ink, TextStyle.Bold);
-        caption.Transform.AnchorMin = caption.Transform.AnchorMax = anchor;
+        Pin(caption, anchor);
         caption.Wrap = false;
     }
 }

@@ -26,13 +26,16 @@ internal static class StartscreenUi
         return text;
     }
 
-    /// <summary>An object pinned to one point of its parent by its own matching point.</summary>
-    public static SceneObject Pinned(string name, SceneObject parent, Vector2 anchor, Vector2 pos, Vector2 size)
+    /// <summary>A new object pinned to one point of its parent by its own matching point.</summary>
+    public static SceneObject Pinned(string name, SceneObject parent, Vector2 anchor, Vector2 pos, Vector2 size) =>
+        UiBuild.Place(new SceneObject(name, parent), anchor, anchor, pos, size);
+
+    /// <summary>Measures the object's position from <paramref name="anchor"/> of its parent instead of its middle.</summary>
+    public static T Pin<T>(T component, Vector2 anchor) where T : Component
     {
-        var o = UiBuild.Node(name, parent, pos, size);
-        o.Transform.AnchorMin = o.Transform.AnchorMax = anchor;
-        o.Transform.Pivot = anchor;
-        return o;
+        var t = component.Transform;
+        UiBuild.Place(component.SceneObject, anchor, t.Pivot, t.AnchoredPosition, t.SizeDelta);
+        return component;
     }
 
     /// <summary>A rounded button of <typeparamref name="T"/> filled with <paramref name="fill"/>, with a label and an optional icon on its left.</summary>
@@ -63,10 +66,7 @@ internal static class StartscreenUi
         where T : NB_Button, new()
     {
         var o = UiBuild.Node(name, parent, pos, new Vector2(side, side));
-        var disc = o.AddComponent<Image>();
-        disc.Shape = ImageShape.Circle;
-        disc.DropShadow = true;
-        disc.Color = fill;
+        UiBuild.Shape(o, ImageShape.Circle, fill, takesPointer: true).DropShadow = true;
         var button = o.AddComponent<T>();
         UiBuild.Icon(o, "Icon", icon, Vector2.Zero, side * 0.56f);
         return button;
@@ -75,9 +75,7 @@ internal static class StartscreenUi
     /// <summary>The sky over the whole of <paramref name="parent"/>; it takes the pointer, so nothing behind it can be touched.</summary>
     public static Image Backdrop(SceneObject parent)
     {
-        var sky = UiBuild.Stretch("Sky", parent).AddComponent<Image>();
-        sky.Color = UiPalette.Sky;
-        return sky;
+        return UiBuild.Shape(UiBuild.Stretch("Sky", parent), ImageShape.Rectangle, UiPalette.Sky, takesPointer: true);
     }
 
     /// <summary>A few soft clouds drifting in the sky of <paramref name="parent"/>, behind everything built after them.</summary>

@@ -55,7 +55,7 @@ internal static class FirstRunTemplates
 
         var exit = RoundButton<NB_BackButton>(root, "ExitButton", new Vector2(Margin + IconButtonSide / 2f, -Margin - IconButtonSide / 2f),
             StartscreenArt.BackArrowIcon, UiPalette.DarkBlue);
-        exit.Transform.AnchorMin = exit.Transform.AnchorMax = new Vector2(0f, 1f);
+        Pin(exit, new Vector2(0f, 1f));
         exit.icon = exit.SceneObject.FindChild("Icon")?.Transform;
         exit.onClickFinished.AddListener(manager.OnExitInput);
         manager.exitButton = exit.SceneObject;
