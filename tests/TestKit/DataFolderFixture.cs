@@ -36,6 +36,7 @@ public abstract class DataFolderFixture : WorldFixture
     public override void Dispose()
     {
         AtomicFile.BeforeReplace = null;
+        AtomicFile.WhileWriting = null;
         Preferences.Reset();
         DataFolders.Reset();
         Resources.RootFolder = shippedResources;

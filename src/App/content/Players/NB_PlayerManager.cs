@@ -5,7 +5,8 @@ using nimbrel.Core;
 /// Owns the current child player, the list of players, the parent account, the decks chosen for the
 /// next session and the dashboard's summaries. At creation it makes the last used player current;
 /// it stamps login days, adds experience points and levels, keeps the daily-goal streak, and answers
-/// coin, highscore and language questions.
+/// coin, highscore and language questions. Before it reads anything it removes the temporary files of
+/// saves that a crash cut short.
 /// </summary>
 public sealed class NB_PlayerManager : NimbrelSingletonLazy<NB_PlayerManager>
 {
@@ -34,6 +35,7 @@ public sealed class NB_PlayerManager : NimbrelSingletonLazy<NB_PlayerManager>
         selectedDeckList = [];
         dashboard = new NB_Dashboard_VO();
         EmailRegistrationNotificationCooldown -= 1;
+        AtomicFile.RemoveLeftoverTemporaryFiles(DataFolders.PrivateFolder);
         // Reading the account first sets a damaged file aside, so such a start takes the first-start road.
         if (NB_Helper_IO.CheckIfParentAccountExists()) BigAccount();
         if (!NB_Helper_IO.CheckIfChildAccountsExist()) return;
@@ -44,7 +46,7 @@ public sealed class NB_PlayerManager : NimbrelSingletonLazy<NB_PlayerManager>
         if (!string.IsNullOrEmpty(parent.lastPlayerLoggedIn_ID))
         {
             chosen = playerList.Find(p => p.player_ID == parent.lastPlayerLoggedIn_ID);
-            if (chosen is null) NB_Logger.Log("player " + parent.lastPlayerLoggedIn_ID + " doesn't exist. Taking first Player in list...");
+            if (chosen is null) NB_Logger.Log("player " + LogText.Of(parent.lastPlayerLoggedIn_ID) + " doesn't exist. Taking first Player in list...");
         }
         chosen ??= playerList.Count > 0 ? playerList[0] : null;
         if (chosen is not null) SetPlayer(chosen);

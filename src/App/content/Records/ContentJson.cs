@@ -1,15 +1,19 @@
 using System.Collections;
+using System.Globalization;
 using System.Reflection;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
+using nimbrel.Core;
 
 /// <summary>
 /// The one serialiser setup of the stored records: fields only (public ones, plus private ones marked
 /// <see cref="JsonIncludeAttribute"/>), keys in declaration order, enums as integers, missing keys keep
 /// their initial values, unknown keys are ignored, and a JSON null never reaches a text, list or nested
-/// record (it keeps the initial value). Properties are never written.
+/// record (it keeps the initial value). Properties are never written. A number that JSON cannot hold
+/// (an infinity or NaN, read from too large a number or computed) is logged and written as the field's
+/// initial value, so writing a record never fails on it.
 /// </summary>
 public static class ContentJson
 {
@@ -60,7 +64,44 @@ public static class ContentJson
             {
                 property.Set = (target, value) => set(target, value ?? make());
             }
+            if (property.Get is { } get && (property.PropertyType == typeof(float) || property.PropertyType == typeof(double)))
+            {
+                property.Get = FiniteOnly(get, info.Type, field);
+            }
         }
+    }
+
+    // A getter that hands the serializer the field's initial value in place of a non-finite number.
+    private static Func<object, object?> FiniteOnly(Func<object, object?> get, Type type, FieldInfo field)
+    {
+        var initial = new Lazy<object>(() => InitialValue(type, field));
+        return target =>
+        {
+            var value = get(target);
+            var finite = value switch
+            {
+                float f => float.IsFinite(f),
+                double d => double.IsFinite(d),
+                _ => true,
+            };
+            if (finite) return value;
+            NB_Logger.LogWarning("The number " + Convert.ToString(value, CultureInfo.InvariantCulture) + " of " + type.Name + "." + field.Name + " cannot be stored; written as "
+                + Convert.ToString(initial.Value, CultureInfo.InvariantCulture));
+            return initial.Value;
+        };
+    }
+
+    private static object InitialValue(Type type, FieldInfo field)
+    {
+        var zero = field.FieldType == typeof(float) ? 0f : (object)0d;
+        if (type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is null) return zero;
+        var value = field.GetValue(Activator.CreateInstance(type, nonPublic: true));
+        return value switch
+        {
+            float f when float.IsFinite(f) => f,
+            double d when double.IsFinite(d) => d,
+            _ => zero,
+        };
     }
 
     // What a JSON null in a text, list or nested record field becomes.

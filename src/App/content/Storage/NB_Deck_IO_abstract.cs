@@ -1,6 +1,6 @@
 using nimbrel.Core;
 
-/// <summary>Base of the deck stores: the nine deck operations, doing nothing unless a store overrides them.</summary>
+/// <summary>Base of the deck stores: the nine deck operations as virtual ones that do nothing and never call back; <see cref="NB_Deck_IO_local"/> overrides all nine.</summary>
 public abstract class NB_Deck_IO_abstract<T> : NimbrelSingletonLazy<T> where T : NB_Deck_IO_abstract<T>
 {
     public virtual void ReadCompleteDecksForLibrary(Action<List<NB_Deck_VO>?> callback, string specialLibraryPath = "") { }

@@ -7,7 +7,9 @@ using nimbrel.Core;
 /// <summary>
 /// Reads decks from the built-in library and from a player's folder over frames, and writes and deletes
 /// a player's deck files ("deck_" + id + ".json"). Reads always call back; a file that cannot be read
-/// or parsed is logged and skipped (a damaged player deck is also set aside).
+/// or parsed is logged and skipped (a damaged player deck is also set aside). A deck's file name gives
+/// its id: a deck read whose stored id differs gets the file's (with a warning), and a player's deck
+/// counts only directly in the player's folder. Links and files above <see cref="RecordFile.MaxFileBytes"/> are not read.
 /// </summary>
 public sealed class NB_Deck_IO_local : NB_Deck_IO_abstract<NB_Deck_IO_local>
 {
@@ -62,7 +64,7 @@ public sealed class NB_Deck_IO_local : NB_Deck_IO_abstract<NB_Deck_IO_local>
     {
         if (player is null || !NB_Helper_IO.TryGetPlayerFolder(player.player_ID, out var folder))
         {
-            NB_Logger.LogError("Refused to read decks of player <" + player?.player_ID + ">: not a player id");
+            NB_Logger.LogError("Refused to read decks of player <" + LogText.Of(player?.player_ID) + ">: not a player id");
             StartRoutine(CallBackNextFrame(() => callback(null)));
             return;
         }
@@ -73,7 +75,7 @@ public sealed class NB_Deck_IO_local : NB_Deck_IO_abstract<NB_Deck_IO_local>
     {
         if (!TryGetPlayerDeckFile(player, deckId, out var file))
         {
-            NB_Logger.LogError("Refused to read deck <" + deckId + "> of player <" + player?.player_ID + ">: not a valid id");
+            NB_Logger.LogError("Refused to read deck <" + LogText.Of(deckId) + "> of player <" + LogText.Of(player?.player_ID) + ">: not a valid id");
             StartRoutine(CallBackNextFrame(() => callback(null)));
             return;
         }
@@ -84,7 +86,7 @@ public sealed class NB_Deck_IO_local : NB_Deck_IO_abstract<NB_Deck_IO_local>
     {
         if (!StorageIds.IsValidDeckId(deckId))
         {
-            NB_Logger.LogError("Refused to read library deck <" + deckId + ">: not a deck id");
+            NB_Logger.LogError("Refused to read library deck <" + LogText.Of(deckId) + ">: not a deck id");
             StartRoutine(CallBackNextFrame(() => callback(null)));
             return;
         }
@@ -104,11 +106,11 @@ public sealed class NB_Deck_IO_local : NB_Deck_IO_abstract<NB_Deck_IO_local>
     {
         if (!TryGetPlayerDeckFile(player, deck.deck_ID, out var file))
         {
-            NB_Logger.LogError("Refused to save deck <" + deck.deck_ID + "> for player <" + player?.player_ID + ">: not a valid id");
+            NB_Logger.LogError("Refused to save deck <" + LogText.Of(deck.deck_ID) + "> for player <" + LogText.Of(player?.player_ID) + ">: not a valid id");
             return false;
         }
         deck.UpdateLastModifiedTimeStamp();
-        return RecordFile.Write(file, deck.ToByteArray());
+        return RecordFile.Write(file, deck.ToByteArray);
     }
 
     public override void SaveDecksForPlayer(List<NB_Deck_VO> decks, NB_Player_VO? player)
@@ -122,7 +124,7 @@ public sealed class NB_Deck_IO_local : NB_Deck_IO_abstract<NB_Deck_IO_local>
         {
             if (libraryDeck is null)
             {
-                NB_Logger.LogError("Couldn't save library deck<" + deck.deck_ID + "> for player<" + player?.player_ID + ">. Returns Deck_VO from lib is NULL.");
+                NB_Logger.LogError("Couldn't save library deck<" + LogText.Of(deck.deck_ID) + "> for player<" + LogText.Of(player?.player_ID) + ">. Returns Deck_VO from lib is NULL.");
                 callback?.Invoke(false);
                 return;
             }
@@ -135,16 +137,17 @@ public sealed class NB_Deck_IO_local : NB_Deck_IO_abstract<NB_Deck_IO_local>
     {
         if (!TryGetPlayerDeckFile(player, deck.deck_ID, out var file))
         {
-            NB_Logger.LogError("Refused to delete deck <" + deck.deck_ID + "> of player <" + player?.player_ID + ">: not a valid id");
+            NB_Logger.LogError("Refused to delete deck <" + LogText.Of(deck.deck_ID) + "> of player <" + LogText.Of(player?.player_ID) + ">: not a valid id");
             return;
         }
         try
         {
+            DataFolderLinks.EnsureNone(file);
             File.Delete(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            NB_Logger.LogError("Could not delete " + file + ": " + e.Message);
+            NB_Logger.LogError("Could not delete " + LogText.OfPath(file) + ": " + e.Message);
         }
     }
 
@@ -165,11 +168,16 @@ public sealed class NB_Deck_IO_local : NB_Deck_IO_abstract<NB_Deck_IO_local>
                 var loaded = false;
                 NB_Helper_IO.I.LoadText(file, t => (text, loaded) = (t, true));
                 while (!loaded) yield return null;
-                Process(file, () => text is null ? null : NB_Deck_VO.FromJSON(text, libraryPath), libraryPath, ignoreAppVersion, result);
+                if (text is null) NB_Logger.LogError("Error loading json-file: " + LogText.OfPath(file));
+                else Process(file, () => NB_Deck_VO.FromJSON(text, libraryPath), libraryPath, ignoreAppVersion, result);
+            }
+            else if (libraryPath || IsDirectlyIn(path, file))
+            {
+                Process(file, () => ParseFile(file, libraryPath), libraryPath, ignoreAppVersion, result);
             }
             else
             {
-                Process(file, () => ParseFile(file, libraryPath), libraryPath, ignoreAppVersion, result);
+                NB_Logger.LogWarning("Skipped " + LogText.OfPath(file) + ": a player's deck counts only directly in the player's folder");
             }
             yield return null;
         }
@@ -179,8 +187,8 @@ public sealed class NB_Deck_IO_local : NB_Deck_IO_abstract<NB_Deck_IO_local>
     // Decks with pictures are hundreds of KB; a pooled buffer keeps them off the large-object heap.
     private static NB_Deck_VO? ParseFile(string file, bool libraryPath)
     {
-        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
-        var length = checked((int)stream.Length);
+        using var stream = RecordFile.OpenForReading(file);
+        var length = (int)stream.Length;
         var buffer = ArrayPool<byte>.Shared.Rent(length);
         try
         {
@@ -195,6 +203,12 @@ public sealed class NB_Deck_IO_local : NB_Deck_IO_abstract<NB_Deck_IO_local>
 
     private static void Process(string file, Func<NB_Deck_VO?> parse, bool libraryPath, bool ignoreAppVersion, List<NB_Deck_VO> result)
     {
+        var shownFile = LogText.OfPath(file);
+        if (!TryGetDeckIdOfFile(file, out var fileId))
+        {
+            NB_Logger.LogWarning("Skipped " + shownFile + ": its name is not \"" + DeckFilePrefix + "\" + a deck id + \"" + DeckFileEnding + "\"");
+            return;
+        }
         NB_Deck_VO? deck;
         try
         {
@@ -202,15 +216,22 @@ public sealed class NB_Deck_IO_local : NB_Deck_IO_abstract<NB_Deck_IO_local>
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            NB_Logger.LogError("Error loading json-file: " + file);
+            NB_Logger.LogError("Error loading json-file: " + shownFile + (e is JsonException ? "" : " (" + e.Message + ")"));
             // A damaged deck of a player is kept aside, so a later save of the same id cannot replace it unseen.
-            if (!libraryPath && e is JsonException) AtomicFile.SetAside(file, "not a valid deck");
+            if (!libraryPath && e is JsonException) SetAside(file, "not a valid deck");
             return;
         }
         if (deck is null)
         {
-            NB_Logger.LogError("File reading error : " + file);
+            NB_Logger.LogError("File reading error : " + shownFile);
+            if (!libraryPath) SetAside(file, "no deck in the file");
             return;
+        }
+        if (deck.deck_ID != fileId)
+        {
+            NB_Logger.LogWarning("The file " + shownFile + " holds the deck_ID <" + LogText.Of(deck.deck_ID) + ">; read as <" + fileId + ">, the id its name gives");
+            deck.deck_ID = fileId;
+            if (!libraryPath) RecordFile.KeepOriginalBeforeNextSave(file, "held another deck_ID");
         }
         if (!deck.IsAvailable())
         {
@@ -219,7 +240,7 @@ public sealed class NB_Deck_IO_local : NB_Deck_IO_abstract<NB_Deck_IO_local>
         }
         if (!ignoreAppVersion && !deck.IsSupportedByAppVersion())
         {
-            NB_Logger.LogError("Min app version of deck<" + deck.minAppVersion + "> not comaptible with current app-version<" + DeviceInfo.Current.AppVersion + ">: " + deck.deck_ID);
+            NB_Logger.LogError("Min app version of deck<" + LogText.Of(deck.minAppVersion) + "> not comaptible with current app-version<" + DeviceInfo.Current.AppVersion + ">: " + deck.deck_ID);
             return;
         }
         var targetOnly = deck.IsTargetLanguageOnly();
@@ -246,7 +267,7 @@ public sealed class NB_Deck_IO_local : NB_Deck_IO_abstract<NB_Deck_IO_local>
             {
                 if (decks.Count == 0)
                 {
-                    NB_Logger.LogError("Couldn't find deck with name<" + entry + ">. Deck might have errors or please check LibraryList with entries an/or deck-id and deck filename.");
+                    NB_Logger.LogError("Couldn't find deck with name<" + LogText.OfPath(entry) + ">. Deck might have errors or please check LibraryList with entries an/or deck-id and deck filename.");
                 }
                 foreach (var deck in decks)
                 {
@@ -266,6 +287,25 @@ public sealed class NB_Deck_IO_local : NB_Deck_IO_abstract<NB_Deck_IO_local>
         {
             callback(result);
         }
+    }
+
+    /// <summary>The deck id a file name gives ("deck_" + id + ".json"), when it is a valid id.</summary>
+    public static bool TryGetDeckIdOfFile(string file, out string deckId)
+    {
+        var name = Path.GetFileName(file);
+        deckId = name.Length > DeckFilePrefix.Length + DeckFileEnding.Length && name.StartsWith(DeckFilePrefix, StringComparison.Ordinal) && name.EndsWith(DeckFileEnding, StringComparison.Ordinal)
+            ? name[DeckFilePrefix.Length..^DeckFileEnding.Length]
+            : "";
+        return StorageIds.IsValidDeckId(deckId);
+    }
+
+    private static bool IsDirectlyIn(string folder, string file) =>
+        string.Equals(Path.GetDirectoryName(Path.GetFullPath(file)), Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder)), StringComparison.Ordinal);
+
+    // A damaged deck of a player that cannot be moved aside stays, and is then copied aside before a save may replace it.
+    private static void SetAside(string file, string reason)
+    {
+        if (AtomicFile.SetAside(file, reason) is null) RecordFile.KeepOriginalBeforeNextSave(file, reason);
     }
 
     private static IEnumerator CallBackNextFrame(Action call)

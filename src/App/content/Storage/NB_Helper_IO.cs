@@ -21,12 +21,14 @@ public sealed partial class NB_Helper_IO : NimbrelSingletonLazy<NB_Helper_IO>
 
     public static readonly char[] WHITESPACE = [' ', '\r', '\n', '\t', '\uFEFF', '\t'];
 
+    // Links are neither listed nor followed, so a listing stays inside its folder and a link loop ends.
     private static readonly EnumerationOptions ListOptions = new()
     {
         RecurseSubdirectories = true,
         MatchType = MatchType.Simple,
         MatchCasing = MatchCasing.CaseSensitive,
         IgnoreInaccessible = false,
+        AttributesToSkip = FileAttributes.Hidden | FileAttributes.System | FileAttributes.ReparsePoint,
     };
 
     [GeneratedRegex("\\s+")]
@@ -100,7 +102,7 @@ public sealed partial class NB_Helper_IO : NimbrelSingletonLazy<NB_Helper_IO>
 
     /// <summary>
     /// Files under a plain folder and its subfolders whose names match <paramref name="filenameFilter"/>
-    /// ("*" for any run of characters), in ordinal order; an error gives an empty list.
+    /// ("*" for any run of characters), in ordinal order; links and hidden files are left out; an error gives an empty list.
     /// </summary>
     public static string[] ListFiles(string path, string filenameFilter)
     {
@@ -112,7 +114,7 @@ public sealed partial class NB_Helper_IO : NimbrelSingletonLazy<NB_Helper_IO>
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            NB_Logger.LogError("Error listing all files in path<" + path + ">. ERROR: " + e.Message);
+            NB_Logger.LogError("Error listing all files in path<" + LogText.OfPath(path) + ">. ERROR: " + e.Message);
             return [];
         }
     }

@@ -5,7 +5,9 @@ using nimbrel.Core;
 /// The files of the parent account ("accounts/account.json"), of each player (its folder
 /// "accounts/" + player id holding player id + ".json") and of each player's backup information
 /// ("b_" + player id + ".json"). No state: every read goes to disk. Ids are checked before they become
-/// paths; a refused id is logged and nothing is read, written or deleted.
+/// paths; a refused id is logged and nothing is read, written or deleted. A file's place names its record:
+/// a player or backup file counts only in the folder of its id, and the id read from it is set to that
+/// folder's name (with a warning), so no save writes another player's file. Links are never followed.
 /// </summary>
 public sealed class NB_Player_IO_local : NB_Player_IO_abstract<NB_Player_IO_local>
 {
@@ -18,9 +20,9 @@ public sealed class NB_Player_IO_local : NB_Player_IO_abstract<NB_Player_IO_loca
     /// <summary>Writes the account (filling a missing id and creation stamp first); false when it could not be written.</summary>
     public bool SaveBigAccount(NB_Parent_VO bigAccount)
     {
-        var json = bigAccount.ToJSON();
-        if (!NB_Helper_IO.CheckIfParentAccountExists()) NB_Helper_IO.CreateAccountFolder();
-        return RecordFile.Write(AccountFile, json);
+        // Without an account the folder may be missing (the check logs it); the write makes it.
+        NB_Helper_IO.CheckIfParentAccountExists();
+        return RecordFile.Write(AccountFile, bigAccount.ToJSON);
     }
 
     /// <summary>The account of "accounts/account.json" only; none when missing or damaged (a damaged file is set aside).</summary>
@@ -33,7 +35,7 @@ public sealed class NB_Player_IO_local : NB_Player_IO_abstract<NB_Player_IO_loca
     public bool SavePlayer(NB_Player_VO player)
     {
         if (!TryGetUserFilepath(player, out var file)) return false;
-        return RecordFile.Write(file, player.ToJSON());
+        return RecordFile.Write(file, player.ToJSON);
     }
 
     public static string CreateUserFilename(NB_Player_VO player) => player.player_ID + ".json";
@@ -49,7 +51,7 @@ public sealed class NB_Player_IO_local : NB_Player_IO_abstract<NB_Player_IO_loca
         file = "";
         if (player is null || !NB_Helper_IO.TryGetPlayerFolder(player.player_ID, out var folder))
         {
-            NB_Logger.LogError("Refused player id <" + player?.player_ID + ">: not a player id");
+            NB_Logger.LogError("Refused player id <" + LogText.Of(player?.player_ID) + ">: not a player id");
             return false;
         }
         file = Path.Combine(folder, CreateUserFilename(player));
@@ -64,13 +66,13 @@ public sealed class NB_Player_IO_local : NB_Player_IO_abstract<NB_Player_IO_loca
     {
         if (!TryGetUserFilepath(player, out var file)) return false;
         var folder = Path.GetDirectoryName(file)!;
+        if (IsLinked(folder)) return false;
         if (Directory.Exists(folder))
         {
             if (!overwriteExistingPlayer) return false;
             if (!TryDeleteFolder(folder)) return false;
         }
-        Directory.CreateDirectory(folder);
-        return RecordFile.Write(file, player.ToJSON());
+        return RecordFile.Write(file, player.ToJSON);
     }
 
     /// <summary>Every stored player, in ordinal order of their files; damaged files are set aside and left out.</summary>
@@ -78,17 +80,15 @@ public sealed class NB_Player_IO_local : NB_Player_IO_abstract<NB_Player_IO_loca
     {
         var folder = NB_Helper_IO.AccountsFolder;
         if (!Directory.Exists(folder)) return [];
-        return ReadAll(NB_Helper_IO.ListFiles(folder, PlayerFilePattern), NB_Player_VO.FromJSON);
+        return ReadAll(NB_Helper_IO.ListFiles(folder, PlayerFilePattern), ReadPlayerFile);
     }
 
+    /// <summary>The player of the player's own file; none when the folder or the file is missing or unreadable.</summary>
     public NB_Player_VO? ReadProfile(string playerId)
     {
-        if (!NB_Helper_IO.TryGetPlayerFolder(playerId, out var folder) || !Directory.Exists(folder)) return null;
-        foreach (var file in NB_Helper_IO.ListFiles(folder, PlayerFilePattern))
-        {
-            if (RecordFile.Read(file, NB_Player_VO.FromJSON) is { } player) return player;
-        }
-        return null;
+        if (!NB_Helper_IO.TryGetPlayerFolder(playerId, out var folder)) return null;
+        var file = Path.Combine(folder, playerId + ".json");
+        return File.Exists(file) ? ReadPlayerFile(file) : null;
     }
 
     /// <summary>Other stored players with exactly the same name.</summary>
@@ -100,21 +100,21 @@ public sealed class NB_Player_IO_local : NB_Player_IO_abstract<NB_Player_IO_loca
     public bool PlayerAccountExists(NB_Player_VO player) =>
         PlayerWithUIDExists(player) && File.Exists(Path.Combine(NB_Helper_IO.CreatePersUserPath(player.player_ID), CreateUserFilename(player)));
 
-    /// <summary>Deletes the one folder of this player; a missing or foreign id deletes nothing.</summary>
+    /// <summary>Deletes the one folder of this player; a missing or foreign id, or a folder that is a link, deletes nothing.</summary>
     public bool DeletePlayer(NB_Player_VO player)
     {
         if (!NB_Helper_IO.TryGetPlayerFolder(player?.player_ID, out var folder))
         {
-            NB_Logger.LogError("Refused to delete player <" + player?.player_ID + ">: not a player id");
+            NB_Logger.LogError("Refused to delete player <" + LogText.Of(player?.player_ID) + ">: not a player id");
             return false;
         }
-        return !Directory.Exists(folder) || TryDeleteFolder(folder);
+        return !IsLinked(folder) && (!Directory.Exists(folder) || TryDeleteFolder(folder));
     }
 
     public bool DeleteAllAccounts()
     {
         var folder = NB_Helper_IO.AccountsFolder;
-        return !Directory.Exists(folder) || TryDeleteFolder(folder);
+        return !IsLinked(folder) && (!Directory.Exists(folder) || TryDeleteFolder(folder));
     }
 
     public static string CreateBackupFilename(string playerId) => BackupFilePrefix + playerId + ".json";
@@ -124,27 +124,24 @@ public sealed class NB_Player_IO_local : NB_Player_IO_abstract<NB_Player_IO_loca
         if (backupInfo is null) return false;
         if (!NB_Helper_IO.TryGetPlayerFolder(backupInfo.playerId, out var folder))
         {
-            NB_Logger.LogError("Refused backup information for player <" + backupInfo.playerId + ">: not a player id");
+            NB_Logger.LogError("Refused backup information for player <" + LogText.Of(backupInfo.playerId) + ">: not a player id");
             return false;
         }
-        return RecordFile.Write(Path.Combine(folder, CreateBackupFilename(backupInfo.playerId)), ContentJson.Serialize(backupInfo));
+        return RecordFile.Write(Path.Combine(folder, CreateBackupFilename(backupInfo.playerId)), () => ContentJson.Serialize(backupInfo));
     }
 
     public NB_CloudBackupInfos_Player_VO? ReadBackupInfoForPlayer(NB_Player_VO? playerVO)
     {
-        if (playerVO is null || !NB_Helper_IO.TryGetPlayerFolder(playerVO.player_ID, out var folder) || !Directory.Exists(folder)) return null;
-        foreach (var file in NB_Helper_IO.ListFiles(folder, CreateBackupFilename(playerVO.player_ID)))
-        {
-            if (RecordFile.Read(file, ContentJson.Deserialize<NB_CloudBackupInfos_Player_VO>) is { } info) return info;
-        }
-        return null;
+        if (playerVO is null || !NB_Helper_IO.TryGetPlayerFolder(playerVO.player_ID, out var folder)) return null;
+        var file = Path.Combine(folder, CreateBackupFilename(playerVO.player_ID));
+        return File.Exists(file) ? ReadBackupFile(file) : null;
     }
 
     public List<NB_CloudBackupInfos_Player_VO> ReadAllBackupInfos()
     {
         var folder = NB_Helper_IO.AccountsFolder;
         if (!Directory.Exists(folder)) return [];
-        return ReadAll(NB_Helper_IO.ListFiles(folder, BackupFilePattern), ContentJson.Deserialize<NB_CloudBackupInfos_Player_VO>);
+        return ReadAll(NB_Helper_IO.ListFiles(folder, BackupFilePattern), ReadBackupFile);
     }
 
     /// <summary>Players shipped in the read-only data; a developer aid.</summary>
@@ -189,14 +186,69 @@ public sealed class NB_Player_IO_local : NB_Player_IO_abstract<NB_Player_IO_loca
         }
     }
 
-    private static List<T> ReadAll<T>(string[] files, Func<string, T?> parse) where T : class
+    private static List<T> ReadAll<T>(string[] files, Func<string, T?> read) where T : class
     {
         var records = new List<T>();
         foreach (var file in files)
         {
-            if (RecordFile.Read(file, parse) is { } record) records.Add(record);
+            if (read(file) is { } record) records.Add(record);
         }
         return records;
+    }
+
+    private static NB_Player_VO? ReadPlayerFile(string file)
+    {
+        if (!TryGetPlacedId(file, "", out var id)) return null;
+        var player = RecordFile.Read(file, NB_Player_VO.FromJSON);
+        if (player is not null && player.player_ID != id)
+        {
+            NamedByPlace(file, "player_ID", player.player_ID, id);
+            player.player_ID = id;
+        }
+        return player;
+    }
+
+    private static NB_CloudBackupInfos_Player_VO? ReadBackupFile(string file)
+    {
+        if (!TryGetPlacedId(file, BackupFilePrefix, out var id)) return null;
+        var info = RecordFile.Read(file, ContentJson.Deserialize<NB_CloudBackupInfos_Player_VO>);
+        if (info is not null && info.playerId != id)
+        {
+            NamedByPlace(file, "playerId", info.playerId, id);
+            info.playerId = id;
+        }
+        return info;
+    }
+
+    /// <summary>
+    /// The player id that a file's place gives: the name of its folder, when that folder lies directly in the
+    /// accounts folder, is a player id, and the file is its file of this kind (prefix + id + ".json"). Any other
+    /// file is no record of the player and is skipped with a warning.
+    /// </summary>
+    private static bool TryGetPlacedId(string file, string prefix, out string id)
+    {
+        var folder = Path.GetDirectoryName(file) ?? "";
+        id = Path.GetFileName(folder);
+        var placed = Path.GetDirectoryName(folder) is { } parent
+            && string.Equals(Path.GetFullPath(parent), Path.GetFullPath(NB_Helper_IO.AccountsFolder), StringComparison.Ordinal)
+            && StorageIds.IsValidPlayerId(id)
+            && Path.GetFileName(file) == prefix + id + ".json";
+        if (!placed) NB_Logger.LogWarning("Skipped " + LogText.OfPath(file) + ": a player's file counts only in the folder named by the player's id");
+        return placed;
+    }
+
+    // The id of a record read from a file is the one its place gives; the stored one is kept in the damaged folder before the next save.
+    private static void NamedByPlace(string file, string key, string? stored, string id)
+    {
+        NB_Logger.LogWarning("The file " + LogText.OfPath(file) + " holds the " + key + " <" + LogText.Of(stored) + ">; read as <" + id + ">, the name of its folder");
+        RecordFile.KeepOriginalBeforeNextSave(file, "held another " + key);
+    }
+
+    private static bool IsLinked(string path)
+    {
+        if (DataFolderLinks.FindLink(path) is not { } link) return false;
+        NB_Logger.LogError("Refused " + LogText.OfPath(path) + ": " + LogText.OfPath(link) + " is a link");
+        return true;
     }
 
     private static bool TryDeleteFolder(string folder)
@@ -208,7 +260,7 @@ public sealed class NB_Player_IO_local : NB_Player_IO_abstract<NB_Player_IO_loca
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            NB_Logger.LogError("Could not delete " + folder + ": " + e.Message);
+            NB_Logger.LogError("Could not delete " + LogText.OfPath(folder) + ": " + e.Message);
             return false;
         }
     }
