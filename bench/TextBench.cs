@@ -40,6 +40,7 @@ public class TextBench
         label.Value = new string(paragraph.AsSpan()); // a new string, so the label lays out again
         surface.Canvas.Clear(SKColors.White);
         label.Draw(context);
+        context.ReleasePaints();
     }
 
     [Benchmark]
@@ -47,6 +48,7 @@ public class TextBench
     {
         surface.Canvas.Clear(SKColors.White);
         label.Draw(context);
+        context.ReleasePaints();
     }
 
     [Benchmark]

@@ -13,6 +13,7 @@ internal sealed record AppOptions
 
           --frames N             run N frames, then quit (exit code 0)
           --headless             run without a window (60 frames unless --frames says otherwise)
+          --draw-frames          with --headless: draw every frame off-screen, as the window would
           --data-dir DIR         keep the app's private data in DIR
           --screenshot PATH      save the screen as PNG at PATH (the window, or drawn off-screen with --headless)
           --screenshot-frame N   take that screenshot after N frames (default 30)
@@ -24,6 +25,8 @@ internal sealed record AppOptions
     public int? Frames { get; init; }
 
     public bool Headless { get; init; }
+
+    public bool DrawFrames { get; init; }
 
     public string? DataDir { get; init; }
 
@@ -52,6 +55,9 @@ internal sealed record AppOptions
                     return new AppOptions { Help = true };
                 case "--headless":
                     options = options with { Headless = true };
+                    break;
+                case "--draw-frames":
+                    options = options with { DrawFrames = true };
                     break;
                 case "--phone":
                     options = options with { Phone = true };
@@ -83,7 +89,9 @@ internal sealed record AppOptions
             }
         }
 
-        if (screenshotFrameGiven && options.ScreenshotPath is null)
+        if (options.DrawFrames && !options.Headless)
+            error = "--draw-frames needs --headless (the window draws every frame anyway)";
+        else if (screenshotFrameGiven && options.ScreenshotPath is null)
             error = "--screenshot-frame needs --screenshot PATH";
         else if (options.ScreenshotPath is not null && options.Frames is { } n && n < options.ScreenshotFrame)
             error = $"the screenshot after frame {options.ScreenshotFrame} would never be taken in {n} frames";

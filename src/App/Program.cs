@@ -57,6 +57,8 @@ public static class Program
     private static int RunHeadless(AppOptions options)
     {
         var host = new HeadlessHost(profile: Profile(options));
+        using var drawing = options.DrawFrames ? new UIFrameSource(host.World) : null;
+        host.FrameSource = drawing;
         host.World.Quitting += () => Preferences.Save();
         RegisterScenes(host.World);
         if (!host.Boot([typeof(Program).Assembly], options.Scene ?? StartScene)) return 2;

@@ -13,6 +13,7 @@ public sealed class AppOptionsTests
         Assert.Equal(
             new AppOptions { Frames = 120, DataDir = "d", ScreenshotPath = "s.png", ScreenshotFrame = 12, Scene = "Dashboard", Phone = true },
             options);
+        Assert.Equal(new AppOptions { Headless = true, DrawFrames = true }, AppOptions.Parse(["--draw-frames", "--headless"], out _));
     }
 
     [Theory]
@@ -32,6 +33,7 @@ public sealed class AppOptionsTests
     [InlineData("not '-3'", "--screenshot-frame", "-3", "--screenshot", "s.png")]
     [InlineData("not '1e3'", "--frames", "1e3")]
     [InlineData("--screenshot-frame needs --screenshot", "--screenshot-frame", "5")]
+    [InlineData("--draw-frames needs --headless", "--draw-frames", "--frames", "5")]
     [InlineData("would never be taken in 10 frames", "--frames", "10", "--screenshot", "s.png")]
     public void Mistakes_are_named(string expected, params string[] args)
     {

@@ -16,13 +16,17 @@ internal static class GalleryImageSection
         Shape(section, "Rounded", ImageShape.RoundedRectangle, new Vector2(-125f, -40f), "#92e04a", shadow: true);
         Shape(section, "Circle", ImageShape.Circle, new Vector2(125f, -40f), "#ff6d72", shadow: true);
 
+        // The pale circle is the track; the fill runs round over it.
         var radial = Shape(section, "Radial fill", ImageShape.Circle, new Vector2(375f, -40f), "#FFEF91", shadow: false);
-        var ring = radial.GetComponent<Image>()!;
+        var sweep = new SceneObject("Fill", radial);
+        sweep.Transform.StretchToParent();
+        var ring = sweep.AddComponent<Image>();
+        ring.Shape = ImageShape.Circle;
         ring.Color = Color.FromHex("#fff442");
         ring.Type = ImageType.Filled;
         ring.FillMethod = FillMethod.Radial360;
         ring.FillOrigin = 2;
-        radial.AddComponent<FillCycler>();
+        sweep.AddComponent<FillCycler>();
 
         var track = new SceneObject("Progress track", section);
         Place(track.Transform, new Vector2(0f, -330f), new Vector2(1000f, 60f));
@@ -33,7 +37,8 @@ internal static class GalleryImageSection
         var bar = new SceneObject("Progress bar", track);
         bar.Transform.StretchToParent();
         var barImage = bar.AddComponent<Image>();
-        barImage.Sprite = Sprite.Solid(8, 8, Color.White);
+        barImage.Shape = ImageShape.RoundedRectangle; // round at both ends, like its track
+        barImage.CornerRadius = 30f;
         barImage.Color = Color.FromHex("#63cfff");
         barImage.Type = ImageType.Filled;
         barImage.FillMethod = FillMethod.Horizontal;

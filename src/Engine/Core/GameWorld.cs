@@ -114,7 +114,7 @@ public sealed class GameWorld
     {
         if (!systemsByPhase.TryGetValue(phase, out var list))
         {
-            list = systems.Where(s => s.Key.Phase == phase).ToArray();
+            list = SystemsOf(phase);
             systemsByPhase[phase] = list;
         }
         foreach (var entry in list)
@@ -130,6 +130,10 @@ public sealed class GameWorld
             }
         }
     }
+
+    // Apart from RunSystems, so its lambda is only made when the phase's list is (re)built, not every frame.
+    private KeyValuePair<(FramePhase Phase, int Order, int Seq), Action>[] SystemsOf(FramePhase phase) =>
+        systems.Where(s => s.Key.Phase == phase).ToArray();
 
     // ---- the frame ----
 

@@ -64,23 +64,18 @@ public sealed class RectTransform
     public Rect ParentRect => Parent?.Rect ?? default;
 
     /// <summary>This rectangle in local space, relative to the pivot.</summary>
-    public Rect Rect
-    {
-        get
-        {
-            var size = Size;
-            return new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
-        }
-    }
+    public Rect Rect => RectIn(ParentRect.Size);
 
     /// <summary>The laid-out size: the anchors' span of the parent plus the size delta.</summary>
-    public Vector2 Size
+    public Vector2 Size => SizeIn(ParentRect.Size);
+
+    // The same for a parent of a known size, so a walk down the tree need not look up the parents again.
+    internal Vector2 SizeIn(Vector2 parentSize) => parentSize * (anchorMax - anchorMin) + sizeDelta;
+
+    internal Rect RectIn(Vector2 parentSize)
     {
-        get
-        {
-            var parent = ParentRect.Size;
-            return parent * (anchorMax - anchorMin) + sizeDelta;
-        }
+        var size = SizeIn(parentSize);
+        return new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
     }
 
     /// <summary>Sets the size along one axis, keeping the anchors.</summary>
@@ -94,15 +89,13 @@ public sealed class RectTransform
     public float Height => Size.Y;
 
     /// <summary>The point in the parent's space that the anchored position is measured from.</summary>
-    private Vector2 AnchorReference
+    private Vector2 AnchorReference => AnchorReferenceIn(ParentRect);
+
+    private Vector2 AnchorReferenceIn(Rect parentRect)
     {
-        get
-        {
-            var pr = ParentRect;
-            var aMin = pr.Min + pr.Size * anchorMin;
-            var aMax = pr.Min + pr.Size * anchorMax;
-            return aMin + (aMax - aMin) * pivot;
-        }
+        var aMin = parentRect.Min + parentRect.Size * anchorMin;
+        var aMax = parentRect.Min + parentRect.Size * anchorMax;
+        return aMin + (aMax - aMin) * pivot;
     }
 
     /// <summary>The pivot's position in the parent's space (z is kept but not drawn).</summary>
@@ -121,17 +114,16 @@ public sealed class RectTransform
     }
 
     /// <summary>Local to parent space: squash for the x and y turns, scale, turn about z, move to the pivot position.</summary>
-    public Matrix3x2 LocalMatrix
+    public Matrix3x2 LocalMatrix => LocalMatrixIn(ParentRect);
+
+    internal Matrix3x2 LocalMatrixIn(Rect parentRect)
     {
-        get
-        {
-            var sx = localScale.X * MathF.Cos(localEulerAngles.Y * MathF.PI / 180f);
-            var sy = localScale.Y * MathF.Cos(localEulerAngles.X * MathF.PI / 180f);
-            var pos = LocalPosition;
-            return Matrix3x2.CreateScale(sx, sy)
-                   * Matrix3x2.CreateRotation(localEulerAngles.Z * MathF.PI / 180f)
-                   * Matrix3x2.CreateTranslation(pos.X, pos.Y);
-        }
+        var sx = localScale.X * MathF.Cos(localEulerAngles.Y * MathF.PI / 180f);
+        var sy = localScale.Y * MathF.Cos(localEulerAngles.X * MathF.PI / 180f);
+        var pos = AnchorReferenceIn(parentRect) + anchoredPosition;
+        return Matrix3x2.CreateScale(sx, sy)
+               * Matrix3x2.CreateRotation(localEulerAngles.Z * MathF.PI / 180f)
+               * Matrix3x2.CreateTranslation(pos.X, pos.Y);
     }
 
     /// <summary>Local to world (root) space.</summary>

@@ -14,6 +14,7 @@ public sealed class HeadlessHost
 
     private readonly List<Key> releaseAfterNextFrame = [];
     private readonly List<Key> releaseNow = [];
+    private byte[] pixels = [];
     private bool booted;
 
     public HeadlessHost(IRealClock? clock = null, ScreenProfile? profile = null)
@@ -37,6 +38,9 @@ public sealed class HeadlessHost
     public int ScreenWidth => Screen.Width;
 
     public int ScreenHeight => Screen.Height;
+
+    /// <summary>When set, every frame is drawn after it runs, into a pixel buffer as the window's would be.</summary>
+    public IFrameSource? FrameSource { get; set; }
 
     /// <summary>Frames run so far by this host.</summary>
     public int FramesRun { get; private set; }
@@ -65,6 +69,7 @@ public sealed class HeadlessHost
         releaseAfterNextFrame.Clear();
         World.RunFrame(dt);
         FramesRun++;
+        Draw();
         foreach (var key in releaseNow) Input.PostKeyUp(key);
         releaseNow.Clear();
 
@@ -93,6 +98,14 @@ public sealed class HeadlessHost
             if (condition()) return true;
         }
         return false;
+    }
+
+    private void Draw()
+    {
+        if (FrameSource is not { } source || ScreenWidth <= 0 || ScreenHeight <= 0) return;
+        var size = checked(ScreenWidth * ScreenHeight * 4);
+        if (pixels.Length != size) pixels = new byte[size];
+        source.Render(ScreenWidth, ScreenHeight, pixels);
     }
 
     // ---- input ----

@@ -9,7 +9,10 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class DrawContext
 {
-    public required SKCanvas Canvas { get; init; }
+    private readonly List<SKPaint> paints = [];
+    private int paintsInUse;
+
+    public SKCanvas Canvas { get; internal set; } = null!;
 
     public float Width { get; internal set; }
 
@@ -26,12 +29,55 @@ public sealed class DrawContext
     /// <summary>Time of the frame being drawn (unscaled seconds).</summary>
     public float Time { get; internal set; }
 
-    /// <summary>A paint with the given colour, the context's alpha applied.</summary>
+    /// <summary>An antialiased fill paint with the given colour, the context's alpha applied; see <see cref="Paint"/>.</summary>
     public SKPaint Fill(Color color)
     {
-        var paint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Fill };
+        var paint = Paint();
         paint.Color = ToSk(color, Alpha);
         return paint;
+    }
+
+    /// <summary>
+    /// A fresh antialiased fill paint for this draw. The context owns it and takes it back once the graphic has
+    /// drawn, so a frame makes no new paints: do not dispose it or keep it past the draw.
+    /// </summary>
+    public SKPaint Paint()
+    {
+        SKPaint paint;
+        if (paintsInUse < paints.Count && paints[paintsInUse].Handle != IntPtr.Zero)
+        {
+            paint = paints[paintsInUse];
+            paint.Reset();
+        }
+        else
+        {
+            paint = new SKPaint();
+            if (paintsInUse < paints.Count) paints[paintsInUse] = paint;
+            else paints.Add(paint);
+        }
+        paintsInUse++;
+        paint.IsAntialias = true;
+        paint.Style = SKPaintStyle.Fill;
+        return paint;
+    }
+
+    /// <summary>Takes back the paints handed out since the last call (after each graphic's draw).</summary>
+    internal void ReleasePaints() => paintsInUse = 0;
+
+    internal void Begin(SKCanvas canvas, SKSurface? surface, float time)
+    {
+        Canvas = canvas;
+        Surface = surface;
+        Time = time;
+        Alpha = 1f;
+        ReleasePaints();
+    }
+
+    internal void End()
+    {
+        Canvas = null!;
+        Surface = null;
+        ReleasePaints();
     }
 
     public static SKColor ToSk(Color c, float alpha = 1f) =>

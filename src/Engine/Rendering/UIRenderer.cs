@@ -7,37 +7,52 @@ namespace Engine.Rendering;
 /// <summary>
 /// Draws every canvas of a world with SkiaSharp: canvases by sorting order, each tree in hierarchy order
 /// (later siblings on top), canvas-group alpha multiplied down the tree, clippers applied to children.
+/// What lies wholly outside the screen, or outside the clippers above it, is not drawn: a graphic is skipped
+/// when the area it draws into misses the visible area, and a clipper's subtree when the clipper itself does.
 /// </summary>
 public sealed class UIRenderer
 {
-    private readonly DrawContext context;
-    private SKCanvas canvas;
-
-    public UIRenderer()
-    {
-        canvas = null!;
-        context = new DrawContext { Canvas = null! };
-    }
+    private readonly DrawContext context = new();
+    private readonly List<Canvas> canvases = [];
+    private SKCanvas canvas = null!;
 
     /// <summary>The colour the frame is cleared to (the app's sky blue).</summary>
     public Color ClearColor { get; set; } = Color.FromHex("#C5EDFF");
+
+    /// <summary>Graphics drawn in the last frame (for checks and figures).</summary>
+    public int DrawnGraphics { get; private set; }
+
+    /// <summary>Graphics of the last frame left out because they lay outside the visible area.</summary>
+    public int CulledGraphics { get; private set; }
 
     /// <summary>Draws the world's canvases onto a Skia canvas of the given pixel size.</summary>
     public void Render(GameWorld world, SKCanvas target, int pixelWidth, int pixelHeight, SKSurface? surface = null)
     {
         canvas = target;
-        var ctx = new DrawContext { Canvas = target, Surface = surface, Time = world.Clock.UnscaledTime };
+        context.Begin(target, surface, world.Clock.UnscaledTime);
+        DrawnGraphics = CulledGraphics = 0;
         target.Clear(DrawContext.ToSk(ClearColor));
-        foreach (var c in Canvas.InDrawOrder(world))
+        var screen = new SKRect(0, 0, pixelWidth, pixelHeight);
+        Canvas.CollectInDrawOrder(world, canvases);
+        try
         {
-            var scale = c.RootCanvas.ScaleFactor;
-            // Canvas world units (y up) to pixels (y down).
-            var toPixels = Matrix3x2.CreateScale(scale, -scale) * Matrix3x2.CreateTranslation(0, pixelHeight);
-            var obj = c.SceneObject;
-            var parentWorld = obj.Parent?.Transform.LocalToWorld ?? Matrix3x2.Identity;
-            var alpha = GroupAlphaAbove(obj);
-            ctx.PixelScale = scale;
-            DrawNode(ctx, obj, parentWorld * toPixels, alpha, isSlotRoot: true);
+            foreach (var c in canvases)
+            {
+                var scale = c.RootCanvas.ScaleFactor;
+                // Canvas world units (y up) to pixels (y down).
+                var toPixels = Matrix3x2.CreateScale(scale, -scale) * Matrix3x2.CreateTranslation(0, pixelHeight);
+                var obj = c.SceneObject;
+                var parent = obj.Parent?.Transform;
+                var parentWorld = parent?.LocalToWorld ?? Matrix3x2.Identity;
+                var alpha = GroupAlphaAbove(obj);
+                context.PixelScale = scale;
+                DrawNode(obj, parentWorld * toPixels, parent?.Rect ?? default, alpha, screen, isSlotRoot: true);
+            }
+        }
+        finally
+        {
+            canvases.Clear();
+            context.End();
         }
     }
 
@@ -45,28 +60,34 @@ public sealed class UIRenderer
     {
         var alpha = 1f;
         for (var o = obj.Parent; o is not null; o = o.Parent)
-            foreach (var comp in o.Components)
-                if (comp is CanvasGroup { IsActiveAndEnabled: true } g)
+        {
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is CanvasGroup { IsActiveAndEnabled: true } g)
                 {
                     alpha *= g.Alpha;
                     if (g.IgnoreParentGroups) return alpha;
                 }
+        }
         return alpha;
     }
 
-    private void DrawNode(DrawContext ctx, SceneObject obj, Matrix3x2 parentToPixels, float alpha, bool isSlotRoot)
+    /// <summary>Draws an object and its subtree; the caller has checked that the parent is active.</summary>
+    private void DrawNode(SceneObject obj, Matrix3x2 parentToPixels, Rect parentRect, float alpha, SKRect visible, bool isSlotRoot)
     {
-        if (!obj.ActiveInHierarchy) return;
-        if (!isSlotRoot && obj.GetComponent<Canvas>() is { IsActiveAndEnabled: true, OverrideSorting: true }) return;
+        if (!obj.ActiveSelf || !obj.IsAlive) return;
 
-        var t = obj.Transform;
-        var toPixels = t.LocalMatrix * parentToPixels;
+        var components = obj.Components;
         IClipper? clipper = null;
-        foreach (var comp in obj.Components)
+        for (var i = 0; i < components.Count; i++)
         {
+            var comp = components[i];
+            if (!comp.Enabled || comp.destroyed) continue;
             switch (comp)
             {
-                case CanvasGroup { IsActiveAndEnabled: true } g:
+                case Canvas { OverrideSorting: true } when !isSlotRoot:
+                    return; // drawn in its own slot of the order
+                case CanvasGroup g:
                     alpha = g.IgnoreParentGroups ? g.Alpha : alpha * g.Alpha;
                     break;
                 case IClipper { IsClipping: true } clip:
@@ -76,69 +97,72 @@ public sealed class UIRenderer
         }
         if (alpha <= 0.001f) return;
 
-        var rect = t.Rect;
+        var t = obj.Transform;
+        var rect = t.RectIn(parentRect.Size);
+        var toPixels = t.LocalMatrixIn(parentRect) * parentToPixels;
         // Element space: top-left of the rectangle, y down.
         var elementToPixels = Matrix3x2.CreateScale(1, -1) * Matrix3x2.CreateTranslation(rect.X, rect.YMax) * toPixels;
-        var save = canvas.Save();
-        canvas.SetMatrix(ToSk(elementToPixels));
-        ctx.Width = rect.Width;
-        ctx.Height = rect.Height;
-        ctx.Alpha = alpha;
-        foreach (var comp in obj.Components)
+        var matrix = ToSk(elementToPixels);
+        var area = new SKRect(0, 0, rect.Width, rect.Height);
+        var save = -1;
+
+        context.Width = rect.Width;
+        context.Height = rect.Height;
+        context.Alpha = alpha;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (comp is not Graphic { IsActiveAndEnabled: true, Culled: false } g) continue;
-            if (comp is Image && clipper is Mask { ShowMaskGraphic: false }) continue;
+            if (components[i] is not Graphic { Culled: false } g || !g.Enabled || g.destroyed) continue;
+            if (g is Image && clipper is Mask { ShowMaskGraphic: false }) continue;
+            if (g.DrawBounds(rect.Width, rect.Height) is { } bounds && !Overlaps(matrix.MapRect(bounds), visible))
+            {
+                CulledGraphics++;
+                continue;
+            }
+            if (save < 0) save = canvas.Save();
+            canvas.SetMatrix(matrix);
             try
             {
-                g.Draw(ctx);
+                g.Draw(context);
+                DrawnGraphics++;
             }
             catch (Exception e)
             {
                 Log.Exception(e, $"drawing {g.GetType().Name} on '{obj.Path}'");
             }
-            canvas.SetMatrix(ToSk(elementToPixels));
+            context.ReleasePaints();
         }
 
-        if (obj.ChildCount > 0)
+        var children = obj.Children;
+        if (children.Count > 0)
         {
             var layered = clipper is { NeedsLayer: true };
             if (clipper is not null)
             {
-                if (layered) canvas.SaveLayer();
+                // Below a clipper only its area can show: what lies wholly outside it is left out.
+                visible = SKRect.Intersect(visible, matrix.MapRect(area));
+                if (visible.IsEmpty)
+                {
+                    if (save >= 0) canvas.RestoreToCount(save);
+                    return;
+                }
+                if (save < 0) save = canvas.Save();
+                canvas.SetMatrix(matrix);
+                // The layer covers the element only: the mask drops everything outside it anyway.
+                if (layered) canvas.SaveLayer(area, null);
                 else clipper.ApplyClip(canvas, rect.Width, rect.Height);
             }
-            var children = obj.Children;
-            for (var i = 0; i < children.Count; i++)
-            {
-                var child = children[i];
-                if (clipper is RectClip && IsOutside(child.Transform, rect)) continue;
-                DrawNode(ctx, child, toPixels, alpha, isSlotRoot: false);
-            }
+            for (var i = 0; i < children.Count; i++) DrawNode(children[i], toPixels, rect, alpha, visible, isSlotRoot: false);
             if (layered)
             {
-                canvas.SetMatrix(ToSk(elementToPixels));
+                canvas.SetMatrix(matrix);
                 clipper!.ApplyLayerMask(canvas, rect.Width, rect.Height);
+                context.ReleasePaints();
             }
         }
-        canvas.RestoreToCount(save);
+        if (save >= 0) canvas.RestoreToCount(save);
     }
 
-    /// <summary>Whether a child's rectangle lies wholly outside the parent's rectangle (for culling).</summary>
-    private static bool IsOutside(RectTransform child, Rect parentRect)
-    {
-        var m = child.LocalMatrix;
-        var r = child.Rect;
-        var minX = float.MaxValue; var minY = float.MaxValue; var maxX = float.MinValue; var maxY = float.MinValue;
-        Span<Vector2> corners = [new(r.X, r.Y), new(r.X, r.YMax), new(r.XMax, r.YMax), new(r.XMax, r.Y)];
-        foreach (var c in corners)
-        {
-            var p = Vector2.Transform(c, m);
-            minX = MathF.Min(minX, p.X); minY = MathF.Min(minY, p.Y);
-            maxX = MathF.Max(maxX, p.X); maxY = MathF.Max(maxY, p.Y);
-        }
-        // Children may draw outside their own rectangle (shadows); only cull when clearly out.
-        return maxX < parentRect.X || minX > parentRect.XMax || maxY < parentRect.Y || minY > parentRect.YMax;
-    }
+    private static bool Overlaps(SKRect a, SKRect b) => a.Left < b.Right && b.Left < a.Right && a.Top < b.Bottom && b.Top < a.Bottom;
 
     public static SKMatrix ToSk(Matrix3x2 m) => new(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1);
 }

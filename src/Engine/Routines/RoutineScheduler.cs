@@ -13,6 +13,7 @@ public sealed class RoutineScheduler
     private readonly List<Routine> running = [];
     private readonly List<Routine> endOfFrame = [];
     private readonly List<Routine> afterPhysics = [];
+    private readonly Stack<List<Routine>> spareBatches = new();
     private readonly FrameClock clock;
 
     internal RoutineScheduler(FrameClock clock) => this.clock = clock;
@@ -58,17 +59,27 @@ public sealed class RoutineScheduler
     private void StepList(List<Routine> list, bool resumeAll)
     {
         if (list.Count == 0) return;
-        var batch = list.ToArray();
+        // The routines due now, in a list kept for the next step (a step inside a step takes another).
+        var batch = spareBatches.Count > 0 ? spareBatches.Pop() : [];
+        batch.AddRange(list);
         list.Clear();
-        foreach (var r in batch)
+        try
         {
-            if (r.IsDone) continue;
-            if (!resumeAll && (r.filedAtFrame == clock.FrameCount || IsStillWaiting(r)))
+            foreach (var r in batch)
             {
-                running.Add(r);
-                continue;
+                if (r.IsDone) continue;
+                if (!resumeAll && (r.filedAtFrame == clock.FrameCount || IsStillWaiting(r)))
+                {
+                    running.Add(r);
+                    continue;
+                }
+                Advance(r);
             }
-            Advance(r);
+        }
+        finally
+        {
+            batch.Clear();
+            spareBatches.Push(batch);
         }
     }
 

@@ -78,10 +78,34 @@ public sealed class Canvas : Component
     /// <summary>Every canvas with its own slot, in drawing order.</summary>
     public static List<Canvas> InDrawOrder(GameWorld world)
     {
-        var all = world.FindComponents<Canvas>();
-        if (all.Count == 0) return Empty;
-        var slots = all.Where(c => c.IsActiveAndEnabled && c.SortsOnItsOwn).Select((c, i) => (c, i)).ToList();
-        slots.Sort((a, b) => a.c.SortingOrder != b.c.SortingOrder ? a.c.SortingOrder.CompareTo(b.c.SortingOrder) : a.i.CompareTo(b.i));
-        return slots.Select(s => s.c).ToList();
+        var list = new List<Canvas>();
+        CollectInDrawOrder(world, list);
+        return list.Count == 0 ? Empty : list;
+    }
+
+    /// <summary>Fills <paramref name="into"/> (cleared first) with every canvas that has its own slot, in drawing order.</summary>
+    internal static void CollectInDrawOrder(GameWorld world, List<Canvas> into)
+    {
+        into.Clear();
+        var roots = world.Roots;
+        for (var i = 0; i < roots.Count; i++) Collect(roots[i], into);
+        // Stable by sorting order: ties keep hierarchy order (an insertion sort; there are few canvases).
+        for (var i = 1; i < into.Count; i++)
+        {
+            var c = into[i];
+            var j = i - 1;
+            for (; j >= 0 && into[j].SortingOrder > c.SortingOrder; j--) into[j + 1] = into[j];
+            into[j + 1] = c;
+        }
+    }
+
+    private static void Collect(SceneObject obj, List<Canvas> into)
+    {
+        if (!obj.IsAlive || !obj.ActiveSelf) return;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Canvas { Enabled: true, destroyed: false } c && c.SortsOnItsOwn) into.Add(c);
+        var children = obj.children;
+        for (var i = 0; i < children.Count; i++) Collect(children[i], into);
     }
 }

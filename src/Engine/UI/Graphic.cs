@@ -1,4 +1,5 @@
 using Engine.Rendering;
+using SkiaSharp;
 
 namespace Engine.UI;
 
@@ -15,6 +16,13 @@ public abstract class Graphic : Component
 
     /// <summary>Set by a culling clipper when the graphic lies wholly outside its area: it is then not drawn.</summary>
     public bool Culled { get; set; }
+
+    /// <summary>
+    /// Where the graphic draws, in the element's top-left, y-down space of the given size, or null when it may
+    /// draw anywhere. The renderer leaves out a graphic whose area lies outside what can be seen. The rectangle
+    /// by default; a graphic that draws beyond its rectangle says how far.
+    /// </summary>
+    public virtual SKRect? DrawBounds(float width, float height) => new SKRect(0, 0, width, height);
 
     /// <summary>Draws the graphic; see <see cref="DrawContext"/> for the coordinate system.</summary>
     public abstract void Draw(DrawContext context);

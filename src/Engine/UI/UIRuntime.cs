@@ -33,8 +33,8 @@ public sealed class UIRuntime
     {
         var screen = ScreenState.Of(world);
         laidOut = (world.Clock.FrameCount, screen.Width, screen.Height);
-        foreach (var c in world.FindComponents<Canvas>())
-            if (c.IsRootCanvas) c.FitToScreen();
+        var roots = world.Roots;
+        for (var i = 0; i < roots.Count; i++) FitRootCanvases(roots[i]);
         foreach (var pass in layoutPasses)
         {
             try
@@ -46,7 +46,27 @@ public sealed class UIRuntime
                 Log.Exception(e, "layout pass");
             }
         }
-        foreach (var o in world.Walk())
-            if (o.ActiveInHierarchy) o.Transform.CheckSizeChanged();
+        for (var i = 0; i < roots.Count; i++) CheckSizes(roots[i]);
+    }
+
+    // Walks of the active tree; the children are read afresh each turn, as size listeners may add some.
+    private static void FitRootCanvases(SceneObject obj)
+    {
+        if (!obj.IsAlive || !obj.ActiveSelf) return;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Canvas { destroyed: false } c && c.IsRootCanvas) c.FitToScreen();
+        for (var i = 0; i < obj.children.Count; i++) FitRootCanvases(obj.children[i]);
+    }
+
+    private static void CheckSizes(SceneObject obj)
+    {
+        if (!obj.IsAlive || !obj.ActiveSelf) return;
+        obj.Transform.CheckSizeChanged();
+        for (var i = 0; i < obj.children.Count; i++)
+        {
+            var child = obj.children[i];
+            if (ReferenceEquals(child.Parent, obj)) CheckSizes(child);
+        }
     }
 }

@@ -28,6 +28,24 @@ public sealed class HeadlessHostTests : IDisposable
             Seen.Add($"{Input.GetKeyDown(Key.Escape)} {Input.GetKey(Key.Escape)} {Input.GetKeyUp(Key.Escape)} {Input.BackPressed}");
     }
 
+    private sealed class UpdateCounter : Component
+    {
+        public int Updates { get; private set; }
+
+        protected internal override void OnUpdate() => Updates++;
+    }
+
+    private sealed class RecordingFrameSource(UpdateCounter counter) : IFrameSource
+    {
+        public List<(int Width, int Height, int BufferLength, int UpdatesSeen)> Frames { get; } = [];
+
+        public bool Render(int pixelWidth, int pixelHeight, Span<byte> rgbaPixels)
+        {
+            Frames.Add((pixelWidth, pixelHeight, rgbaPixels.Length, counter.Updates));
+            return true;
+        }
+    }
+
     private sealed class QuitsOnThirdFrame : Component
     {
         private int frames;
@@ -214,5 +232,18 @@ public sealed class HeadlessHostTests : IDisposable
         Assert.Equal(1f, host.World.Clock.UnscaledTime, 5);
         Assert.Throws<ArgumentOutOfRangeException>(() => host.Step(float.NaN));
         Assert.Throws<ArgumentOutOfRangeException>(() => host.Step(-1f));
+    }
+
+    [Fact]
+    public void A_frame_source_draws_each_frame_after_its_update_at_the_screen_size()
+    {
+        var counter = new SceneObject("Counter").AddComponent<UpdateCounter>();
+        var source = new RecordingFrameSource(counter);
+        host.RunFrames(1);
+        host.FrameSource = source;
+
+        host.RunFrames(2);
+
+        Assert.Equal([(1536, 2048, 1536 * 2048 * 4, 2), (1536, 2048, 1536 * 2048 * 4, 3)], source.Frames);
     }
 }

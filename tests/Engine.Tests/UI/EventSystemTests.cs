@@ -163,4 +163,18 @@ public sealed class EventSystemTests : WorldFixture
         Pointer(width - 3 * inset, height - 3 * inset, false);
         Assert.Equal(1, clicks.Clicks);
     }
+
+    [Fact]
+    public void The_feed_keeps_one_sample_per_pointer_in_id_order()
+    {
+        var feed = new PointerFeed();
+        feed.Set(5, new(1, 1), false);
+        feed.Set(2, new(2, 2), false);
+        feed.Set(9, new(3, 3), true);
+        feed.Set(2, new(4, 4), true); // replaces pointer 2
+        feed.Remove(5);
+        feed.Remove(7); // not there: nothing happens
+
+        Assert.Equal([(2, new Vector2(4, 4), true), (9, new Vector2(3, 3), true)], feed.Pointers.Select(p => (p.Id, p.Position, p.Down)));
+    }
 }

@@ -66,14 +66,16 @@ public sealed class BlurredBackground : Graphic, IDisposable
         var canvas = context.Canvas;
         if (UseBlur && context.Surface is { } surface && TryUpdate(context, surface))
         {
-            using var paint = new SKPaint { Color = new SKColor(255, 255, 255, (byte)Math.Clamp(MathF.Round(context.Alpha * 255f), 0, 255)) };
+            var paint = context.Paint();
+            paint.IsAntialias = false;
+            paint.Color = new SKColor(255, 255, 255, (byte)Math.Clamp(MathF.Round(context.Alpha * 255f), 0, 255));
             canvas.Save();
             canvas.ResetMatrix();
             canvas.DrawImage(cached, SKRect.Create(cachedBounds.Left, cachedBounds.Top, cachedBounds.Width, cachedBounds.Height),
                 new SKSamplingOptions(SKFilterMode.Linear), paint);
             canvas.Restore();
         }
-        using var tint = context.Fill(Color);
+        var tint = context.Fill(Color);
         canvas.DrawRect(0, 0, context.Width, context.Height, tint);
     }
 

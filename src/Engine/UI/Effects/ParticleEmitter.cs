@@ -162,13 +162,16 @@ public sealed class ParticleEmitter : Graphic
         };
     }
 
+    /// <summary>Particles fly anywhere: never left out by their rectangle.</summary>
+    public override SKRect? DrawBounds(float width, float height) => null;
+
     public override void Draw(DrawContext context)
     {
         if (count == 0) return;
         var canvas = context.Canvas;
         var rect = Transform.Rect;
         var sprite = Shape == ParticleShape.Sprite && Sprite is { IsDisposed: false } sp ? sp : null;
-        using var paint = new SKPaint { IsAntialias = true };
+        var paint = context.Paint();
         for (var i = 0; i < count; i++)
         {
             ref var p = ref particles[i];

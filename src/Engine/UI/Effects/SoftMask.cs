@@ -11,6 +11,10 @@ public sealed class SoftMask : Component, IClipper
 {
     private float feather = 24f;
     private float cornerRadius;
+    private SKPaint? keep;
+    private SKPaint? fade;
+    private SKMaskFilter? fadeBlur;
+    private float fadeFeather = float.NaN;
 
     /// <summary>Width of the fade inside the edge, in canvas units; 0 gives a hard edge.</summary>
     public float Feather
@@ -46,16 +50,35 @@ public sealed class SoftMask : Component, IClipper
         if (feather <= 0f) return;
 
         // Inside, the layer keeps the alpha of a blurred shape drawn a half feather in from the edge.
-        using var keep = new SKPaint { BlendMode = SKBlendMode.DstIn };
+        keep ??= new SKPaint { BlendMode = SKBlendMode.DstIn };
         canvas.SaveLayer(outline.Rect, keep);
-        using var mask = new SKPaint
-        {
-            IsAntialias = true,
-            Color = SKColors.Black,
-            MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, feather / 4f),
-        };
-        canvas.DrawRoundRect(Shape(width, height, feather / 2f), mask);
+        canvas.DrawRoundRect(Shape(width, height, feather / 2f), Fade());
         canvas.Restore();
+    }
+
+    // The blurred paint of the fade, kept while the feather stays.
+    private SKPaint Fade()
+    {
+        if (fade is not null && fadeFeather == feather) return fade;
+        DisposeFade();
+        fadeFeather = feather;
+        fadeBlur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, feather / 4f);
+        return fade = new SKPaint { IsAntialias = true, Color = SKColors.Black, MaskFilter = fadeBlur };
+    }
+
+    private void DisposeFade()
+    {
+        fade?.Dispose();
+        fade = null;
+        fadeBlur?.Dispose();
+        fadeBlur = null;
+    }
+
+    protected internal override void OnDestroyed()
+    {
+        keep?.Dispose();
+        keep = null;
+        DisposeFade();
     }
 
     private SKRoundRect Shape(float width, float height, float inset)

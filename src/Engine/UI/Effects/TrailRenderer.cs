@@ -63,13 +63,18 @@ public sealed class TrailRenderer : Graphic
             points.Add((here, now));
     }
 
+    /// <summary>The trail lies where the object has been: never left out by its rectangle.</summary>
+    public override SKRect? DrawBounds(float width, float height) => null;
+
     public override void Draw(DrawContext context)
     {
         if (points.Count < 2) return;
         var canvas = context.Canvas;
         var rect = Transform.Rect;
         var toLocal = Transform.WorldToLocal;
-        using var paint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round };
+        var paint = context.Paint();
+        paint.Style = SKPaintStyle.Stroke;
+        paint.StrokeCap = SKStrokeCap.Round;
         var last = points.Count - 1;
         var previous = ToElement(points[0].Position);
         for (var i = 1; i <= last; i++)

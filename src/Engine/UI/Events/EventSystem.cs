@@ -14,6 +14,9 @@ public sealed class EventSystem : Component
 {
     private const float DoubleClickTime = 0.3f;
     private readonly Dictionary<int, PointerEventData> pointers = [];
+    // Kept between frames so processing the pointers makes no garbage.
+    private readonly List<PointerSample> samples = [];
+    private readonly List<int> gone = [];
     private SceneObject? selected;
 
     /// <summary>Movement in pixels before a press becomes a drag.</summary>
@@ -51,13 +54,14 @@ public sealed class EventSystem : Component
     internal void Process(PointerFeed feed)
     {
         var world = SceneObject.World;
-        var seen = new HashSet<int>();
-        foreach (var sample in feed.Pointers.ToArray())
-        {
-            seen.Add(sample.Id);
-            ProcessPointer(world, sample);
-        }
-        foreach (var id in pointers.Keys.Where(k => !seen.Contains(k)).ToArray())
+        // A copy: handlers may change the feed while its pointers are processed.
+        samples.Clear();
+        foreach (var sample in feed.Pointers) samples.Add(sample);
+        foreach (var sample in samples) ProcessPointer(world, sample);
+        gone.Clear();
+        foreach (var id in pointers.Keys)
+            if (!Seen(id)) gone.Add(id);
+        foreach (var id in gone)
         {
             Cancel(pointers[id]);
             pointers.Remove(id);
@@ -73,6 +77,13 @@ public sealed class EventSystem : Component
             }
             feed.Scroll = Vector2.Zero;
         }
+    }
+
+    private bool Seen(int id)
+    {
+        foreach (var s in samples)
+            if (s.Id == id) return true;
+        return false;
     }
 
     private void ProcessPointer(GameWorld world, PointerSample sample)
@@ -107,7 +118,12 @@ public sealed class EventSystem : Component
     private void UpdateHover(PointerEventData data, SceneObject? over)
     {
         var old = data.PointerEnter is { IsAlive: true } e ? e : null;
-        if (ReferenceEquals(old, over)) return;
+        if (!ReferenceEquals(old, over)) ChangeHover(data, old, over);
+    }
+
+    // Apart from UpdateHover, whose every-frame call then makes no closure.
+    private static void ChangeHover(PointerEventData data, SceneObject? old, SceneObject? over)
+    {
         var oldChain = Chain(old);
         var newChain = Chain(over);
         foreach (var o in oldChain)

@@ -9,11 +9,14 @@ namespace Engine.UI;
 /// </summary>
 public sealed class PointerFeed
 {
-    private readonly SortedDictionary<int, PointerSample> pointers = [];
+    // By id; few pointers, so a list kept in order (walking it makes no garbage, unlike a sorted dictionary).
+    private readonly List<PointerSample> pointers = [];
+    private readonly List<int> seen = [];
 
     public static PointerFeed For(GameWorld world) => world.Service(_ => new PointerFeed());
 
-    public IEnumerable<PointerSample> Pointers => pointers.Values;
+    /// <summary>The pointers by id.</summary>
+    public ReadOnlyListView<PointerSample> Pointers => new(pointers);
 
     /// <summary>Scroll wheel movement of this frame (positive y scrolls up); cleared after the event system read it.</summary>
     public Vector2 Scroll { get; set; }
@@ -24,32 +27,53 @@ public sealed class PointerFeed
     public void Set(PointerSample sample)
     {
         FollowsInput = false;
-        pointers[sample.Id] = sample;
+        Put(sample);
     }
 
     public void Set(int id, Vector2 position, bool down, bool isTouch = false) => Set(new PointerSample(id, position, down, isTouch));
 
-    public void Remove(int id) => pointers.Remove(id);
+    public void Remove(int id)
+    {
+        var i = IndexOf(id);
+        if (i >= 0) pointers.RemoveAt(i);
+    }
 
     public void Clear() => pointers.Clear();
 
     /// <summary>Copies this frame's mouse and touches from the host's input (window pixels, y from the top).</summary>
     internal void SyncFrom(InputState input, int screenHeight)
     {
-        var seen = new HashSet<int>();
+        seen.Clear();
         var mouse = input.PointerPosition;
         if (float.IsFinite(mouse.X) && float.IsFinite(mouse.Y))
         {
-            pointers[0] = new PointerSample(0, new Vector2(mouse.X, screenHeight - mouse.Y), input.GetPointer(PointerButton.Left));
+            Put(new PointerSample(0, new Vector2(mouse.X, screenHeight - mouse.Y), input.GetPointer(PointerButton.Left)));
             seen.Add(0);
         }
         foreach (var t in input.Touches)
         {
             if (t.Id == 0) continue; // the mouse
-            pointers[t.Id] = new PointerSample(t.Id, new Vector2(t.Position.X, screenHeight - t.Position.Y), t.IsDown, IsTouch: true);
+            Put(new PointerSample(t.Id, new Vector2(t.Position.X, screenHeight - t.Position.Y), t.IsDown, IsTouch: true));
             seen.Add(t.Id);
         }
-        foreach (var id in pointers.Keys.Where(k => !seen.Contains(k)).ToList()) pointers.Remove(id);
+        for (var i = pointers.Count - 1; i >= 0; i--)
+            if (!seen.Contains(pointers[i].Id)) pointers.RemoveAt(i);
         if (input.ScrollDelta != Vector2.Zero) Scroll += input.ScrollDelta;
+    }
+
+    // Replaces the sample of that id, or inserts it in id order.
+    private void Put(PointerSample sample)
+    {
+        var i = 0;
+        while (i < pointers.Count && pointers[i].Id < sample.Id) i++;
+        if (i < pointers.Count && pointers[i].Id == sample.Id) pointers[i] = sample;
+        else pointers.Insert(i, sample);
+    }
+
+    private int IndexOf(int id)
+    {
+        for (var i = 0; i < pointers.Count; i++)
+            if (pointers[i].Id == id) return i;
+        return -1;
     }
 }

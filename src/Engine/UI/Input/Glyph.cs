@@ -18,14 +18,23 @@ public sealed class Glyph : Graphic
         var w = context.Width;
         var h = context.Height;
         if (w <= 0 || h <= 0) return;
-        using var paint = context.Fill(Color);
+        var paint = context.Fill(Color);
         paint.Style = SKPaintStyle.Stroke;
         paint.StrokeCap = SKStrokeCap.Round;
         paint.StrokeJoin = SKStrokeJoin.Round;
         paint.StrokeWidth = MathF.Min(w, h) * Thickness;
-        var pad = paint.StrokeWidth / 2f;
-        using var builder = new SKPathBuilder();
-        if (Shape == GlyphShape.ChevronDown)
+        // The stroke's path, made again only when the size, thickness or shape change.
+        var key = (w, h, paint.StrokeWidth / 2f, Shape);
+        var stroke = path.Get(key, key, Build);
+        context.Canvas.DrawPath(stroke, paint);
+    }
+
+    private readonly KeyedPath<(float W, float H, float Pad, GlyphShape Shape)> path = new();
+
+    private static void Build(SKPathBuilder builder, (float W, float H, float Pad, GlyphShape Shape) key)
+    {
+        var (w, h, pad, shape) = key;
+        if (shape == GlyphShape.ChevronDown)
         {
             builder.MoveTo(pad, h * 0.3f);
             builder.LineTo(w / 2f, h * 0.72f);
@@ -37,7 +46,7 @@ public sealed class Glyph : Graphic
             builder.LineTo(w * 0.38f, h - pad * 1.5f);
             builder.LineTo(w - pad, pad * 1.5f);
         }
-        using var path = builder.Detach();
-        context.Canvas.DrawPath(path, paint);
     }
+
+    protected internal override void OnDestroyed() => path.Dispose();
 }

@@ -11,20 +11,23 @@ public sealed class InputCaret : Graphic
 
     public InputField? Field { get; set; }
 
+    /// <summary>The caret follows the text, which may run past this rectangle: never left out by it.</summary>
+    public override SKRect? DrawBounds(float width, float height) => null;
+
     public override void Draw(DrawContext context)
     {
         if (Field is not { IsFocused: true } field || field.TextComponent is not { } text) return;
         var canvas = context.Canvas;
         if (field.SelectionStart != field.SelectionEnd)
         {
-            using var paint = context.Fill(field.SelectionColor);
+            var paint = context.Fill(field.SelectionColor);
             foreach (var rect in SelectionRects(field, text)) canvas.DrawRect(rect, paint);
         }
         else if (field.CaretVisible)
         {
             var (bottom, height) = TextGeometry.Caret(text, field.CaretPosition);
             var p = ToDraw(text, bottom);
-            using var paint = context.Fill(field.CaretColor ?? text.Color);
+            var paint = context.Fill(field.CaretColor ?? text.Color);
             canvas.DrawRect(SKRect.Create(p.X - field.CaretWidth / 2f, p.Y - height, field.CaretWidth, height), paint);
         }
     }

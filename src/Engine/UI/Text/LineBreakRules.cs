@@ -2,7 +2,8 @@ namespace Engine.UI;
 
 /// <summary>
 /// Where a line may break: after spaces, after a hyphen inside a word, and between any two Chinese or
-/// Japanese characters, except before closing punctuation and after opening punctuation.
+/// Japanese characters, except before closing punctuation and after opening punctuation. Chinese or Japanese
+/// written with spaces between phrases (as children's texts are) breaks at the spaces first.
 /// </summary>
 internal static class LineBreakRules
 {
@@ -27,6 +28,28 @@ internal static class LineBreakRules
             || (c >= '\uF900' && c <= '\uFAFF')
             || (c >= '\uFF00' && c <= '\uFFEF')
             || (c >= '\uD840' && c <= '\uD87F'); // lead surrogates of the supplementary ideographs
+    }
+
+    /// <summary>Whether a paragraph holds Chinese or Japanese and a space between two of its characters.</summary>
+    public static bool IsSpacedCjk(ReadOnlySpan<char> paragraph)
+    {
+        var cjk = false;
+        var spaced = false;
+        var seenText = false;
+        var pendingSpace = false;
+        foreach (var c in paragraph)
+        {
+            if (IsBreakingSpace(c))
+            {
+                pendingSpace = seenText;
+                continue;
+            }
+            spaced |= pendingSpace;
+            seenText = true;
+            cjk |= IsCjk(c);
+            if (cjk && spaced) return true;
+        }
+        return false;
     }
 
     /// <summary>Whether a line may start at <paramref name="index"/> (between index - 1 and index).</summary>

@@ -120,11 +120,28 @@ public class Text : Graphic
         return a.Layout.IndexAt(line, localPoint.X - rect.X - a.LineX(line));
     }
 
+    /// <summary>The rectangle and the laid-out lines, which may run past it, with room for glyphs that reach beyond their line.</summary>
+    public override SKRect? DrawBounds(float width, float height)
+    {
+        var a = Arrange(width, height);
+        var lines = a.Layout.LineDetails;
+        var bounds = new SKRect(0, 0, width, height);
+        for (var i = 0; i < a.VisibleLines; i++)
+        {
+            var x = a.LineX(i);
+            var line = lines[i];
+            bounds.Union(new SKRect(x, a.OffsetY + line.Top, x + line.Width, a.OffsetY + line.Top + line.Height));
+        }
+        var reach = a.Layout.Settings.FontSize * 0.5f;
+        bounds.Inflate(reach, reach);
+        return bounds;
+    }
+
     public override void Draw(DrawContext context)
     {
         var a = Arrange(context.Width, context.Height);
         var lines = a.Layout.LineDetails;
-        using var paint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Fill };
+        var paint = context.Paint();
         for (var i = 0; i < a.VisibleLines; i++)
         {
             var line = lines[i];

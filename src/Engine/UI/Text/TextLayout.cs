@@ -154,21 +154,42 @@ public static class TextLayout
         const float Slack = 0.01f;
         var top = 0f;
         var start = 0;
+        var paragraphEnd = -1;
+        var spacedCjk = false;
         while (true)
         {
+            // Chinese or Japanese written with spaces between phrases breaks at those spaces first.
+            if (start > paragraphEnd)
+            {
+                paragraphEnd = s.IndexOf('\n', start);
+                if (paragraphEnd < 0) paragraphEnd = n;
+                spacedCjk = LineBreakRules.IsSpacedCjk(s.AsSpan(start, paragraphEnd - start));
+            }
+
             // Find where this line ends: at a newline, the end, or the last break before the width runs out.
             var x = 0f;
             var lastBreak = -1;
+            var lastSpace = -1;
             var j = start;
             var end = -1;
             var next = -1;
             while (j < n && s[j] != '\n')
             {
-                if (j > start && LineBreakRules.CanBreakBefore(s, j)) lastBreak = j;
+                if (j > start && LineBreakRules.CanBreakBefore(s, j))
+                {
+                    lastBreak = j;
+                    if (LineBreakRules.IsBreakingSpace(s[j - 1])) lastSpace = j;
+                }
                 var adv = advances[j];
                 if (!LineBreakRules.IsBreakingSpace(s[j]) && x + adv > maxWidth + Slack && j > start && !char.IsLowSurrogate(s[j]))
                 {
-                    if (lastBreak > start) end = lastBreak;
+                    if (spacedCjk && lastSpace > start) end = lastSpace;
+                    else if (lastBreak > start)
+                    {
+                        end = lastBreak;
+                        // A phrase too long for a line is broken inside, as a long word would be.
+                        brokeWords |= spacedCjk;
+                    }
                     else
                     {
                         end = j;

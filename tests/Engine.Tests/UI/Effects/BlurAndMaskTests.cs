@@ -88,4 +88,29 @@ public sealed class BlurAndMaskTests : RenderTestBase
         Assert.Equal("content", inside?.SceneObject.Name);
         Assert.Equal("backdrop", outside?.SceneObject.Name);
     }
+
+    /// <summary>Remembers the pixel area it could draw into.</summary>
+    private sealed class ClipProbe : Graphic
+    {
+        public SKRectI DrawableArea { get; private set; }
+
+        public override void Draw(Engine.Rendering.DrawContext context) => DrawableArea = context.Canvas.DeviceClipBounds;
+    }
+
+    [Fact]
+    public void A_soft_mask_layer_covers_its_own_rectangle_not_the_screen()
+    {
+        var window = new SceneObject("window", CanvasRoot);
+        window.Transform.AnchoredPosition = new Vector2(100, -200);
+        window.Transform.SizeDelta = new Vector2(400, 300);
+        window.AddComponent<SoftMask>();
+        var probe = new SceneObject("probe", window);
+        probe.Transform.SizeDelta = new Vector2(2000, 3000); // far larger than the screen
+        var recorder = probe.AddComponent<ClipProbe>();
+
+        Render();
+
+        // The window spans x 440..840 and y 1010..1310 in pixels (y down).
+        Assert.Equal(new SKRectI(440, 1010, 840, 1310), recorder.DrawableArea);
+    }
 }

@@ -38,9 +38,29 @@ public sealed class TextLayoutTests
     [InlineData("こんにちは、元気ですか。", "こんにちは", "こんにち|は、元気で|すか。")]
     [InlineData("Hello世界", "Hello世", "Hello世|界")]
     [InlineData("안녕하세요 반갑습니다", "안녕하세요 반", "안녕하세요|반갑습니다")]
+    // Children's Japanese and Chinese put spaces between phrases: a line breaks at a space before it breaks a
+    // phrase, and only a phrase longer than the line is broken inside, between its characters.
+    [InlineData("でんきを けしますか？", "でんきを けします", "でんきを|けしますか？")]
+    [InlineData("あかい りんごを たべます", "あかい り", "あかい|りんごを|たべます")]
+    [InlineData("あかい りんごを たべます", "あかい りんごを", "あかい りんごを|たべます")]
+    [InlineData("でんきを\u3000けしますか？", "でんきを\u3000けします", "でんきを\u3000|けしますか？")]
+    [InlineData("我喜欢 吃苹果", "我喜欢 吃苹", "我喜欢|吃苹果")]
+    [InlineData("これは ながいながいことばです", "ながいなが", "これは|ながいなが|いことばで|す")]
+    [InlineData("ながいながいことば です", "ながいなが", "ながいなが|いことば|です")]
+    [InlineData("  けしますか？", "  けします", "  けします|か？")]
+    [InlineData("こんにちは、元気ですか。\nでんきを けしますか？", "こんにちは、元", "こんにちは、元|気ですか。|でんきを|けしますか？")]
     public void Wraps_at_word_and_cjk_boundaries(string text, string fits, string expected)
     {
         Assert.Equal(expected, LinesOf(Lay(text, WidthOf(fits) + 1f)));
+    }
+
+    [Theory]
+    [InlineData("でんきを けしますか？", "でんきを けしますか", false)]
+    [InlineData("これは ながいながいことばです", "ながいなが", true)]
+    [InlineData("こんにちは、元気ですか。", "こんにちは", false)]
+    public void Only_a_spaced_phrase_broken_inside_counts_as_a_broken_word(string text, string fits, bool broke)
+    {
+        Assert.Equal(broke, Lay(text, WidthOf(fits) + 1f).BrokeWords);
     }
 
     [Fact]
