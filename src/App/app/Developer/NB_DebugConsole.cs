@@ -55,7 +55,8 @@ public sealed class NB_DebugConsole : NimbrelSingleton<NB_DebugConsole>
     public void OnWriteLog(object? _param)
     {
         var text = _param?.ToString() ?? "";
-        Append(text);
+        // In line with the log lines before it, which are shown in the next frame.
+        sink.Lines.Enqueue((LogLevel.Info, text));
         NB_Logger.LogError(text);
     }
 

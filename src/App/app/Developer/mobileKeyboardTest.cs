@@ -8,10 +8,22 @@ public sealed class mobileKeyboardTest : Component
     public InputField? inputField;
     public TouchKeyboard? keyboard;
 
+    // Whether the end of the keyboard opened here has been reported.
+    private bool reported;
+
     public void OnInputTouch()
     {
         AltPrint("open Keyboard");
+        reported = false;
         keyboard = TouchKeyboard.Open("", new TouchKeyboardOptions { Type = TouchKeyboardType.Default, Autocorrection = false, Multiline = false, Secure = false });
+    }
+
+    /// <summary>Reports once when the keyboard opened here closes.</summary>
+    protected override void OnUpdate()
+    {
+        if (keyboard is null || reported || keyboard.Status == TouchKeyboardStatus.Visible) return;
+        reported = true;
+        OnEndWriting();
     }
 
     public void OnEndWriting()
