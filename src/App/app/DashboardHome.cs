@@ -113,7 +113,7 @@ internal static class DashboardHome
         var count = create.Length + 1;
         float X(int i) => (i - (count - 1) / 2f) * (AddTileSize.X + Gap);
 
-        var library = Tile<NB_LibraryButton>(bar, "LibraryButton", UiGlyphs.Book, "dashboard.button.library", AddTileSize, iconBeside: false);
+        var library = Tile<NB_LibraryButton>(bar, "LibraryButton", UiGlyphs.Book, "dashboard.button.library", AddTileSize, iconBeside: false, UiPalette.PaleSky);
         library.Transform.AnchoredPosition = new Vector2(X(0), 0f);
         nav.libraryB = library.Transform;
 
@@ -121,7 +121,7 @@ internal static class DashboardHome
         for (var i = 0; i < create.Length; i++)
         {
             var (name, glyph, key, type) = create[i];
-            var button = Tile<NB_CreateDeckButton>(holder, name, glyph, key, AddTileSize, iconBeside: false);
+            var button = Tile<NB_CreateDeckButton>(holder, name, glyph, key, AddTileSize, iconBeside: false, UiPalette.PaleSky);
             button.editDeckScreenType = type;
             button.Transform.AnchoredPosition = new Vector2(X(i + 1), 0f);
         }
@@ -141,14 +141,17 @@ internal static class DashboardHome
         play.SetActive(true);
     }
 
-    /// <summary>Across the bottom of the parent (less <paramref name="sideInset"/> each side), its lower edge at <paramref name="y"/>.</summary>
+    /// <summary>
+    /// Across the bottom of the parent (less <paramref name="sideInset"/> each side), its lower edge at <paramref name="y"/>;
+    /// its pivot is its middle, so its children's local y 0 is its middle.
+    /// </summary>
     private static void BottomRow(SceneObject o, float y, float height, float sideInset = 0f)
     {
         var t = o.Transform;
         t.AnchorMin = Vector2.Zero;
         t.AnchorMax = new Vector2(1f, 0f);
-        t.Pivot = new Vector2(0.5f, 0f);
+        t.Pivot = new Vector2(0.5f, 0.5f);
         t.SizeDelta = new Vector2(-2f * sideInset, height);
-        t.AnchoredPosition = new Vector2(0f, y);
+        t.AnchoredPosition = new Vector2(0f, y + height / 2f);
     }
 }

@@ -83,6 +83,7 @@ internal static class ShellBuild
         var back = BackButton<TBack>(o);
         Title(o, titleKey);
         var content = Inset(new SceneObject("Content", o), Margin, BelowTitleBar, Margin, Margin);
+        UiBuild.Card(content, Color.White.WithAlpha(0.55f)).RaycastTarget = false;
         o.SetActive(true);
         return (menu, back, content);
     }
@@ -145,13 +146,14 @@ internal static class ShellBuild
         return button;
     }
 
-    /// <summary>A white rounded button with a blue icon and a label, in a box of <paramref name="size"/>; the icon sits left of the label when <paramref name="iconBeside"/>, else above it.</summary>
-    public static T Tile<T>(SceneObject parent, string name, Sprite glyph, string labelKey, Vector2 size, bool iconBeside) where T : NB_Button, new()
+    /// <summary>A rounded button (white unless told) with a blue icon and a label, in a box of <paramref name="size"/>; the icon sits left of the label when <paramref name="iconBeside"/>, else above it.</summary>
+    public static T Tile<T>(SceneObject parent, string name, Sprite glyph, string labelKey, Vector2 size, bool iconBeside, Color? fill = null)
+        where T : NB_Button, new()
     {
         var o = new SceneObject(name, parent);
         o.SetActive(false);
         o.Transform.SizeDelta = size;
-        UiBuild.Card(o, Color.White, 24f);
+        UiBuild.Card(o, fill ?? Color.White, 24f);
         var label = new SceneObject("Label", o);
         if (iconBeside)
         {

@@ -35,10 +35,11 @@ public abstract class DashboardFixture : ContentFixture
     ];
 
     /// <summary>Boots on the fixture's data straight into the dashboard and waits until its menu shows.</summary>
-    protected void BootDashboard()
+    protected void BootDashboard(ScreenProfile? screen = null, bool copyData = true)
     {
-        UseScreen();
-        CopyFixtureFolder("startup");
+        if (screen is null) UseScreen();
+        else Host.Screen.Apply(screen.Value);
+        if (copyData) CopyFixtureFolder("startup");
         Program.RegisterScenes(World);
         Assert.True(Host.Boot([typeof(Program).Assembly], NB_AppSetup.SCENE_DASHBOARD));
         foreach (var name in Recorded) NB_EventManager.StartListening(name, p => Events.Add((name, p)));
@@ -64,7 +65,7 @@ public abstract class DashboardFixture : ContentFixture
     protected void OpenAddMenu()
     {
         Ui.Click(PlusButton);
-        Run(0.7f);
+        Run(1f);
     }
 
     /// <summary>A deck summary with <paramref name="words"/> cards (it is not read from anywhere).</summary>
