@@ -1,3 +1,4 @@
+using System.Reflection;
 using Engine;
 using Engine.Hosting;
 using Engine.Rendering;
@@ -48,9 +49,15 @@ public static class Program
         if (options.ScreenshotPath is { } path) host.ScreenshotAfterFrames(options.ScreenshotFrame, path);
         host.World.Quitting += () => Preferences.Save();
         RegisterScenes(host.World);
-        if (!host.Open()) return 1;
-        Engine.Audio.Audio.UseDeviceBackend();
-        if (!host.Boot([typeof(Program).Assembly], options.Scene ?? StartScene)) return 2;
+        Assembly[] hookAssemblies = [typeof(Program).Assembly];
+        var warmUp = StartupWarmUp.Begin(hookAssemblies);
+        if (!host.Open())
+        {
+            warmUp.Finish()?.Dispose();
+            return 1;
+        }
+        Engine.Audio.Audio.UseDeviceBackend(warmUp.Finish());
+        if (!host.Boot(hookAssemblies, options.Scene ?? StartScene)) return 2;
         return host.Run();
     }
 

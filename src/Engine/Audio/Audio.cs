@@ -37,9 +37,17 @@ public sealed class Audio : IDisposable
     }
 
     /// <summary>Opens the sound device for the current world; when none opens, sound stays silent.</summary>
-    public static IAudioBackend UseDeviceBackend()
+    public static IAudioBackend UseDeviceBackend() => UseDeviceBackend(OpenDevice());
+
+    /// <summary>
+    /// Opens the sound device, or gives null when there is none. It touches no world, so the host can open it
+    /// on another thread while the window opens, then hand it to <see cref="UseDeviceBackend(IAudioBackend?)"/>.
+    /// </summary>
+    public static IAudioBackend? OpenDevice() => RaylibAudioBackend.TryOpen();
+
+    /// <summary>Gives the current world the opened <paramref name="device"/>; without one, sound stays silent.</summary>
+    public static IAudioBackend UseDeviceBackend(IAudioBackend? device)
     {
-        var device = RaylibAudioBackend.TryOpen();
         if (device is null)
         {
             Log.Info("No audio device opened; sound is silent.");

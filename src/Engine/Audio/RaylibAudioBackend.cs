@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Raylib_cs;
 
 namespace Engine.Audio;
@@ -21,6 +22,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
     {
         try
         {
+            RaylibWindowPlatform.RouteLog();
             Raylib.InitAudioDevice();
             if (Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend();
             Raylib.CloseAudioDevice();

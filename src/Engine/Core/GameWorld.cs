@@ -14,8 +14,10 @@ public sealed class GameWorld
     private readonly SceneLookup lookup;
     private readonly ComponentActivation activation;
     private readonly DestroyQueue destroys;
-    private readonly SortedDictionary<(FramePhase Phase, int Order, int Seq), Action> systems = new();
-    private readonly Dictionary<FramePhase, KeyValuePair<(FramePhase Phase, int Order, int Seq), Action>[]> systemsByPhase = [];
+    // Engine systems in run order (phase, order, then when added), and a snapshot per phase. Classes and arrays
+    // only: collections of value types would be compiled on first use at every start.
+    private readonly List<EngineSystem> systems = [];
+    private readonly EngineSystem[]?[] systemsByPhase = new EngineSystem[]?[(int)FramePhase.Render + 1];
     private readonly Dictionary<Type, object> services = [];
     private int systemSeq;
     private float physicsAccumulator;
@@ -89,13 +91,33 @@ public sealed class GameWorld
     /// <summary>Adds an engine system that runs in the given phase; lower orders first. Returns a handle that removes it.</summary>
     public IDisposable AddSystem(FramePhase phase, int order, Action tick)
     {
-        var key = (phase, order, systemSeq++);
-        systems.Add(key, tick);
-        systemsByPhase.Clear();
+        var system = new EngineSystem(phase, order, systemSeq++, tick);
+        var at = systems.Count;
+        while (at > 0 && system.RunsBefore(systems[at - 1])) at--;
+        systems.Insert(at, system);
+        Array.Clear(systemsByPhase);
         return new SystemHandle(() =>
         {
-            if (systems.Remove(key)) systemsByPhase.Clear();
+            if (system.Removed) return;
+            system.Removed = true;
+            systems.Remove(system);
+            Array.Clear(systemsByPhase);
         });
+    }
+
+    private sealed class EngineSystem(FramePhase phase, int order, int seq, Action tick)
+    {
+        private readonly int order = order;
+        private readonly int seq = seq;
+
+        public FramePhase Phase { get; } = phase;
+
+        public Action Tick { get; } = tick;
+
+        public bool Removed { get; set; }
+
+        public bool RunsBefore(EngineSystem other) =>
+            Phase != other.Phase ? Phase < other.Phase : order != other.order ? order < other.order : seq < other.seq;
     }
 
     private sealed class SystemHandle(Action remove) : IDisposable
@@ -112,17 +134,13 @@ public sealed class GameWorld
     /// <summary>Runs the phase's systems in order; one removed by an earlier one does not run any more.</summary>
     private void RunSystems(FramePhase phase)
     {
-        if (!systemsByPhase.TryGetValue(phase, out var list))
-        {
-            list = SystemsOf(phase);
-            systemsByPhase[phase] = list;
-        }
+        var list = systemsByPhase[(int)phase] ??= PhaseSystems(phase);
         foreach (var entry in list)
         {
-            if (!ReferenceEquals(list, systemsByPhase.GetValueOrDefault(phase)) && !systems.ContainsKey(entry.Key)) continue;
+            if (entry.Removed) continue;
             try
             {
-                entry.Value();
+                entry.Tick();
             }
             catch (Exception e)
             {
@@ -131,9 +149,17 @@ public sealed class GameWorld
         }
     }
 
-    // Apart from RunSystems, so its lambda is only made when the phase's list is (re)built, not every frame.
-    private KeyValuePair<(FramePhase Phase, int Order, int Seq), Action>[] SystemsOf(FramePhase phase) =>
-        systems.Where(s => s.Key.Phase == phase).ToArray();
+    private EngineSystem[] PhaseSystems(FramePhase phase)
+    {
+        var count = 0;
+        foreach (var system in systems)
+            if (system.Phase == phase) count++;
+        var list = new EngineSystem[count];
+        count = 0;
+        foreach (var system in systems)
+            if (system.Phase == phase) list[count++] = system;
+        return list;
+    }
 
     // ---- the frame ----
 

@@ -9,4 +9,10 @@ public interface IFrameSource
     /// The buffer keeps the last frame's pixels between calls of the same size.
     /// </summary>
     bool Render(int pixelWidth, int pixelHeight, Span<byte> rgbaPixels);
+
+    /// <summary>
+    /// After <see cref="Render"/>: the frame's one opaque colour when it is nothing else, else null. A window cleared
+    /// to that colour already shows the frame, so it need not take the pixels.
+    /// </summary>
+    Color? SolidColor => null;
 }

@@ -23,6 +23,12 @@ internal sealed unsafe class RaylibWindowPlatform : IWindowPlatform
     private bool open;
     private Vector2 lastPointer = new(float.NaN);
 
+    /// <summary>True while Raylib opens the window, when an OpenGL failure it reports is the end of the process.</summary>
+    private static volatile bool opening;
+
+    private static readonly Lock LogGate = new();
+    private static bool logRouted;
+
     public bool CloseRequested => open && Raylib.WindowShouldClose();
 
     public bool IsFocused => open && Raylib.IsWindowFocused();
@@ -37,15 +43,19 @@ internal sealed unsafe class RaylibWindowPlatform : IWindowPlatform
         if (!X11DisplayProbe.Check(out error)) return false;
         try
         {
-            Raylib.SetTraceLogCallback(&OnRaylibLog);
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            RouteLog();
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+            opening = true;
             Raylib.InitWindow(width, height, title);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
             error = $"the native window library could not be loaded ({e.Message}).";
             return false;
+        }
+        finally
+        {
+            opening = false;
         }
         if (!Raylib.IsWindowReady())
         {
@@ -188,6 +198,38 @@ internal sealed unsafe class RaylibWindowPlatform : IWindowPlatform
         return new RlColor((byte)(rgba >> 24), (byte)(rgba >> 16), (byte)(rgba >> 8), (byte)rgba);
     }
 
+    /// <summary>
+    /// The window library's errors that leave no window (no pixel format, no OpenGL context or version). Raylib
+    /// goes on after them and crashes, so they are caught as it reports them.
+    /// </summary>
+    internal static bool IsFatalOpenError(string message) =>
+        message.StartsWith("GLFW: Error: ", StringComparison.Ordinal)
+        && int.TryParse(message.AsSpan(13, Math.Min(5, message.Length - 13)), out var code)
+        && code is GlfwApiUnavailable or GlfwVersionUnavailable or GlfwFormatUnavailable or GlfwPlatformUnavailable;
+
+    private const int GlfwApiUnavailable = 0x00010006;
+    private const int GlfwVersionUnavailable = 0x00010007;
+    private const int GlfwFormatUnavailable = 0x00010009;
+    private const int GlfwPlatformUnavailable = 0x0001000E;
+
+    private static void EndOnOpenFailure()
+    {
+        Console.Error.WriteLine("The window cannot open: no OpenGL context could be made (Debian: libglx-mesa0 and libgl1-mesa-dri give a software one).");
+        Environment.Exit(1);
+    }
+
+    /// <summary>Sends Raylib's messages (warnings and worse) to the engine log; the window and the sound device both call it first.</summary>
+    internal static void RouteLog()
+    {
+        lock (LogGate)
+        {
+            if (logRouted) return;
+            Raylib.SetTraceLogCallback(&OnRaylibLog);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            logRouted = true;
+        }
+    }
+
     /// <summary>Raylib's own messages go to the engine log.</summary>
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnRaylibLog(int level, sbyte* text, sbyte* args)
@@ -202,6 +244,7 @@ internal sealed unsafe class RaylibWindowPlatform : IWindowPlatform
                 _ => LogLevel.Info,
             };
             Log.Write(engineLevel, "raylib: " + message);
+            if (opening && IsFatalOpenError(message)) EndOnOpenFailure();
         }
         catch
         {

@@ -225,6 +225,12 @@ public sealed class WindowHost : IDisposable
             hasPixels = false;
         }
         var changed = source.Render(w, h, pixels);
+        if (source.SolidColor is { } solid && solid.ToRgba32() == ClearColor.ToRgba32())
+        {
+            // The cleared window is the frame already.
+            hasPixels = false;
+            return;
+        }
         hasPixels |= changed;
         if (hasPixels) platform.DrawPixels(pixels, w, h, changed);
     }

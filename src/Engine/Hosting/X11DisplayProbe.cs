@@ -3,16 +3,13 @@ using System.Runtime.InteropServices;
 namespace Engine.Hosting;
 
 /// <summary>
-/// Checks on Linux that the X display can be reached and gives an OpenGL context before Raylib tries:
-/// Raylib's window start crashes the process when either fails, instead of reporting it.
+/// Checks on Linux that the X display can be reached and offers OpenGL before Raylib tries: Raylib's window
+/// start crashes the process when either fails, instead of reporting it. The check stays cheap (no OpenGL
+/// context: making one loads the driver, which the window then does again); a display that offers OpenGL
+/// but cannot make a context is caught while the window opens (see <see cref="RaylibWindowPlatform"/>).
 /// </summary>
 internal static unsafe class X11DisplayProbe
 {
-    private const int GlxRgba = 4;
-    private const int GlxDoubleBuffer = 5;
-
-    private static int errors;
-
     public static bool Check(out string error)
     {
         error = "";
@@ -55,14 +52,7 @@ internal static unsafe class X11DisplayProbe
         error = "";
         var openDisplay = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
         var closeDisplay = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
-        var defaultScreen = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XDefaultScreen");
-        var setErrorHandler = (delegate* unmanaged<delegate* unmanaged<nint, nint, int>, nint>)NativeLibrary.GetExport(x11, "XSetErrorHandler");
-        var sync = (delegate* unmanaged<nint, int, int>)NativeLibrary.GetExport(x11, "XSync");
-        var free = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XFree");
         var queryExtension = (delegate* unmanaged<nint, int*, int*, int>)NativeLibrary.GetExport(gl, "glXQueryExtension");
-        var chooseVisual = (delegate* unmanaged<nint, int, int*, nint>)NativeLibrary.GetExport(gl, "glXChooseVisual");
-        var createContext = (delegate* unmanaged<nint, nint, nint, int, nint>)NativeLibrary.GetExport(gl, "glXCreateContext");
-        var destroyContext = (delegate* unmanaged<nint, nint, void>)NativeLibrary.GetExport(gl, "glXDestroyContext");
 
         var display = openDisplay(null);
         if (display == 0)
@@ -70,48 +60,16 @@ internal static unsafe class X11DisplayProbe
             error = $"the display '{displayName}' cannot be opened (is the X server running, and may this user connect?).";
             return false;
         }
-        // X errors would otherwise end the process.
-        var previousHandler = setErrorHandler(&OnXError);
         try
         {
             int errorBase, eventBase;
-            if (queryExtension(display, &errorBase, &eventBase) == 0)
-            {
-                error = $"the display '{displayName}' offers no OpenGL (the GLX extension is missing).";
-                return false;
-            }
-            var attributes = stackalloc int[] { GlxRgba, GlxDoubleBuffer, 0 };
-            var visual = chooseVisual(display, defaultScreen(display), attributes);
-            if (visual == 0)
-            {
-                error = $"the display '{displayName}' has no OpenGL visual for a window.";
-                return false;
-            }
-            errors = 0;
-            var context = createContext(display, visual, 0, 1);
-            sync(display, 0);
-            free(visual);
-            if (context == 0 || errors > 0)
-            {
-                if (context != 0) destroyContext(display, context);
-                error = "no OpenGL context could be made (Debian: libglx-mesa0 and libgl1-mesa-dri give a software one).";
-                return false;
-            }
-            destroyContext(display, context);
-            sync(display, 0);
-            return true;
+            if (queryExtension(display, &errorBase, &eventBase) != 0) return true;
+            error = $"the display '{displayName}' offers no OpenGL (the GLX extension is missing).";
+            return false;
         }
         finally
         {
-            setErrorHandler((delegate* unmanaged<nint, nint, int>)previousHandler);
             closeDisplay(display);
         }
-    }
-
-    [UnmanagedCallersOnly]
-    private static int OnXError(nint display, nint errorEvent)
-    {
-        errors++;
-        return 0;
     }
 }

@@ -30,13 +30,9 @@ public sealed class OffscreenFrame : IDisposable
             info = new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
             surface = SKSurface.Create(info) ?? throw new InvalidOperationException("no drawing surface");
         }
-        var screen = ScreenState.Of(world);
-        if (screen.Width != width || screen.Height != height) screen.Set(width, height);
-        var previous = GameWorld.CurrentOrNull;
-        GameWorld.Current = world;
+        var previous = EnterLaidOut(world, width, height);
         try
         {
-            UIRuntime.For(world).EnsureLaidOut();
             Renderer.Render(world, surface.Canvas, width, height, surface);
             surface.Canvas.Flush();
         }
@@ -45,6 +41,28 @@ public sealed class OffscreenFrame : IDisposable
             GameWorld.RestoreCurrent(previous);
         }
         return surface;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="world"/> current with its screen at the given size and lays its UI out; returns the
+    /// world that was current, for the caller to put back when it has drawn.
+    /// </summary>
+    internal static GameWorld? EnterLaidOut(GameWorld world, int width, int height)
+    {
+        var screen = ScreenState.Of(world);
+        if (screen.Width != width || screen.Height != height) screen.Set(width, height);
+        var previous = GameWorld.CurrentOrNull;
+        GameWorld.Current = world;
+        try
+        {
+            UIRuntime.For(world).EnsureLaidOut();
+        }
+        catch
+        {
+            GameWorld.RestoreCurrent(previous);
+            throw;
+        }
+        return previous;
     }
 
     /// <summary>Copies the last frame's pixels into <paramref name="destination"/> as RGBA, top row first.</summary>

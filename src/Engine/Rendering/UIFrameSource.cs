@@ -1,4 +1,6 @@
+using System.Runtime.InteropServices;
 using Engine.Hosting;
+using Engine.UI;
 
 namespace Engine.Rendering;
 
@@ -7,14 +9,54 @@ public sealed class UIFrameSource(GameWorld world) : IFrameSource, IDisposable
 {
     private readonly OffscreenFrame frame = new();
 
+    // The size and colour of the last frame when it was the clear colour alone, so an empty screen is filled once.
+    private (int Width, int Height, uint Rgba)? clearFrame;
+
     public UIRenderer Renderer => frame.Renderer;
+
+    /// <summary>The clear colour when the last frame was that alone.</summary>
+    public Color? SolidColor => clearFrame is null ? null : Renderer.ClearColor;
 
     public bool Render(int pixelWidth, int pixelHeight, Span<byte> rgbaPixels)
     {
+        if (TryRenderEmpty(pixelWidth, pixelHeight, rgbaPixels, out var changed)) return changed;
+        clearFrame = null;
         // Frames are opaque (the renderer clears to a solid colour), so premultiplied pixels are straight ones.
         frame.Render(world, pixelWidth, pixelHeight);
         return frame.CopyPixels(rgbaPixels);
     }
 
     public void Dispose() => frame.Dispose();
+
+    /// <summary>
+    /// A frame with no canvas to draw is the opaque clear colour alone: it is filled here, so the drawing
+    /// library is loaded and its surface made only once there is something to draw.
+    /// </summary>
+    private bool TryRenderEmpty(int width, int height, Span<byte> rgbaPixels, out bool changed)
+    {
+        changed = false;
+        var clear = DrawContext.ToSk(Renderer.ClearColor);
+        if (clear.Alpha != 255 || width <= 0 || height <= 0) return false;
+        var previous = OffscreenFrame.EnterLaidOut(world, width, height);
+        try
+        {
+            if (Canvas.InDrawOrder(world).Count > 0) return false;
+        }
+        finally
+        {
+            GameWorld.Current = previous;
+        }
+
+        var rgba = (uint)clear.Red | (uint)clear.Green << 8 | (uint)clear.Blue << 16 | 0xFF000000u;
+        if (clearFrame == (width, height, rgba)) return true;
+        var count = checked(width * height);
+        if (rgbaPixels.Length < count * 4) return false;
+        // Byte order R, G, B, A on a little-endian machine.
+        MemoryMarshal.Cast<byte, uint>(rgbaPixels[..(count * 4)]).Fill(BitConverter.IsLittleEndian ? rgba : ReverseBytes(rgba));
+        clearFrame = (width, height, rgba);
+        changed = true;
+        return true;
+    }
+
+    private static uint ReverseBytes(uint v) => System.Buffers.Binary.BinaryPrimitives.ReverseEndianness(v);
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Engine;
@@ -5,14 +6,24 @@ namespace Engine;
 /// <summary>Finds and runs the start-up hooks of the given assemblies; a hook that throws is logged and the rest run.</summary>
 public static class StartupHooks
 {
+    private const BindingFlags StaticMethods = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    /// <summary>The hooks of each assembly, both phases, found in one pass when the assembly is first asked about.</summary>
+    private static readonly ConcurrentDictionary<Assembly, MethodInfo[]> HooksByAssembly = new();
+
     public static IReadOnlyList<MethodInfo> Find(IEnumerable<Assembly> assemblies, StartupPhase phase) =>
         assemblies
-            .SelectMany(SafeTypes)
-            .SelectMany(t => t.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            .Where(m => m.GetCustomAttribute<StartupHookAttribute>()?.Phase == phase && m.GetParameters().Length == 0)
+            .SelectMany(a => HooksByAssembly.GetOrAdd(a, Scan))
+            .Where(m => m.GetCustomAttribute<StartupHookAttribute>()!.Phase == phase)
             .OrderBy(m => m.DeclaringType!.FullName, StringComparer.Ordinal)
             .ThenBy(m => m.Name, StringComparer.Ordinal)
             .ToList();
+
+    /// <summary>Finds the hooks of <paramref name="assemblies"/> ahead of <see cref="Run"/> (safe on another thread).</summary>
+    public static void Prepare(IEnumerable<Assembly> assemblies)
+    {
+        foreach (var assembly in assemblies) HooksByAssembly.GetOrAdd(assembly, Scan);
+    }
 
     public static void Run(IEnumerable<Assembly> assemblies, StartupPhase phase)
     {
@@ -33,15 +44,12 @@ public static class StartupHooks
         }
     }
 
-    private static Type[] SafeTypes(Assembly a)
+    private static MethodInfo[] Scan(Assembly assembly)
     {
-        try
-        {
-            return a.GetTypes();
-        }
-        catch (ReflectionTypeLoadException e)
-        {
-            return e.Types.Where(t => t is not null).ToArray()!;
-        }
+        var hooks = new List<MethodInfo>();
+        foreach (var type in AssemblyTypes.Of(assembly))
+            foreach (var method in type.GetMethods(StaticMethods))
+                if (method.IsDefined(typeof(StartupHookAttribute), false) && method.GetParameters().Length == 0) hooks.Add(method);
+        return [.. hooks];
     }
 }

@@ -221,8 +221,13 @@ public sealed class PreferenceStore
         using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
             writer.WriteStartObject();
-            foreach (var (key, value) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
+            // Keys in ordinal order; sorting the keys alone keeps the quit's write free of work compiled on first use.
+            var keys = new string[values.Count];
+            values.Keys.CopyTo(keys, 0);
+            Array.Sort(keys, StringComparer.Ordinal);
+            foreach (var key in keys)
             {
+                var value = values[key];
                 writer.WriteStartObject(key);
                 switch (value.Kind)
                 {

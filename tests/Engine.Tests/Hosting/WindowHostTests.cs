@@ -38,6 +38,22 @@ public sealed class WindowHostTests : IDisposable
         }
     }
 
+    /// <summary>Fills every frame; it is one colour in the frames <paramref name="solidInFrame"/> says.</summary>
+    private sealed class SolidSource(Func<int, Color?> solidInFrame) : IFrameSource
+    {
+        private int frame;
+
+        public Color? SolidColor { get; private set; }
+
+        public bool Render(int pixelWidth, int pixelHeight, Span<byte> rgbaPixels)
+        {
+            frame++;
+            SolidColor = solidInFrame(frame);
+            rgbaPixels[0] = (byte)frame;
+            return true;
+        }
+    }
+
     private sealed class ThrowingSource : IFrameSource
     {
         public bool Render(int pixelWidth, int pixelHeight, Span<byte> rgbaPixels) => throw new InvalidOperationException("broken drawing");
@@ -169,6 +185,25 @@ public sealed class WindowHostTests : IDisposable
 
         // Before frame 1: the opened 540 x 960 window of a 1536 x 2048 tablet at 264 dpi.
         Assert.Equal([(540, 960, 123.75f), (1080, 1920, 247.5f), (1080, 1920, 247.5f), (2048, 1536, 264f)], seen);
+    }
+
+    [Fact]
+    public void A_frame_of_the_clear_colour_alone_is_not_handed_to_the_window()
+    {
+        // 1 and 4 the clear colour, 2 drawn, 3 one colour other than the clear colour.
+        var other = Color.FromHex("#102030");
+        host.FrameSource = new SolidSource(frame => frame switch
+        {
+            1 or 4 => WindowHost.DefaultClearColor,
+            3 => other,
+            _ => null,
+        });
+
+        Run(5);
+
+        Assert.Equal(["pixels 540x960 2073600 upload 2", "pixels 540x960 2073600 upload 3", "pixels 540x960 2073600 upload 5"],
+            window.Calls.Where(c => c.StartsWith("pixels", StringComparison.Ordinal)));
+        Assert.Equal(5, window.Calls.Count(c => c == "begin C5EDFF"));
     }
 
     [Fact]

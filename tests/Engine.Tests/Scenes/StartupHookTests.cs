@@ -18,6 +18,13 @@ public sealed class StartupHookTests : WorldFixture
     }
 
     [Fact]
+    public void An_assembly_is_read_once_for_every_phase_and_caller()
+    {
+        Assert.Same(AssemblyTypes.Of(Here[0]), AssemblyTypes.Of(Here[0]));
+        Assert.Contains(typeof(SampleHooks), AssemblyTypes.Of(Here[0]));
+    }
+
+    [Fact]
     public void Throwing_hook_is_logged_and_the_rest_run()
     {
         SampleHooks.Ran.Clear();

@@ -80,6 +80,32 @@ public sealed class PreferenceStoreTests : StorageFixture
     }
 
     [Fact]
+    public void A_save_writes_the_file_only_when_a_value_changed_and_keeps_keys_in_ordinal_order()
+    {
+        var store = Open();
+        store.SetString("b", "x");
+        store.SetInt("B", 2);
+        store.SetInt("a", 1);
+        Assert.True(store.Save());
+        var keys = System.Text.Json.JsonDocument.Parse(File.ReadAllText(FilePath)).RootElement.EnumerateObject().Select(p => p.Name);
+        Assert.Equal(["B", "a", "b"], keys);
+
+        var written = new DateTime(2020, 1, 2, 3, 4, 5, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(FilePath, written);
+        var again = Open();
+        again.SetInt("a", 1);
+        again.SetString("b", "x");
+        again.DeleteKey("missing");
+        Assert.False(again.HasUnsavedChanges);
+        Assert.True(again.Save());
+        Assert.Equal(written, File.GetLastWriteTimeUtc(FilePath));
+
+        again.SetInt("a", 0);
+        Assert.True(again.Save());
+        Assert.NotEqual(written, File.GetLastWriteTimeUtc(FilePath));
+    }
+
+    [Fact]
     public void DeleteAll_empties_the_file_on_save()
     {
         var store = Open();

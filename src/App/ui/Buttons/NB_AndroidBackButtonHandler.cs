@@ -22,15 +22,14 @@ public class NB_AndroidBackButtonHandler : Component
     /// <summary>One instance of every permission kind, on this handler's object.</summary>
     public List<NB_AbsAndroidBackButtonPermission> allAvailableSpecificPermissions = [];
 
-    /// <summary>Gathers the permission kinds of the loaded assemblies.</summary>
+    /// <summary>Gathers the permission kinds of the app's own assembly, where they all live.</summary>
     [StartupHook(StartupPhase.BeforeFirstScene)]
-    public static void GatherPermissionTypes() =>
-        GatherPermissionTypes(AppDomain.CurrentDomain.GetAssemblies().Where(a => !a.IsDynamic));
+    public static void GatherPermissionTypes() => GatherPermissionTypes([typeof(NB_AbsAndroidBackButtonPermission).Assembly]);
 
     /// <summary>Adds every non-abstract permission kind of the assemblies that is not in the list yet.</summary>
     public static void GatherPermissionTypes(IEnumerable<Assembly> assemblies)
     {
-        foreach (var type in assemblies.SelectMany(LoadableTypes))
+        foreach (var type in assemblies.SelectMany(AssemblyTypes.Of))
         {
             if (type.IsAbstract || type.IsInterface || !typeof(NB_AbsAndroidBackButtonPermission).IsAssignableFrom(type)) continue;
             if (!AllAvailableSpecificPermissionTypes.Contains(type)) AllAvailableSpecificPermissionTypes.Add(type);
@@ -74,16 +73,4 @@ public class NB_AndroidBackButtonHandler : Component
 
     /// <summary>Forgets the gathered kinds; for tests.</summary>
     internal static void ResetForTests() => AllAvailableSpecificPermissionTypes.Clear();
-
-    private static Type[] LoadableTypes(Assembly assembly)
-    {
-        try
-        {
-            return assembly.GetTypes();
-        }
-        catch (ReflectionTypeLoadException e)
-        {
-            return e.Types.OfType<Type>().ToArray();
-        }
-    }
 }

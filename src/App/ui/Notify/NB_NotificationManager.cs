@@ -5,7 +5,8 @@ namespace nimbrel.Notify;
 
 /// <summary>
 /// The banner service: listens for the six "NOTIFY_*" events and shows them on the scene's banner, which it makes
-/// from "prefabs/NotifyCanvas" when it is created and again after a scene load took the old one away.
+/// from "prefabs/NotifyCanvas" when the first banner of a scene is to show (a scene load takes the old one away).
+/// The banner starts hidden, so making it waits until it is needed.
 /// </summary>
 public sealed class NB_NotificationManager : NimbrelSingletonLazy<NB_NotificationManager>
 {
@@ -19,8 +20,6 @@ public sealed class NB_NotificationManager : NimbrelSingletonLazy<NB_Notificatio
     public const string PrefabNotificationName = "prefabs/NotifyCanvas";
 
     public NB_NotifyPopup_UI? notifyPopup;
-
-    private SceneLoader? scenes;
 
     /// <summary>A banner exists in this scene and shows.</summary>
     public static bool IsShowing => IsAvailable && I.notifyPopup is { IsAlive: true, IsShowing: true };
@@ -37,15 +36,12 @@ public sealed class NB_NotificationManager : NimbrelSingletonLazy<NB_Notificatio
     {
         NotifyTemplates.Register();
         nimbrel.UI.NB_AndroidBackButtonHandler_Bramblo.IsNotificationBlockingBackground = static () => IsBlockingBackground;
-        MakeBanner();
         NB_EventManager.StartListening(NOTIFY_SUCCESS, OnSuccess);
         NB_EventManager.StartListening(NOTIFY_ERROR, OnError);
         NB_EventManager.StartListening(NOTIFY_INFO, OnInfo);
         NB_EventManager.StartListening(NOTIFY_SPINNING, OnSpinning);
         NB_EventManager.StartListening(NOTIFY_SPINNING_LOOP, OnSpinningLoop);
         NB_EventManager.StartListening(NOTIFY_HIDE, OnHide);
-        scenes = SceneObject.World.Scenes;
-        scenes.SceneLoaded += OnSceneLoaded;
     }
 
     protected override void OnDestroySingleton()
@@ -56,21 +52,14 @@ public sealed class NB_NotificationManager : NimbrelSingletonLazy<NB_Notificatio
         NB_EventManager.StopListening(NOTIFY_SPINNING, OnSpinning);
         NB_EventManager.StopListening(NOTIFY_SPINNING_LOOP, OnSpinningLoop);
         NB_EventManager.StopListening(NOTIFY_HIDE, OnHide);
-        if (scenes is not null) scenes.SceneLoaded -= OnSceneLoaded;
     }
 
-    private void OnSceneLoaded(string _) => MakeBanner();
-
-    private void MakeBanner()
+    /// <summary>This scene's banner, made the first time it is asked for.</summary>
+    internal NB_NotifyPopup_UI? View()
     {
-        if (notifyPopup is { IsAlive: true }) return;
+        if (notifyPopup is { IsAlive: true }) return notifyPopup;
         notifyPopup = Resources.Instantiate(PrefabNotificationName)?.GetComponentInChildren<NB_NotifyPopup_UI>(includeInactive: true);
         if (notifyPopup is null) NB_Logger.LogError("Banner template missing: " + PrefabNotificationName);
-    }
-
-    private NB_NotifyPopup_UI? View()
-    {
-        MakeBanner();
         return notifyPopup;
     }
 

@@ -5,7 +5,8 @@ namespace Engine.UI;
 /// <summary>
 /// Finds the shipped font files and builds the font chain from them: Andika (regular, bold, italic,
 /// bold italic), then NanumSquareRound for Korean, then Droid Sans Fallback for Chinese and Japanese.
-/// Every font name the app uses resolves to this one chain. Fonts are looked for in
+/// Every font name the app uses resolves to this one chain; a face's file is read when text first needs
+/// that face (the default face for the chain's line metrics). Fonts are looked for in
 /// <c>Resources.RootFolder/Fonts</c>, then in <c>Resources/Fonts</c> next to the running binary.
 /// Without any font file the chain falls back to the system default typeface (and says so in the log).
 /// </summary>
@@ -58,7 +59,8 @@ public static class FontLibrary
         yield return Path.Combine(AppContext.BaseDirectory, "Resources", "Fonts");
     }
 
-    private static FontChain Build(string? folder)
+    /// <summary>Builds a chain from the font files in <paramref name="folder"/> (none: the system default typeface).</summary>
+    internal static FontChain Build(string? folder)
     {
         if (folder is null)
         {
@@ -69,8 +71,9 @@ public static class FontLibrary
 
         FontFace? Face(string family, string file, bool fakeBold, bool fakeItalic, bool cjk)
         {
-            var typeface = Load(Path.Combine(folder, file));
-            return typeface is null ? null : new FontFace(family, file, typeface, fakeBold, fakeItalic) { IsCjkFace = cjk };
+            var path = Path.Combine(folder, file);
+            if (!File.Exists(path)) return null;
+            return new FontFace(family, file, () => Load(path) ?? SKTypeface.Default, fakeBold, fakeItalic) { IsCjkFace = cjk };
         }
 
         // Per style: the file to use, with fallbacks that fake the missing weight or slant.
@@ -104,18 +107,21 @@ public static class FontLibrary
         return new FontChain(byStyle);
     }
 
+    /// <summary>The typeface of a file, read once for every style and chain that uses it; null when it cannot be read.</summary>
     private static SKTypeface? Load(string file)
     {
-        if (loaded.TryGetValue(file, out var t)) return t;
-        if (!File.Exists(file)) return null;
-        var typeface = SKTypeface.FromFile(file);
-        if (typeface is null)
+        lock (Gate)
         {
-            Log.Warning($"Font file could not be read: {Path.GetFileName(file)}");
-            return null;
-        }
+            if (loaded.TryGetValue(file, out var t)) return t;
+            var typeface = SKTypeface.FromFile(file);
+            if (typeface is null)
+            {
+                Log.Warning($"Font file could not be read: {Path.GetFileName(file)}; the system default typeface stands in");
+                return null;
+            }
 
-        loaded[file] = typeface;
-        return typeface;
+            loaded[file] = typeface;
+            return typeface;
+        }
     }
 }

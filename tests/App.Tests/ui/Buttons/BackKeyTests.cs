@@ -55,6 +55,15 @@ public sealed class BackKeyTests : ButtonFixture
     }
 
     [Fact]
+    public void The_start_up_gathering_reads_the_app_and_not_every_loaded_assembly()
+    {
+        NB_AndroidBackButtonHandler.ResetForTests();
+        NB_AndroidBackButtonHandler.GatherPermissionTypes();
+        Assert.DoesNotContain(typeof(SwitchedBackKeyPermission), NB_AndroidBackButtonHandler.AllAvailableSpecificPermissionTypes);
+        Assert.All(NB_AndroidBackButtonHandler.AllAvailableSpecificPermissionTypes, t => Assert.Same(typeof(NB_Button).Assembly, t.Assembly));
+    }
+
+    [Fact]
     public void Two_active_handlers_both_act_with_the_sound_and_an_inactive_one_does_not()
     {
         var (_, first) = Handler<NB_AndroidBackButtonHandler>("First");

@@ -12,7 +12,7 @@ public sealed class BannerTests : FrameFixture
     public BannerTests()
     {
         NB_NotificationManager.CreateAtStart();
-        view = NB_NotificationManager.I.notifyPopup!;
+        view = NB_NotificationManager.I.View()!;
         Step();
         World.Clock.TimeScale = 0f;
     }
@@ -168,9 +168,32 @@ public sealed class BannerTests : FrameFixture
         World.Scenes.Register("Next", static () => _ = new SceneObject("Next"));
         World.Scenes.Load("Next");
         Step(1f / 60f, 3);
+        Raise("NOTIFY_INFO", "After the load");
+        Run(0.3f);
         var fresh = NB_NotificationManager.I.notifyPopup;
         Assert.NotNull(fresh);
         Assert.True(fresh!.IsAlive);
         Assert.NotSame(view, fresh);
+        Assert.Equal("After the load", fresh.title!.Value);
+    }
+
+    [Fact]
+    public void The_banner_is_made_when_the_first_one_is_to_show_and_then_kept()
+    {
+        World.Scenes.Register("Next", static () => _ = new SceneObject("Next"));
+        World.Scenes.Load("Next");
+        Step(1f / 60f, 3);
+        Assert.False(view.IsAlive);
+        Assert.DoesNotContain(World.Roots, r => r.Name == "NotifyCanvas");
+        Assert.False(NB_NotificationManager.IsShowing);
+
+        Raise("NOTIFY_HIDE");
+        Assert.DoesNotContain(World.Roots, r => r.Name == "NotifyCanvas");
+
+        Raise("NOTIFY_SUCCESS", "One");
+        var made = NB_NotificationManager.I.notifyPopup;
+        Raise("NOTIFY_ERROR", "Two");
+        Assert.Same(made, NB_NotificationManager.I.notifyPopup);
+        Assert.Single(World.Roots, r => r.Name == "NotifyCanvas");
     }
 }

@@ -57,6 +57,28 @@ public sealed class FontChainTests
     }
 
     [Fact]
+    public void Only_the_default_face_is_read_until_text_needs_another()
+    {
+        var chain = FontLibrary.Build(FontLibrary.FontsFolder);
+        var all = Enum.GetValues<TextStyle>().SelectMany(chain.Faces).Distinct().ToList();
+        string Loaded() => string.Join(", ", all.Where(f => f.IsLoaded).Select(f => f.FileName).Distinct());
+
+        Assert.Equal("Andika-Regular.ttf", Loaded());
+        Assert.Equal("Andika", chain.FaceFor('a')?.FamilyName);
+        Assert.Equal("Andika-Regular.ttf", Loaded());
+
+        // Korean is looked for past the default face; Chinese past the Korean one too.
+        Assert.Equal("NanumSquareRound", chain.FaceFor('한')?.FamilyName);
+        Assert.Equal("Andika-Regular.ttf, NanumSquareRoundR.ttf", Loaded());
+        Assert.Equal("Droid Sans Fallback", chain.FaceFor('汉')?.FamilyName);
+        Assert.Equal(3, all.Count(f => f.IsLoaded));
+
+        Assert.Equal("Andika", chain.FaceFor('a', TextStyle.Bold)?.FamilyName);
+        Assert.True(chain.Faces(TextStyle.Bold)[0].IsLoaded);
+        Assert.False(chain.Faces(TextStyle.Italic)[0].IsLoaded);
+    }
+
+    [Fact]
     public void Mixed_text_is_drawn_in_runs_of_the_right_faces()
     {
         var r = TextLayout.Layout("Hi 汉字 한국어!", new TextLayoutSettings(FontLibrary.DefaultFontName, 44f));

@@ -1,0 +1,64 @@
+using System.Reflection;
+using System.Security.Cryptography;
+using System.Text.Json;
+using Engine;
+using Engine.Audio;
+
+namespace BrambloEnglish;
+
+/// <summary>
+/// While the window opens, another thread opens the sound device and readies what the start pays for on
+/// first use: the start-up hooks found by reflection, the hash library that makes new ids, the local time
+/// zone of the records' time stamps, and the JSON reader and writer of the preferences. Nothing here touches
+/// the world; the start itself runs as before, only with these ready.
+/// </summary>
+internal sealed class StartupWarmUp
+{
+    private readonly Thread thread;
+    private IAudioBackend? device;
+    private Exception? failure;
+
+    private StartupWarmUp(IReadOnlyList<Assembly> hookAssemblies)
+    {
+        // A thread of its own: starting the thread pool would cost the start more than it saves.
+        thread = new Thread(() =>
+        {
+            try
+            {
+                device = Run(hookAssemblies);
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
+        })
+        { IsBackground = true, Name = "Start-up warm-up" };
+        thread.Start();
+    }
+
+    public static StartupWarmUp Begin(IReadOnlyList<Assembly> hookAssemblies) => new(hookAssemblies);
+
+    /// <summary>Waits for the work and gives the opened sound device, or null when none opened.</summary>
+    public IAudioBackend? Finish()
+    {
+        thread.Join();
+        if (failure is not null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
+        return device;
+    }
+
+    private static IAudioBackend? Run(IReadOnlyList<Assembly> hookAssemblies)
+    {
+        StartupHooks.Prepare(hookAssemblies);
+        foreach (var phase in Enum.GetValues<StartupPhase>()) _ = StartupHooks.Find(hookAssemblies, phase);
+        _ = SHA1.HashData(ReadOnlySpan<byte>.Empty);
+        _ = TimeZoneInfo.Local;
+        using (JsonDocument.Parse("{\"key\": {\"int\": 1}}")) { }
+        using (var writer = new Utf8JsonWriter(Stream.Null, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("key", 1);
+            writer.WriteEndObject();
+        }
+        return Audio.OpenDevice();
+    }
+}
