@@ -44,7 +44,7 @@ public sealed class UIFrameSource(GameWorld world) : IFrameSource, IDisposable
         }
         finally
         {
-            GameWorld.Current = previous;
+            GameWorld.RestoreCurrent(previous);
         }
 
         var rgba = (uint)clear.Red | (uint)clear.Green << 8 | (uint)clear.Blue << 16 | 0xFF000000u;
