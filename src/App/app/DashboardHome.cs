@@ -111,19 +111,18 @@ internal static class DashboardHome
             ("PhotoDeck", UiGlyphs.Camera, "dashboard.button.photo_deck", NB_EditDeckManager.ScreenType.scan),
         }.Where(c => c.Type != NB_EditDeckManager.ScreenType.expert || NB_EditDeckManager.IsExpertViewAvailable()).ToArray();
         var count = create.Length + 1;
-        float X(int i) => (i - (count - 1) / 2f) * (AddTileSize.X + Gap);
 
         var library = Tile<NB_LibraryButton>(bar, "LibraryButton", UiGlyphs.Book, "dashboard.button.library", AddTileSize, iconBeside: false, UiPalette.PaleSky);
-        library.Transform.AnchoredPosition = new Vector2(X(0), 0f);
+        ShareOfBar(library.SceneObject, 0, count);
         nav.libraryB = library.Transform;
 
-        var holder = UiBuild.Node("CreateDeckButtons", bar, Vector2.Zero, Vector2.Zero);
+        var holder = UiBuild.Stretch("CreateDeckButtons", bar);
         for (var i = 0; i < create.Length; i++)
         {
             var (name, glyph, key, type) = create[i];
             var button = Tile<NB_CreateDeckButton>(holder, name, glyph, key, AddTileSize, iconBeside: false, UiPalette.PaleSky);
             button.editDeckScreenType = type;
-            button.Transform.AnchoredPosition = new Vector2(X(i + 1), 0f);
+            ShareOfBar(button.SceneObject, i + 1, count);
         }
         nav.createDeckB = holder.Transform;
         foreach (var t in new[] { library.Transform, holder.Transform }) t.LocalPosition = t.LocalPosition with { Y = -500f };
@@ -139,6 +138,22 @@ internal static class DashboardHome
         Label(label, "dashboard.button.play", 64f, UiPalette.Ink, TextAlignment.MiddleCenter, TextStyle.Bold);
         play.AddComponent<NB_PlayButton>();
         play.SetActive(true);
+    }
+
+    /// <summary>
+    /// Tile <paramref name="index"/> of <paramref name="count"/> side by side across the parent's width, with a gap
+    /// at both ends and between them, so they keep apart on any width; its middle at the parent's middle height.
+    /// </summary>
+    private static void ShareOfBar(SceneObject o, int index, int count)
+    {
+        var t = o.Transform;
+        t.AnchorMin = new Vector2(index / (float)count, 0.5f);
+        t.AnchorMax = new Vector2((index + 1) / (float)count, 0.5f);
+        t.Pivot = new Vector2(0.5f, 0.5f);
+        var fixedShare = (2f * Gap + (count - 1) * Gap) / count;
+        var left = Gap + index * Gap - index * fixedShare;
+        t.SizeDelta = new Vector2(-fixedShare, AddTileSize.Y);
+        t.AnchoredPosition = new Vector2(left - fixedShare / 2f, 0f);
     }
 
     /// <summary>

@@ -30,6 +30,7 @@ public sealed class DashboardLookTests : DashboardFixture
     public void Every_screen_of_the_dashboard_keeps_its_buttons_apart_large_and_on_screen_and_its_texts_in_their_boxes(string screen, NB_Parent_VO.Language language)
     {
         var profile = screen == "phone" ? ScreenProfile.Phone : ScreenProfile.Tablet;
+        DeviceInfo.Current.AppVersion = "3.1.0"; // the word-table editor joins the add menu on tablets
         CopyFixtureFolder("startup");
         var accountFile = Path.Combine(AccountsFolder, "account.json");
         var account = JsonNode.Parse(File.ReadAllText(accountFile))!;
@@ -56,6 +57,7 @@ public sealed class DashboardLookTests : DashboardFixture
         Run(0.5f);
         OpenAddMenu();
         Check(nav.bottomBar!.SceneObject, profile, "add menu");
+        Assert.Equal(screen == "tablet", World.Find(NewDeckButton.Replace("NewDeck", "ExpertDeck")) is not null);
         Shots.SaveIfAsked(World, $"dashboard-AddMenu-{screen}-{language}", profile.Width, profile.Height);
 
         NB_EventManager.TriggerEvent("SELECT_DECK_INPUT", Summary("animals", 4));
