@@ -20,6 +20,7 @@ public class TextBench
     [GlobalSetup]
     public void Setup()
     {
+        BrambloEnglish.EngineSetup.Apply(); // the app's fonts
         GameWorld.Current = new GameWorld(new ManualClock());
         var o = new SceneObject("label");
         o.Transform.SizeDelta = new System.Numerics.Vector2(900, 1200);

@@ -20,6 +20,7 @@ public class UiFrameBench
     [GlobalSetup]
     public void Setup()
     {
+        BrambloEnglish.EngineSetup.Apply(); // the app's fonts and look
         world = new GameWorld(new ManualClock());
         GameWorld.Current = world;
         var screen = ScreenMetrics.For(world);

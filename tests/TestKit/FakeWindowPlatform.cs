@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Engine.Hosting;
 
@@ -18,12 +19,33 @@ public sealed class FakeWindowPlatform : IWindowPlatform
     public int PixelWidth { get; set; } = 540;
     public int PixelHeight { get; set; } = 960;
 
-    public bool Open(string title, int width, int height, out string error)
+    /// <summary>The mouse buttons' events as the window library reports them (see <see cref="Press"/>).</summary>
+    internal MouseButtonQueue MouseButtons { get; } = new();
+
+    /// <summary>The pointer in window pixels, and the buttons down at the end of the last event poll.</summary>
+    public Vector2 Pointer { get; set; }
+
+    public HashSet<PointerButton> ButtonsDown { get; } = [];
+
+    /// <summary>A press (or release) the window reports at <paramref name="at"/>; several may come between two frames.</summary>
+    public void Press(Vector2 at, bool down = true, PointerButton button = PointerButton.Left)
+    {
+        Pointer = at;
+        MouseButtons.Add(button, down, at);
+        if (down) ButtonsDown.Add(button);
+        else ButtonsDown.Remove(button);
+    }
+
+    public (int Width, int Height) ScreenSize { get; set; } = (1920, 1080);
+
+    public bool Open(string title, out string error)
     {
         error = OpenError ?? "";
-        Calls.Add($"open {title} {width}x{height}");
+        Calls.Add($"open {title}");
         return OpenError is null;
     }
+
+    public void Show(int width, int height) => Calls.Add($"show {width}x{height}");
 
     public void Close() => Calls.Add("close");
 
@@ -33,6 +55,7 @@ public sealed class FakeWindowPlatform : IWindowPlatform
     {
         InputPolls++;
         BeforeInput?.Invoke(InputPolls);
+        MouseButtons.Post(input, ButtonsDown.Contains, Pointer);
     }
 
     public void BeginDraw(Color clear) => Calls.Add($"begin {clear.ToHex()}");

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Audio;
 using nimbrel.Audio;
 using nimbrel.Core;
+using nimbrel.UI;
 
 /// <summary>
 /// The app's own helper service: plays the spoken words asked for with "VOICE_OVER", computes a deck's
@@ -14,7 +15,7 @@ public sealed class NB_BrambloHelper : NimbrelSingletonLazy<NB_BrambloHelper>
     public static readonly int maxRank = 3;
 
     /// <summary>The app's default dark blue.</summary>
-    public static readonly string defaultDarkBlue = "#217ba3";
+    public static readonly string defaultDarkBlue = UiPalette.DarkBlueHex;
 
     public const string VoiceOverFileName = "voiceoversound";
     public const string VoiceOverFileEnding = "ogg";

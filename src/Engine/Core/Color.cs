@@ -50,6 +50,31 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         return withAlpha ? $"{Q(R):X2}{Q(G):X2}{Q(B):X2}{Q(A):X2}" : $"{Q(R):X2}{Q(G):X2}{Q(B):X2}";
     }
 
+    /// <summary>This colour drawn over an opaque <paramref name="background"/>: the opaque colour the eye sees.</summary>
+    public Color Over(Color background) =>
+        new(R * A + background.R * (1f - A), G * A + background.G * (1f - A), B * A + background.B * (1f - A));
+
+    /// <summary>The relative luminance of the colour's sRGB components (alpha ignored): 0 for black, 1 for white.</summary>
+    public float RelativeLuminance
+    {
+        get
+        {
+            static float Linear(float c)
+            {
+                c = Math.Clamp(c, 0f, 1f);
+                return c <= 0.04045f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
+            }
+            return 0.2126f * Linear(R) + 0.7152f * Linear(G) + 0.0722f * Linear(B);
+        }
+    }
+
+    /// <summary>The contrast ratio of two opaque colours, from 1 (the same) to 21 (black and white).</summary>
+    public static float ContrastRatio(Color a, Color b)
+    {
+        var (la, lb) = (a.RelativeLuminance, b.RelativeLuminance);
+        return (Math.Max(la, lb) + 0.05f) / (Math.Min(la, lb) + 0.05f);
+    }
+
     public uint ToRgba32()
     {
         static uint Q(float f) => (uint)MathF.Round(Math.Clamp(f, 0f, 1f) * 255f);

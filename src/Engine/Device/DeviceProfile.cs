@@ -12,7 +12,6 @@ namespace Engine;
 /// </summary>
 public sealed class DeviceProfile
 {
-    public const string DefaultApplicationId = "com.bramblo.english";
     public const string DesktopStoreName = "desktop";
     public const string DefaultModel = "Desktop";
 
@@ -28,7 +27,7 @@ public sealed class DeviceProfile
 
     public string AppVersion { get; set; } = "0.0.0";
 
-    public string ApplicationId { get; set; } = DefaultApplicationId;
+    public string ApplicationId { get; set; } = AppIdentity.Current.ApplicationId;
 
     /// <summary>The name of the app store this build is made for.</summary>
     public string StoreName { get; set; } = DesktopStoreName;
@@ -85,7 +84,7 @@ public sealed class DeviceProfile
         var profile = new DeviceProfile
         {
             AppVersion = EntryVersion(),
-            ApplicationId = AppSettings.Get("application.id", DefaultApplicationId),
+            ApplicationId = AppSettings.Get("application.id", AppIdentity.Current.ApplicationId),
             IsDevelopmentBuild = AppSettings.GetBool("dev"),
             SystemLanguage = LocaleCodes.LanguageName(uiCulture, language),
             LanguageCode = language,
@@ -100,7 +99,7 @@ public sealed class DeviceProfile
         return profile;
     }
 
-    // Setting "device.profile", or BRAMBLO_DEVICE: "phone" or "tablet".
+    // Setting "device.profile", or "device" (the app's prefix and DEVICE in the environment): "phone" or "tablet".
     private static DeviceKind ChosenKind()
     {
         var choice = AppSettings.Get("device.profile") ?? AppSettings.Get("device");

@@ -3,8 +3,14 @@ namespace Engine.Hosting;
 /// <summary>The native window under <see cref="WindowHost"/>: a Raylib window in the app, a fake in tests.</summary>
 internal interface IWindowPlatform
 {
-    /// <summary>Opens the window; on failure returns false with a message for the user.</summary>
-    bool Open(string title, int width, int height, out string error);
+    /// <summary>Opens the window, hidden until <see cref="Show"/>; on failure returns false with a message for the user.</summary>
+    bool Open(string title, out string error);
+
+    /// <summary>The size of the screen the window is on, in screen units; (0, 0) when it is not known.</summary>
+    (int Width, int Height) ScreenSize { get; }
+
+    /// <summary>Gives the window its size in screen units, centres it on its screen and shows it.</summary>
+    void Show(int width, int height);
 
     void Close();
 

@@ -1,3 +1,4 @@
+using Engine.Platform;
 using Engine.UI;
 using System.Reflection;
 
@@ -11,9 +12,6 @@ namespace Engine.Hosting;
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
-    /// <summary>The sky blue shown where nothing is drawn.</summary>
-    public static readonly Color DefaultClearColor = Color.FromHex("#C5EDFF");
-
     private readonly IWindowPlatform platform;
     private readonly IRealClock clock;
     private byte[] pixels = [];
@@ -48,14 +46,16 @@ public sealed class WindowHost : IDisposable
 
     public ScreenState Screen { get; }
 
-    public string Title { get; set; } = "Bramblo English";
+    public string Title { get; set; } = AppIdentity.Current.Title;
 
-    /// <summary>The window's size when it opens, in screen units (pixels on most Linux desktops).</summary>
-    public int WindowWidth { get; set; } = 540;
+    /// <summary>The share of the screen's width and height the window may take when it opens.</summary>
+    public const float ScreenShare = 0.9f;
 
-    public int WindowHeight { get; set; } = 960;
+    /// <summary>The window's height when the screen's size is not known, in screen units.</summary>
+    public const int UnknownScreenHeight = 960;
 
-    public Color ClearColor { get; set; } = DefaultClearColor;
+    /// <summary>Shown where nothing is drawn: the theme's background when the host is made.</summary>
+    public Color ClearColor { get; set; } = UITheme.Current.Background;
 
     /// <summary>Draws the frames; without one the window shows the clear colour.</summary>
     public IFrameSource? FrameSource { get; set; }
@@ -81,15 +81,32 @@ public sealed class WindowHost : IDisposable
     public bool Open()
     {
         if (opened) return true;
-        if (!platform.Open(Title, WindowWidth, WindowHeight, out var error))
+        if (!platform.Open(Title, out var error))
         {
-            Console.Error.WriteLine($"Bramblo English cannot open its window: {error}");
+            Console.Error.WriteLine($"{Title} cannot open its window: {error}");
             return false;
         }
+        var (screenWidth, screenHeight) = platform.ScreenSize;
+        var (width, height) = FitWindow(Screen.Profile, screenWidth, screenHeight);
+        platform.Show(width, height);
         opened = true;
         if (platform is RaylibWindowPlatform) Clipboard.Use(World, new RaylibClipboard());
         UpdateScreen();
         return true;
+    }
+
+    /// <summary>
+    /// The window's size when it opens, in screen units (pixels on most Linux desktops): the device's shape, as large
+    /// as fits in <see cref="ScreenShare"/> of the screen but never beyond the device's own pixel size;
+    /// <see cref="UnknownScreenHeight"/> tall when the screen's size is not known.
+    /// </summary>
+    internal static (int Width, int Height) FitWindow(ScreenProfile device, int screenWidth, int screenHeight)
+    {
+        var (w, h) = (Math.Max(1, device.Width), Math.Max(1, device.Height));
+        var scale = screenWidth > 0 && screenHeight > 0
+            ? Math.Min(1f, Math.Min(MathF.Floor(screenWidth * ScreenShare) / w, MathF.Floor(screenHeight * ScreenShare) / h))
+            : (float)UnknownScreenHeight / h;
+        return (Math.Max(1, (int)MathF.Round(w * scale)), Math.Max(1, (int)MathF.Round(h * scale)));
     }
 
     /// <summary>Runs the start-up hooks and loads the first scene; false when that scene is not registered.</summary>

@@ -25,6 +25,7 @@ public sealed class InputState
     private readonly List<TouchSlot> slots = [];
     private readonly List<Touch> touches = [];
     private readonly HashSet<int> deferredTouchIds = [];
+    private bool mouseDeferred;
     private readonly StringBuilder typed = new();
     private Vector2 pointerAtFrameStart;
 
@@ -152,6 +153,7 @@ public sealed class InputState
         queue.Clear();
         spare = events;
         deferredTouchIds.Clear();
+        mouseDeferred = false;
         foreach (var e in events) Apply(e);
         events.Clear();
 
@@ -162,6 +164,11 @@ public sealed class InputState
 
     private void Apply(in InputEvent e)
     {
+        if (e.Kind is InputEventKind.PointerPosition or InputEventKind.ButtonDown or InputEventKind.ButtonUp && DefersMouse(e))
+        {
+            queue.Add(e);
+            return;
+        }
         switch (e.Kind)
         {
             case InputEventKind.KeyDown:
@@ -208,6 +215,26 @@ public sealed class InputState
                 ApplyTouch(e);
                 break;
         }
+    }
+
+    /// <summary>
+    /// A button that went down this frame keeps its release for the next frame, and one released this frame keeps a
+    /// new press for the next, together with the mouse events that follow; so a click shorter than a frame is seen
+    /// held in one frame and released in the next, as touches are.
+    /// </summary>
+    private bool DefersMouse(in InputEvent e)
+    {
+        if (!mouseDeferred)
+        {
+            var code = e.Code;
+            mouseDeferred = e.Kind switch
+            {
+                InputEventKind.ButtonUp => buttonsHeld[code] && buttonsPressed[code],
+                InputEventKind.ButtonDown => !buttonsHeld[code] && buttonsReleased[code],
+                _ => false,
+            };
+        }
+        return mouseDeferred;
     }
 
     private void BeginTouchFrame()

@@ -16,8 +16,8 @@ public sealed class UIRenderer
     private readonly List<Canvas> canvases = [];
     private SKCanvas canvas = null!;
 
-    /// <summary>The colour the frame is cleared to (the app's sky blue).</summary>
-    public Color ClearColor { get; set; } = Color.FromHex("#C5EDFF");
+    /// <summary>The colour the frame is cleared to (the theme's background when the renderer is made).</summary>
+    public Color ClearColor { get; set; } = UITheme.Current.Background;
 
     /// <summary>Graphics drawn in the last frame (for checks and figures).</summary>
     public int DrawnGraphics { get; private set; }

@@ -8,8 +8,9 @@ namespace Engine;
 /// <summary>
 /// Named string settings: service hosts, ports, access codes and tokens. Sources, the later winning:
 /// the defaults shipped with the app (resource "settings.default.json"), "settings.json" in the
-/// private data folder, environment variables ("BRAMBLO_" + the key upper-cased, every character
-/// other than a letter or digit as '_': "tts.host" is BRAMBLO_TTS_HOST), and overrides set by code.
+/// private data folder, environment variables (the app's <see cref="AppIdentity.VariablePrefix"/> and the key
+/// upper-cased, every character other than a letter or digit as '_': with the prefix "APP_", "tts.host" is
+/// APP_TTS_HOST), and overrides set by code.
 /// A later source that has the key wins even with an empty value; an empty value counts as not set,
 /// which for a host means offline. Values are never logged, only key names.
 /// </summary>
@@ -17,7 +18,6 @@ public static class AppSettings
 {
     public const string DefaultsResource = "settings.default";
     public const string FileName = "settings.json";
-    public const string VariablePrefix = "BRAMBLO_";
 
     private static readonly object Gate = new();
     private static readonly Dictionary<string, string> Overrides = new(StringComparer.OrdinalIgnoreCase);
@@ -121,7 +121,8 @@ public static class AppSettings
     /// <summary>The environment variable that sets a key.</summary>
     public static string VariableName(string key)
     {
-        var name = new StringBuilder(VariablePrefix, VariablePrefix.Length + key.Length);
+        var prefix = AppIdentity.Current.VariablePrefix;
+        var name = new StringBuilder(prefix, prefix.Length + key.Length);
         foreach (var c in key) name.Append(char.IsAsciiLetterOrDigit(c) ? char.ToUpperInvariant(c) : '_');
         return name.ToString();
     }
@@ -148,8 +149,9 @@ public static class AppSettings
         }
 
         environment = environmentSource ?? System.Environment.GetEnvironmentVariables();
+        var prefix = AppIdentity.Current.VariablePrefix;
         var variableNames = environment.Keys.OfType<string>()
-            .Where(k => k.StartsWith(VariablePrefix, StringComparison.Ordinal))
+            .Where(k => k.StartsWith(prefix, StringComparison.Ordinal))
             .Order(StringComparer.Ordinal)
             .ToList();
 

@@ -4,14 +4,13 @@ namespace Engine;
 
 /// <summary>
 /// Where the app keeps its files. The private data folder holds everything the app writes; it is
-/// <c>$XDG_DATA_HOME/BrambloEnglish</c> (else <c>~/.local/share/BrambloEnglish</c>), replaced by the
-/// environment variable <c>BRAMBLO_DATA_DIR</c>, which the option <c>--data-dir DIR</c> replaces in turn.
+/// <c>$XDG_DATA_HOME/</c> (else <c>~/.local/share/</c>) and the app's folder name
+/// (<see cref="AppIdentity.FolderName"/>), replaced by the environment variable of the setting "data.dir"
+/// (the app's prefix and <c>DATA_DIR</c>), which the option <c>--data-dir DIR</c> replaces in turn.
 /// The read-only data folder is the Resources folder next to the binary.
 /// </summary>
 public static class DataFolders
 {
-    public const string AppFolderName = "BrambloEnglish";
-    public const string DataDirVariable = "BRAMBLO_DATA_DIR";
     public const string DataDirOption = "--data-dir";
     public const string DamagedFolderName = "damaged";
 
@@ -19,6 +18,9 @@ public static class DataFolders
     private static string? configured;
     private static string? overridden;
     private static string? created;
+
+    /// <summary>The environment variable that names the private data folder.</summary>
+    public static string DataDirVariable => AppSettings.VariableName("data.dir");
 
     /// <summary>The private data folder; made on first use.</summary>
     public static string PrivateFolder
@@ -83,12 +85,13 @@ public static class DataFolders
         if (!string.IsNullOrWhiteSpace(fromVariable)) return Path.GetFullPath(fromVariable);
 
         // A relative XDG_DATA_HOME is invalid and ignored, as the base-directory rules say.
+        var appFolder = AppIdentity.Current.FolderName;
         var xdg = environment["XDG_DATA_HOME"] as string;
-        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(Path.GetFullPath(xdg), AppFolderName);
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(Path.GetFullPath(xdg), appFolder);
 
         var home = environment["HOME"] as string;
         if (string.IsNullOrWhiteSpace(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(Path.GetFullPath(home), ".local", "share", AppFolderName);
+        return Path.Combine(Path.GetFullPath(home), ".local", "share", appFolder);
     }
 
     // "--data-dir DIR" or "--data-dir=DIR"; the last one given wins.

@@ -24,7 +24,7 @@ public sealed class DeviceProfileTests : StorageFixture
     public void The_profile_setting_picks_the_starting_screen(string setting, string variable, DeviceKind kind, int width, int height, float dpi)
     {
         if (setting != "-") AppSettings.Override("device.profile", setting);
-        if (variable != "-") Environment["BRAMBLO_DEVICE"] = variable;
+        if (variable != "-") Environment["TESTAPP_DEVICE"] = variable;
 
         var profile = DeviceProfile.Detect();
 
@@ -37,8 +37,8 @@ public sealed class DeviceProfileTests : StorageFixture
     public void Detection_reads_the_locale_and_build_settings()
     {
         Environment["LANG"] = "de_DE.UTF-8";
-        Environment["BRAMBLO_DEV"] = "1";
-        Environment["BRAMBLO_NETWORK_OFF"] = "true";
+        Environment["TESTAPP_DEV"] = "1";
+        Environment["TESTAPP_NETWORK_OFF"] = "true";
         var german = CultureInfo.GetCultureInfo("de-DE");
 
         var profile = DeviceProfile.Detect(german, german);
@@ -46,7 +46,7 @@ public sealed class DeviceProfileTests : StorageFixture
         Assert.Equal(("de", "DE", "German"), (profile.LanguageCode, profile.CountryCode, profile.SystemLanguage));
         Assert.True(profile.IsDevelopmentBuild);
         Assert.True(profile.NetworkOff);
-        Assert.Equal("com.bramblo.english", profile.ApplicationId);
+        Assert.Equal("org.example.testapp", profile.ApplicationId);
         Assert.Equal("desktop", profile.StoreName);
         Assert.True(profile.ProcessorCount >= 1);
         Assert.True(profile.TotalMemoryMb > 0);

@@ -46,6 +46,33 @@ public sealed class InputStateTests : WorldFixture
         Assert.Equal("Stationary", Phases(4));
     }
 
+    // "d"/"u" a left button press/release, a digit a move to (digit, digit); one string per frame, one letter per frame read back.
+    [Theory]
+    [InlineData("du", "H0 U0 -0")]
+    [InlineData("1d2u3", "H2 U3 -3")]
+    [InlineData("dudu", "H0 U0 H0 U0 -0")]
+    [InlineData("d|ud", "H0 U0 H0 h0")]
+    [InlineData("d|u|d|u", "H0 U0 H0 U0 -0")]
+    public void A_click_inside_one_frame_is_held_in_one_frame_and_released_in_the_next(string posted, string seen)
+    {
+        var frames = new List<string>();
+        var script = posted.Split('|');
+        for (var frame = 0; frames.Count < seen.Split(' ').Length; frame++)
+        {
+            foreach (var c in frame < script.Length ? script[frame] : "")
+            {
+                if (c == 'd') State.PostButtonDown(PointerButton.Left);
+                else if (c == 'u') State.PostButtonUp(PointerButton.Left);
+                else State.PostPointerPosition(new Vector2(c - '0', c - '0'));
+            }
+            Step();
+            var edge = State.GetPointerDown(PointerButton.Left) ? "H" : State.GetPointerUp(PointerButton.Left) ? "U" : State.GetPointer(PointerButton.Left) ? "h" : "-";
+            frames.Add(edge + State.PointerPosition.X.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        Assert.Equal(seen, string.Join(' ', frames));
+    }
+
     [Fact]
     public void Touch_events_for_unknown_or_lifted_ids_are_ignored_and_cancel_ends_a_touch()
     {

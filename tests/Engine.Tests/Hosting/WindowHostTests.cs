@@ -1,9 +1,13 @@
 using Engine.Hosting;
+using Engine.UI;
 
 namespace Engine.Tests.Hosting;
 
 public sealed class WindowHostTests : IDisposable
 {
+    // The window is cleared to the theme's background.
+    private static readonly string Begin = "begin " + UITheme.Current.Background.ToHex();
+
     private readonly RecordingLogSink log = new();
     private readonly FakeWindowPlatform window = new();
     private readonly ManualClock clock = new();
@@ -93,7 +97,30 @@ public sealed class WindowHostTests : IDisposable
         Assert.Equal(3, host.FramesRun);
         Assert.True(host.World.IsQuitting);
         Assert.Equal(["quit"], events.Heard);
-        Assert.Equal(["open Bramblo English 540x960", "fps 60", "begin C5EDFF", "end", "begin C5EDFF", "end", "begin C5EDFF", "end", "close"], window.Calls);
+        Assert.Equal(["open App", "show 729x972", "fps 60", Begin, "end", Begin, "end", Begin, "end", "close"], window.Calls);
+    }
+
+    // Screen "0x0" is a screen whose size is not known.
+    [Theory]
+    [InlineData("phone", 1920, 1080, 547, 972)]
+    [InlineData("tablet", 1920, 1080, 729, 972)]
+    [InlineData("phone", 1280, 1024, 518, 921)]
+    [InlineData("tablet", 1280, 1024, 691, 921)]
+    [InlineData("phone", 800, 1280, 648, 1152)]
+    [InlineData("tablet", 3840, 2160, 1458, 1944)]
+    [InlineData("phone", 3840, 2160, 1080, 1920)]
+    [InlineData("phone", 0, 0, 540, 960)]
+    [InlineData("tablet", 0, 0, 720, 960)]
+    public void The_window_opens_in_the_device_shape_as_large_as_the_screen_allows(string device, int screenWidth, int screenHeight, int width, int height)
+    {
+        var profile = device == "phone" ? ScreenProfile.Phone : ScreenProfile.Tablet;
+        var screen = new FakeWindowPlatform { ScreenSize = (screenWidth, screenHeight) };
+        using var opened = new WindowHost(screen, clock, profile);
+
+        Assert.True(opened.Open());
+
+        Assert.Equal(["open App", $"show {width}x{height}"], screen.Calls);
+        GameWorld.Current = host.World;
     }
 
     [Fact]
@@ -191,10 +218,11 @@ public sealed class WindowHostTests : IDisposable
     public void A_frame_of_the_clear_colour_alone_is_not_handed_to_the_window()
     {
         // 1 and 4 the clear colour, 2 drawn, 3 one colour other than the clear colour.
+        host.ClearColor = Color.FromHex("#C5EDFF");
         var other = Color.FromHex("#102030");
         host.FrameSource = new SolidSource(frame => frame switch
         {
-            1 or 4 => WindowHost.DefaultClearColor,
+            1 or 4 => host.ClearColor,
             3 => other,
             _ => null,
         });
@@ -231,7 +259,7 @@ public sealed class WindowHostTests : IDisposable
             var shot = Assert.Single(calls, c => c.StartsWith("screenshot", StringComparison.Ordinal));
             Assert.Equal("screenshot shot.png", shot);
             var index = calls.IndexOf(shot);
-            Assert.Equal(("begin C5EDFF", "end"), (calls[index - 1], calls[index + 1]));
+            Assert.Equal((Begin, "end"), (calls[index - 1], calls[index + 1]));
             Assert.Equal(2, calls.Take(index).Count(c => c.StartsWith("begin", StringComparison.Ordinal)));
             Assert.True(Directory.Exists(folder));
         }
@@ -269,6 +297,45 @@ public sealed class WindowHostTests : IDisposable
         Run(4);
 
         Assert.Equal(["fps 60", "fps 30", "fps 60"], window.Calls.Where(c => c.StartsWith("fps", StringComparison.Ordinal)));
+    }
+
+    // Per frame of the script: "c" a whole click between two polls, "d"/"u" a press/release, "-" nothing.
+    [Theory]
+    [InlineData("c|-|c|-|c|-|c|-", 4)]
+    [InlineData("c|c|c|c", 4)]
+    [InlineData("cc|-|-|-", 2)]
+    [InlineData("d|-|u|-", 1)]
+    [InlineData("d|uc|-|-", 2)]
+    [InlineData("du|-|d|u", 2)]
+    public void Every_click_the_window_reports_counts_however_short(string script, int clicks)
+    {
+        var frames = script.Split('|');
+        var middle = new System.Numerics.Vector2(270, 480);
+        var counted = 0;
+        host.World.Scenes.Register("Clicks", () =>
+        {
+            new SceneObject("EventSystem").AddComponent<EventSystem>();
+            var canvas = new SceneObject("Canvas");
+            canvas.AddComponent<CanvasScaler>();
+            canvas.AddComponent<Canvas>();
+            var button = new SceneObject("Button", canvas);
+            button.Transform.StretchToParent();
+            button.AddComponent<Image>();
+            button.AddComponent<Button>().Clicked += () => counted++;
+        });
+        Assert.True(host.Boot([], "Clicks"));
+        window.BeforeInput = frame =>
+        {
+            foreach (var c in frame <= frames.Length ? frames[frame - 1] : "")
+            {
+                if (c is 'c' or 'd') window.Press(middle);
+                if (c is 'c' or 'u') window.Press(middle, down: false);
+            }
+        };
+
+        Run(frames.Length * 2 + 2);
+
+        Assert.Equal(clicks, counted);
     }
 
     [Fact]

@@ -39,6 +39,7 @@ public sealed class UIFrameSourceTests : WorldFixture
     [Fact]
     public void An_empty_screen_is_the_clear_colour_filled_once_per_size_and_colour()
     {
+        source.Renderer.ClearColor = Color.FromHex("#C5EDFF");
         Assert.True(source.Render(Width, Height, pixels));
         Assert.Equal((0xC5, 0xED, 0xFF, 0xFF), Pixel(0, 0));
         Assert.Equal((0xC5, 0xED, 0xFF, 0xFF), Pixel(Width - 1, Height - 1));
@@ -57,6 +58,7 @@ public sealed class UIFrameSourceTests : WorldFixture
     [Fact]
     public void A_canvas_is_drawn_and_the_clear_colour_comes_back_when_it_goes()
     {
+        source.Renderer.ClearColor = Color.FromHex("#C5EDFF");
         Assert.True(source.Render(Width, Height, pixels));
         var canvas = RedCanvas();
         Assert.True(source.Render(Width, Height, pixels));

@@ -27,9 +27,9 @@ public sealed class AppSettingsTests : StorageFixture
               "list": [1, 2]
             }
             """);
-        Environment["BRAMBLO_EVERYWHERE"] = "env";
-        Environment["BRAMBLO_BLANKED_BY_ENV"] = "";
-        Environment["BRAMBLO_ONLY_ENV"] = "env";
+        Environment["TESTAPP_EVERYWHERE"] = "env";
+        Environment["TESTAPP_BLANKED_BY_ENV"] = "";
+        Environment["TESTAPP_ONLY_ENV"] = "env";
     }
 
     [Theory]
@@ -93,7 +93,7 @@ public sealed class AppSettingsTests : StorageFixture
         Assert.Equal(0, AppSettings.GetInt("tts.token")); // a warning about the key, not its value
 
         Assert.True(LogLines.Contains("tts.token"));
-        Assert.True(LogLines.Contains("BRAMBLO_EVERYWHERE"));
+        Assert.True(LogLines.Contains("TESTAPP_EVERYWHERE"));
         Assert.DoesNotContain(LogLines.Lines, l => l.Message.Contains(Secret, StringComparison.Ordinal) || l.Message.Contains("override-token-9q7z", StringComparison.Ordinal));
     }
 

@@ -11,14 +11,14 @@ public sealed class DataFoldersTests : StorageFixture
     [InlineData("--data-dir ROOT/a --data-dir ROOT/b", "-", "-", "ROOT/b")]
     [InlineData("", "ROOT/env", "ROOT/xdg", "ROOT/env")]
     [InlineData("--data-dir", "ROOT/env", "ROOT/xdg", "ROOT/env")]
-    [InlineData("", "", "ROOT/xdg", "ROOT/xdg/BrambloEnglish")]
-    [InlineData("", "-", "ROOT/xdg", "ROOT/xdg/BrambloEnglish")]
-    [InlineData("", "-", "relative/xdg", "ROOT/home/.local/share/BrambloEnglish")]
-    [InlineData("", "-", "-", "ROOT/home/.local/share/BrambloEnglish")]
+    [InlineData("", "", "ROOT/xdg", "ROOT/xdg/TestApp")]
+    [InlineData("", "-", "ROOT/xdg", "ROOT/xdg/TestApp")]
+    [InlineData("", "-", "relative/xdg", "ROOT/home/.local/share/TestApp")]
+    [InlineData("", "-", "-", "ROOT/home/.local/share/TestApp")]
     public void The_option_wins_over_the_variable_which_wins_over_xdg(string args, string dataDir, string xdg, string expected)
     {
         var environment = new Hashtable { ["HOME"] = Expand("ROOT/home") };
-        if (dataDir != "-") environment["BRAMBLO_DATA_DIR"] = Expand(dataDir);
+        if (dataDir != "-") environment["TESTAPP_DATA_DIR"] = Expand(dataDir);
         if (xdg != "-") environment["XDG_DATA_HOME"] = Expand(xdg);
         var argv = args.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(Expand).ToArray();
 

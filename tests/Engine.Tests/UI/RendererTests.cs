@@ -66,6 +66,7 @@ public sealed class RendererTests : RenderTestBase
         Assert.Equal(DrawContext.ToSk(green), png.GetPixel(540, 960));                    // the card
         Assert.Equal(DrawContext.ToSk(Frame.Renderer.ClearColor), png.GetPixel(20, 20)); // the sky around it
         var belowCard = png.GetPixel(540, 960 + 200 + 6);                                // the shadow falls below
-        Assert.True(belowCard.Red < 0xC5 && belowCard.Blue < 0xFF, $"expected a shadow under the card, got {belowCard}");
+        var around = DrawContext.ToSk(Frame.Renderer.ClearColor);
+        Assert.True(belowCard.Red < around.Red && belowCard.Blue < around.Blue, $"expected a shadow under the card, got {belowCard}");
     }
 }

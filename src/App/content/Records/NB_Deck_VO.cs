@@ -3,6 +3,7 @@ using System.Text.Json.Serialization;
 using Engine;
 using Engine.UI;
 using nimbrel.Core;
+using nimbrel.UI;
 using Lang = NB_Parent_VO.Language;
 
 /// <summary>
@@ -43,9 +44,9 @@ public class NB_Deck_VO : NB_ValueObjectI, IJsonOnSerializing, IJsonOnSerialized
         tenses = 4,
     }
 
-    public const string DefaultPrimaryColor = "#C2EAFCFF";
-    public const string DefaultSecondaryColor = "#94C4DAFF";
-    public const string OwnDeckSecondaryColor = "#94C4DA";
+    public const string DefaultPrimaryColor = UiPalette.DeckTileHex;
+    public const string DefaultSecondaryColor = UiPalette.OwnDeckHex + "FF";
+    public const string OwnDeckSecondaryColor = UiPalette.OwnDeckHex;
 
     public string deck_ID = "";
     public string creator = "";

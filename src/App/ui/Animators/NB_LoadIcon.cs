@@ -18,7 +18,7 @@ public sealed class NB_LoadIcon : Component
     public CanvasGroup? mainCG;
     public CanvasGroup? BG;
     public Image[] Circles = [];
-    public Color CircleColor = Color.FromHex("#63cfff");
+    public Color CircleColor = UiPalette.Progress;
     public List<Sequence>? sequences;
     public DelayedCall? lockTween;
     internal bool _locked;

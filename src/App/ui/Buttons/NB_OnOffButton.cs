@@ -12,8 +12,8 @@ public class NB_OnOffButton : NB_Button
 
     public Sprite? on;
     public Sprite? off;
-    public Color oncolor = Color.FromBytes(146, 224, 74);
-    public Color offcolor = Color.FromBytes(222, 222, 222);
+    public Color oncolor = UiPalette.Right;
+    public Color offcolor = UiPalette.SwitchOff;
     public bool defaultOn = true;
     public Image? Icon;
 

@@ -4,13 +4,9 @@ using Engine.UI;
 
 namespace nimbrel.UI;
 
-/// <summary>Small helpers for building the popup and banner templates in code.</summary>
+/// <summary>The small builders every screen, template and developer scene of the app is made with.</summary>
 internal static class UiBuild
 {
-    public static readonly Color Ink = Color.FromHex("#153643");
-    public static readonly Color Right = Color.FromHex("#92e04a");
-    public static readonly Color Wrong = Color.FromHex("#ff6d72");
-
     /// <summary>A child centred on its parent at <paramref name="pos"/> with <paramref name="size"/>.</summary>
     public static SceneObject Node(string name, SceneObject parent, Vector2 pos, Vector2 size)
     {
@@ -28,13 +24,55 @@ internal static class UiBuild
         return o;
     }
 
-    public static Image Card(SceneObject o, Color color, float radius = 32f)
+    /// <summary>Pins an object to one point of its parent (<paramref name="anchor"/>) by its own <paramref name="pivot"/>.</summary>
+    public static SceneObject Place(SceneObject o, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
+    {
+        var t = o.Transform;
+        t.AnchorMin = t.AnchorMax = anchor;
+        t.Pivot = pivot;
+        t.SizeDelta = size;
+        t.AnchoredPosition = position;
+        return o;
+    }
+
+    /// <summary>Places an object by its top-left corner, measured from its parent's top-left corner with y going down.</summary>
+    public static SceneObject PlaceFromTopLeft(SceneObject o, Vector2 topLeft, Vector2 size) =>
+        Place(o, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(topLeft.X, -topLeft.Y), size);
+
+    /// <summary>Places an object by the middle of its top edge, relative to the middle of its parent's top edge (y up).</summary>
+    public static SceneObject PlaceFromTop(SceneObject o, Vector2 topCentre, Vector2 size) =>
+        Place(o, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), topCentre, size);
+
+    /// <summary>Stretches an object across its parent's width, its top edge <paramref name="top"/> below the parent's top.</summary>
+    public static SceneObject PlaceRow(SceneObject o, float top, float height)
+    {
+        var t = o.Transform;
+        t.AnchorMin = new Vector2(0f, 1f);
+        t.AnchorMax = new Vector2(1f, 1f);
+        t.Pivot = new Vector2(0.5f, 1f);
+        t.SizeDelta = new Vector2(0f, height);
+        t.AnchoredPosition = new Vector2(0f, -top);
+        return o;
+    }
+
+    /// <summary>A rounded rectangle in <paramref name="color"/> on <paramref name="o"/>, with the soft drop shadow unless told not to.</summary>
+    public static Image Card(SceneObject o, Color color, float radius = 32f, bool shadow = true)
     {
         var image = o.AddComponent<Image>();
         image.Shape = ImageShape.RoundedRectangle;
         image.CornerRadius = radius;
-        image.DropShadow = true;
+        image.DropShadow = shadow;
         image.Color = color;
+        return image;
+    }
+
+    /// <summary>A flat shape; it takes the pointer only when told to.</summary>
+    public static Image Shape(SceneObject o, ImageShape shape, Color color, bool takesPointer = false)
+    {
+        var image = o.AddComponent<Image>();
+        image.Shape = shape;
+        image.Color = color;
+        image.RaycastTarget = takesPointer;
         return image;
     }
 
@@ -49,18 +87,23 @@ internal static class UiBuild
         return image;
     }
 
+    /// <summary>A label on <paramref name="o"/> that does not take the pointer, wrapped at its box, at one size.</summary>
+    public static Text Label(SceneObject o, string value, float size, Color color, TextAlignment alignment = TextAlignment.MiddleCenter,
+        TextStyle style = TextStyle.Normal) =>
+        WidgetFactory.AddLabel(o, value, size, color, alignment, style);
+
+    /// <summary>A label on <paramref name="o"/> that shrinks from <paramref name="size"/> to fit its box, never below <paramref name="minSize"/>.</summary>
     public static Text Label(SceneObject o, float size, Color color, TextAlignment alignment, TextStyle style, float minSize = 30f)
     {
-        var text = o.AddComponent<Text>();
-        text.FontSize = size;
-        text.Color = color;
-        text.Alignment = alignment;
-        text.Style = style;
-        text.Wrap = true;
+        var text = Label(o, "", size, color, alignment, style);
         text.BestFit = true;
         text.MinSize = minSize;
         text.MaxSize = size;
-        text.RaycastTarget = false;
         return text;
     }
+
+    /// <summary>A label on a new child "Label" stretched over <paramref name="parent"/>.</summary>
+    public static Text ChildLabel(SceneObject parent, string value, float size, Color color, TextAlignment alignment = TextAlignment.MiddleCenter,
+        TextStyle style = TextStyle.Normal) =>
+        Label(Stretch("Label", parent), value, size, color, alignment, style);
 }

@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using Engine.UI;
 using SkiaSharp;
 
@@ -37,7 +38,7 @@ public static class UiIcons
 
     public static Sprite CrossMark => crossMark.Value;
 
-    private static readonly SKColor InkColor = new(0x15, 0x36, 0x43);
+    private static readonly SKColor InkColor = DrawContext.ToSk(UiPalette.Ink);
 
     private static Sprite Disc(string name, Action<SKCanvas, SKColor> mark) => Draw(name, c =>
     {

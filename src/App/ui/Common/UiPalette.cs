@@ -78,4 +78,17 @@ public static class UiPalette
 
     /// <summary>The fills the developer scenes show tiles in, in turn.</summary>
     public static readonly Color[] TileFills = [Progress, Right, GoalReached, Wrong, Selection, RoundComplete];
+
+    /// <summary>The colour of a label on a coloured fill: white on the darker fills, Ink on the light ones.</summary>
+    public static Color LabelOn(Color fill) => Theme.LabelOn(fill);
+
+    /// <summary>The engine's widgets in the app's colours.</summary>
+    public static readonly UITheme Theme = new()
+    {
+        Text = Ink,
+        Accent = Progress,
+        Highlight = Selection,
+        Track = Track,
+        Background = Sky,
+    };
 }

@@ -32,7 +32,7 @@ public static class NotifyTemplates
 
         var dim = UiBuild.Stretch("BackgroundModal", root);
         var dimImage = dim.AddComponent<Image>();
-        dimImage.Color = new Color(0f, 0f, 0f, 0f);
+        dimImage.Color = Color.Clear;
 
         var container = new SceneObject("Container", root);
         var ct = container.Transform;
@@ -120,6 +120,6 @@ public static class NotifyTemplates
         o.Transform.AnchorMin = new Vector2(0f, yMin);
         o.Transform.AnchorMax = new Vector2(1f, yMax);
         o.Transform.SizeDelta = Vector2.Zero;
-        return UiBuild.Label(o, size, UiBuild.Ink, TextAlignment.MiddleLeft, style);
+        return UiBuild.Label(o, size, UiPalette.Ink, TextAlignment.MiddleLeft, style);
     }
 }

@@ -30,9 +30,9 @@ public static class PopUpLayer
         var bg = bgObject.AddComponent<NB_PopupBlurBG>();
         bg.CanvasGroup = bgObject.AddComponent<CanvasGroup>();
         bg.BlurImage = UiBuild.Stretch("Blur", bgObject).AddComponent<BlurredBackground>();
-        bg.BlurImage.Color = new Color(0.08f, 0.21f, 0.26f, 0.35f);
+        bg.BlurImage.Color = UiPalette.PopupShade;
         var plain = UiBuild.Stretch("Plain", bgObject).AddComponent<Image>();
-        plain.Color = UiBuild.Ink.WithAlpha(0.6f);
+        plain.Color = UiPalette.Ink.WithAlpha(0.6f);
         plain.Enabled = false;
         bg.nonBlurSubstituteImage = plain;
         bgObject.AddComponent<PointerRelay>().Click = bg.OnBackgroundTouched;

@@ -38,7 +38,7 @@ public static class PopUpTemplates
             var disc = badge.AddComponent<Image>();
             disc.Shape = ImageShape.Circle;
             disc.DropShadow = true;
-            disc.Color = UiBuild.Right;
+            disc.Color = UiPalette.Right;
             disc.RaycastTarget = false;
             UiBuild.Icon(badge, "Check", UiIcons.CheckMark, Vector2.Zero, 150f);
             textTop = top - 170f;
@@ -46,18 +46,18 @@ public static class PopUpTemplates
 
         var textArea = 520f - (top - textTop);
         var message = UiBuild.Node("Message", root, new Vector2(0f, textTop - textArea * 0.3f), new Vector2(CardSize.X - 96f, textArea * 0.6f));
-        popUp.message = UiBuild.Label(message, 52f, UiBuild.Ink, TextAlignment.MiddleCenter, TextStyle.Bold);
+        popUp.message = UiBuild.Label(message, 52f, UiPalette.Ink, TextAlignment.MiddleCenter, TextStyle.Bold);
         var more = UiBuild.Node("MoreText", root, new Vector2(0f, textTop - textArea * 0.8f), new Vector2(CardSize.X - 96f, textArea * 0.4f));
-        popUp.moreText = UiBuild.Label(more, 38f, UiBuild.Ink, TextAlignment.MiddleCenter, TextStyle.Normal);
+        popUp.moreText = UiBuild.Label(more, 38f, UiPalette.Ink, TextAlignment.MiddleCenter, TextStyle.Normal);
 
         var buttonY = -top + 48f + ButtonSize.Y / 2f;
         if (twoButtons)
         {
-            var no = IconButton(root, "ButtonNo", new Vector2(-200f, buttonY), UiBuild.Wrong, UiIcons.CrossMark);
+            var no = IconButton(root, "ButtonNo", new Vector2(-200f, buttonY), UiPalette.Wrong, UiIcons.CrossMark);
             no.onClickFinished.AddListener(popUp.OnButtonNoPress);
             popUp.button1 = no.SceneObject;
         }
-        var yes = IconButton(root, "ButtonYes", new Vector2(twoButtons ? 200f : 0f, buttonY), UiBuild.Right, UiIcons.CheckMark);
+        var yes = IconButton(root, "ButtonYes", new Vector2(twoButtons ? 200f : 0f, buttonY), UiPalette.Right, UiIcons.CheckMark);
         yes.onClickFinished.AddListener(popUp.OnButtonYesPress);
         popUp.button2 = yes.SceneObject;
         AddLabelFace(yes.SceneObject);
@@ -78,7 +78,7 @@ public static class PopUpTemplates
     {
         var labelBlock = UiBuild.Stretch("Label", button);
         labelBlock.Transform.SizeDelta = new Vector2(-32f, -16f);
-        UiBuild.Label(labelBlock, 44f, Color.White, TextAlignment.MiddleCenter, TextStyle.Bold);
+        UiBuild.Label(labelBlock, 44f, UiPalette.LabelOn(UiPalette.Right), TextAlignment.MiddleCenter, TextStyle.Bold);
         labelBlock.SetActive(false);
         var face = button.AddComponent<NB_IconOrLabelButton>();
         face.labelBlock = labelBlock;

@@ -3,11 +3,9 @@ using TextGraphic = Engine.UI.Text;
 
 namespace Engine.UI;
 
-/// <summary>The app's standard drop-down: a white rounded box with caption and arrow, a list card with rows of 140 units.</summary>
+/// <summary>A standard drop-down: a white rounded box with caption and arrow, a list card with rows of 140 units.</summary>
 public static class DropdownBuilder
 {
-    private static readonly Color Slate = Color.FromHex("#153643");
-
     public const float RowHeight = 140f;
 
     /// <summary>A drop-down of the given width under the parent, with the given labels.</summary>
@@ -38,7 +36,7 @@ public static class DropdownBuilder
         arrow.Transform.SizeDelta = new Vector2(44f, 44f);
         var glyph = arrow.AddComponent<Glyph>();
         glyph.Shape = GlyphShape.ChevronDown;
-        glyph.Color = Slate;
+        glyph.Color = UITheme.Current.Text;
 
         var dropdown = obj.AddComponent<T>();
         dropdown.CaptionText = text;
@@ -88,7 +86,7 @@ public static class DropdownBuilder
         tick.Transform.SizeDelta = new Vector2(44f, 44f);
         var glyph = tick.AddComponent<Glyph>();
         glyph.Shape = GlyphShape.Tick;
-        glyph.Color = Slate;
+        glyph.Color = UITheme.Current.Text;
 
         var picture = new SceneObject("Picture", row);
         picture.Transform.AnchorMin = picture.Transform.AnchorMax = new Vector2(0, 0.5f);
@@ -116,7 +114,7 @@ public static class DropdownBuilder
 
     internal static void StyleText(TextGraphic text, float size)
     {
-        text.Color = Slate;
+        text.Color = UITheme.Current.Text;
         text.FontSize = size;
         text.Alignment = TextAlignment.MiddleLeft;
         text.Wrap = false;

@@ -17,9 +17,9 @@ public sealed class DropdownItem : Component, IPointerClickHandler, IPointerEnte
 
     public Color NormalColor { get; set; } = Color.Clear;
 
-    public Color HoverColor { get; set; } = Color.FromHex("#7DCBFF").WithAlpha(0.2f);
+    public Color HoverColor { get; set; } = UITheme.Current.Highlight.WithAlpha(0.2f);
 
-    public Color ChosenColor { get; set; } = Color.FromHex("#7DCBFF").WithAlpha(0.45f);
+    public Color ChosenColor { get; set; } = UITheme.Current.Highlight.WithAlpha(0.45f);
 
     /// <summary>When off, a click leaves the choice to other components on the row.</summary>
     public bool ChooseOnClick { get; set; } = true;

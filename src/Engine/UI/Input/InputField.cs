@@ -120,10 +120,10 @@ public class InputField : Component, ISelectHandler, IDeselectHandler, IPointerD
     /// <summary>The caret colour; the text's colour when unset.</summary>
     public Color? CaretColor { get; set; }
 
-    public Color SelectionColor { get; set; } = Color.FromHex("#7DCBFF").WithAlpha(0.6f);
+    public Color SelectionColor { get; set; } = UITheme.Current.Highlight.WithAlpha(0.6f);
 
     /// <summary>Outline of the background while focused.</summary>
-    public Color FocusOutlineColor { get; set; } = Color.FromHex("#63cfff");
+    public Color FocusOutlineColor { get; set; } = UITheme.Current.Accent;
 
     public float FocusOutlineWidth { get; set; } = 6f;
 

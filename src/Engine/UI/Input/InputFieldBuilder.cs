@@ -3,7 +3,7 @@ using TextGraphic = Engine.UI.Text;
 
 namespace Engine.UI;
 
-/// <summary>The app's standard input field: a white rounded box, padded clipped text area, placeholder, caret and text.</summary>
+/// <summary>A standard input field: a white rounded box, padded clipped text area, placeholder, caret and text.</summary>
 public static class InputFieldBuilder
 {
     public static InputField Create(SceneObject parent, string placeholder = "", LineType lineType = LineType.SingleLine,
@@ -25,7 +25,7 @@ public static class InputFieldBuilder
         hint.Transform.StretchToParent();
         var hintText = hint.AddComponent<TextGraphic>();
         DropdownBuilder.StyleText(hintText, 44f);
-        hintText.Color = Color.FromHex("#153643").WithAlpha(0.45f);
+        hintText.Color = UITheme.Current.Text.WithAlpha(0.45f);
         hintText.Value = placeholder;
         hintText.RaycastTarget = false;
         hintText.Style = TextStyle.Italic;

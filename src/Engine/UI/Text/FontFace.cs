@@ -30,7 +30,7 @@ public sealed class FontFace
         });
     }
 
-    /// <summary>The family as the app names it ("Andika", "NanumSquareRound", "Droid Sans Fallback").</summary>
+    /// <summary>The family as the app names it in <see cref="FontLibrary.Families"/>.</summary>
     public string FamilyName { get; }
 
     /// <summary>The file the typeface was read from (name only), or "" for the system default.</summary>

@@ -3,34 +3,47 @@ using SkiaSharp;
 namespace Engine.UI;
 
 /// <summary>
-/// Finds the shipped font files and builds the font chain from them: Andika (regular, bold, italic,
-/// bold italic), then NanumSquareRound for Korean, then Droid Sans Fallback for Chinese and Japanese.
-/// Every font name the app uses resolves to this one chain; a face's file is read when text first needs
-/// that face (the default face for the chain's line metrics). Fonts are looked for in
-/// <c>Resources.RootFolder/Fonts</c>, then in <c>Resources/Fonts</c> next to the running binary.
-/// Without any font file the chain falls back to the system default typeface (and says so in the log).
+/// Finds the font files the app ships and builds the font chain from them: the <see cref="Families"/> the app
+/// gives at start, in fallback order, each in regular, bold, italic and bold italic where it has them.
+/// Every font name resolves to this one chain; a face's file is read when text first needs
+/// that face (the default face for the chain's line metrics). Fonts are looked for in <c>Resources.RootFolder/Fonts</c>,
+/// then in <c>Resources/Fonts</c> next to the running binary. Without families or font files the chain
+/// falls back to the system default typeface (and says so in the log).
 /// </summary>
 public static class FontLibrary
 {
     /// <summary>The font name labels use unless told otherwise.</summary>
-    public const string DefaultFontName = "Fonts/KGEmpireofDirt";
+    public const string DefaultFontName = "Default";
 
     private static readonly object Gate = new();
     private static readonly Dictionary<string, SKTypeface> loaded = new(StringComparer.Ordinal);
     private static FontChain? chain;
     private static string? chainFolder;
+    private static IReadOnlyList<FontFamilyFiles> families = [];
 
-    /// <summary>The names that resolve to the chain; any other name does too, but these are the ones the app ships with.</summary>
-    public static IReadOnlyList<string> KnownNames { get; } =
-        [DefaultFontName, "Fonts/MarkerFelt-Thin", "Arial.ttf"];
+    /// <summary>The families of the chain, first choice first; the app sets them at start. The chain is built again after a change.</summary>
+    public static IReadOnlyList<FontFamilyFiles> Families
+    {
+        get { lock (Gate) return families; }
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            lock (Gate)
+            {
+                families = [.. value];
+                chain = null;
+            }
+        }
+    }
 
-    /// <summary>The folder the fonts were found in, or null when none holds them.</summary>
+    /// <summary>The folder the fonts were found in (the one holding the first family's regular file), or null when none holds them.</summary>
     public static string? FontsFolder
     {
         get
         {
+            if (Families is not [var first, ..]) return null;
             foreach (var folder in SearchFolders())
-                if (File.Exists(Path.Combine(folder, "Andika-Regular.ttf"))) return folder;
+                if (File.Exists(Path.Combine(folder, first.Regular))) return folder;
             return null;
         }
     }
@@ -62,6 +75,7 @@ public static class FontLibrary
     /// <summary>Builds a chain from the font files in <paramref name="folder"/> (none: the system default typeface).</summary>
     internal static FontChain Build(string? folder)
     {
+        var families = Families;
         if (folder is null)
         {
             Log.Warning("Fonts folder not found; text is drawn with the system default typeface");
@@ -87,7 +101,6 @@ public static class FontLibrary
             return Face(family, regular, wantBold, wantItalic, cjk);
         }
 
-        var droid = File.Exists(Path.Combine(folder, "DroidSansFallbackFull.ttf")) ? "DroidSansFallbackFull.ttf" : "DroidSansFallback.ttf";
         var byStyle = new FontFace[4][];
         foreach (var style in Enum.GetValues<TextStyle>())
         {
@@ -97,9 +110,7 @@ public static class FontLibrary
                 if (face is not null) list.Add(face);
             }
 
-            Add(Styled("Andika", style, "Andika-Regular.ttf", "Andika-Bold.ttf", "Andika-Italic.ttf", "Andika-BoldItalic.ttf"));
-            Add(Styled("NanumSquareRound", style, "NanumSquareRoundR.ttf", "NanumSquareRoundB.ttf", null, null));
-            Add(Styled("Droid Sans Fallback", style, droid, null, null, null, cjk: true));
+            foreach (var f in families) Add(Styled(f.Family, style, f.Regular, f.Bold, f.Italic, f.BoldItalic, f.IsCjk));
             if (list.Count == 0) list.Add(new FontFace("Default", "", SKTypeface.Default, true, true));
             byStyle[(int)style] = [.. list];
         }

@@ -5,8 +5,8 @@ using SkiaSharp;
 namespace Engine.UI;
 
 /// <summary>
-/// A label: draws <see cref="Value"/> in the font chain (Andika, then the Korean and the Chinese/Japanese
-/// fallback faces), wrapped to the rectangle, aligned, optionally shrunk to fit and with rich-text tags.
+/// A label: draws <see cref="Value"/> in the font chain (the app's faces, each character in the first that
+/// has it), wrapped to the rectangle, aligned, optionally shrunk to fit and with rich-text tags.
 /// Character indices used by <see cref="Lines"/> and the caret helpers are those of <see cref="DisplayedText"/>,
 /// which equals <see cref="Value"/> when <see cref="RichText"/> is off or the text has no tags.
 /// </summary>
@@ -19,7 +19,7 @@ public class Text : Graphic
 
     public Text()
     {
-        Color = Color.FromHex("153643");
+        Color = UITheme.Current.Text;
     }
 
     /// <summary>The text (null is taken as empty).</summary>

@@ -2,17 +2,13 @@ using System.Numerics;
 
 namespace Engine.UI;
 
-/// <summary>Builds the widgets in the app's flat look: rounded shapes, the app's colours, Andika labels.</summary>
+/// <summary>Builds widgets in a flat look: rounded shapes in the colours of the current <see cref="UITheme"/>.</summary>
 public static class WidgetFactory
 {
-    public static readonly Color Ink = Color.FromHex("#153643");
-    public static readonly Color Sky = Color.FromHex("#C5EDFF");
-    public static readonly Color Progress = Color.FromHex("#63cfff");
-    public static readonly Color Selection = Color.FromHex("#7DCBFF");
-    public static readonly Color Success = Color.FromHex("#92e04a");
-    public static readonly Color Track = Color.FromHex("#153643").WithAlpha(0.15f);
-
-    /// <summary>A rounded button (radius 24) with a centred label; at least 140 units tall.</summary>
+    /// <summary>
+    /// A rounded button (radius 24) with a centred label; at least 140 units tall. Unless told otherwise the label
+    /// is white or the theme's text colour, whichever stands out more on <paramref name="color"/>.
+    /// </summary>
     public static Button CreateButton(SceneObject parent, string name, string label, Vector2 size, Color color, Color? labelColor = null)
     {
         var o = Node(name, parent, size);
@@ -22,13 +18,14 @@ public static class WidgetFactory
         image.DropShadow = true;
         image.Color = color;
         var button = o.AddComponent<Button>();
-        Label(o, label, 44f, labelColor ?? Color.White, TextAlignment.MiddleCenter, TextStyle.Bold);
+        Label(o, label, 44f, labelColor ?? UITheme.Current.LabelOn(color), TextAlignment.MiddleCenter, TextStyle.Bold);
         return button;
     }
 
     /// <summary>A check box (rounded square with a filled mark) followed by a label; the whole row takes the tap.</summary>
     public static Toggle CreateToggle(SceneObject parent, string name, string label, Vector2 size, bool isOn = false)
     {
+        var theme = UITheme.Current;
         var o = Node(name, parent, size);
         o.AddComponent<Image>().Color = Color.Clear; // the row's hit area
 
@@ -40,7 +37,7 @@ public static class WidgetFactory
         boxImage.Shape = ImageShape.RoundedRectangle;
         boxImage.CornerRadius = 20f;
         boxImage.OutlineWidth = 6f;
-        boxImage.OutlineColor = Selection;
+        boxImage.OutlineColor = theme.Highlight;
         boxImage.Color = Color.White;
 
         var mark = Node("Checkmark", box, Vector2.Zero);
@@ -49,10 +46,10 @@ public static class WidgetFactory
         var markImage = mark.AddComponent<Image>();
         markImage.Shape = ImageShape.RoundedRectangle;
         markImage.CornerRadius = 10f;
-        markImage.Color = Progress;
+        markImage.Color = theme.Accent;
         markImage.RaycastTarget = false;
 
-        var text = Label(o, label, 44f, Ink, TextAlignment.MiddleLeft, TextStyle.Normal);
+        var text = Label(o, label, 44f, theme.Text, TextAlignment.MiddleLeft, TextStyle.Normal);
         text.Transform.AnchorMin = Vector2.Zero;
         text.Transform.AnchorMax = Vector2.One;
         text.Transform.SizeDelta = new Vector2(-(boxSide + 24f), 0f);
@@ -69,6 +66,7 @@ public static class WidgetFactory
     public static Slider CreateSlider(SceneObject parent, string name, Vector2 size, SliderDirection direction = SliderDirection.LeftToRight)
     {
         var vertical = direction is SliderDirection.BottomToTop or SliderDirection.TopToBottom;
+        var theme = UITheme.Current;
         var o = Node(name, parent, size);
         var thickness = vertical ? size.X : size.Y;
         var trackThickness = thickness * 0.3f;
@@ -79,7 +77,7 @@ public static class WidgetFactory
         var trackImage = track.AddComponent<Image>();
         trackImage.Shape = ImageShape.RoundedRectangle;
         trackImage.CornerRadius = trackThickness / 2f;
-        trackImage.Color = Track;
+        trackImage.Color = theme.Track;
 
         // Fill and handle live in areas inset by half a handle, so the handle's centre reaches the ends.
         var fillArea = Node("Fill Area", o, Vector2.Zero);
@@ -90,7 +88,7 @@ public static class WidgetFactory
         var fillImage = fill.AddComponent<Image>();
         fillImage.Shape = ImageShape.RoundedRectangle;
         fillImage.CornerRadius = trackThickness / 2f;
-        fillImage.Color = Progress;
+        fillImage.Color = theme.Accent;
         fillImage.RaycastTarget = false;
 
         var slideArea = Node("Handle Slide Area", o, Vector2.Zero);
@@ -103,7 +101,7 @@ public static class WidgetFactory
         handleImage.Shape = ImageShape.Circle;
         handleImage.DropShadow = true;
         handleImage.OutlineWidth = 6f;
-        handleImage.OutlineColor = Progress;
+        handleImage.OutlineColor = theme.Accent;
         handleImage.Color = Color.White;
 
         var hitArea = o.AddComponent<Image>();
@@ -120,12 +118,13 @@ public static class WidgetFactory
     public static Scrollbar CreateScrollbar(SceneObject parent, string name, Vector2 size, ScrollbarDirection direction = ScrollbarDirection.BottomToTop)
     {
         var vertical = direction is ScrollbarDirection.BottomToTop or ScrollbarDirection.TopToBottom;
+        var theme = UITheme.Current;
         var o = Node(name, parent, size);
         var thickness = vertical ? size.X : size.Y;
         var trackImage = o.AddComponent<Image>();
         trackImage.Shape = ImageShape.RoundedRectangle;
         trackImage.CornerRadius = thickness / 2f;
-        trackImage.Color = Track;
+        trackImage.Color = theme.Track;
 
         var area = Node("Sliding Area", o, Vector2.Zero);
         area.Transform.StretchToParent();
@@ -134,7 +133,7 @@ public static class WidgetFactory
         var handleImage = handle.AddComponent<Image>();
         handleImage.Shape = ImageShape.RoundedRectangle;
         handleImage.CornerRadius = thickness / 2f;
-        handleImage.Color = Selection;
+        handleImage.Color = theme.Highlight;
 
         var bar = o.AddComponent<Scrollbar>();
         bar.TargetGraphic = handleImage;
@@ -197,11 +196,9 @@ public static class WidgetFactory
         return list;
     }
 
-    /// <summary>A label stretched over its parent.</summary>
-    public static Text Label(SceneObject parent, string value, float size, Color color, TextAlignment alignment, TextStyle style)
+    /// <summary>Adds a label to <paramref name="o"/>: the value at one size, wrapped at the box, not taking the pointer.</summary>
+    public static Text AddLabel(SceneObject o, string value, float size, Color color, TextAlignment alignment, TextStyle style)
     {
-        var o = new SceneObject("Label", parent);
-        o.Transform.StretchToParent();
         var text = o.AddComponent<Text>();
         text.Value = value;
         text.FontSize = size;
@@ -210,6 +207,14 @@ public static class WidgetFactory
         text.Style = style;
         text.RaycastTarget = false;
         return text;
+    }
+
+    // A label stretched over its parent.
+    private static Text Label(SceneObject parent, string value, float size, Color color, TextAlignment alignment, TextStyle style)
+    {
+        var o = new SceneObject("Label", parent);
+        o.Transform.StretchToParent();
+        return AddLabel(o, value, size, color, alignment, style);
     }
 
     private static SceneObject Node(string name, SceneObject parent, Vector2 size)

@@ -79,6 +79,27 @@ public sealed class FontChainTests
     }
 
     [Fact]
+    public void The_chain_is_made_of_the_families_the_app_gives_and_is_the_system_face_without_them()
+    {
+        var given = FontLibrary.Families;
+        try
+        {
+            FontLibrary.Families = [];
+            Assert.Null(FontLibrary.FontsFolder);
+            Assert.Equal("Default", Assert.Single(FontLibrary.Default.Faces(TextStyle.Bold)).FamilyName);
+
+            FontLibrary.Families = [given[1]];
+            Assert.Equal("NanumSquareRound", Assert.Single(FontLibrary.Default.Faces(TextStyle.Normal)).FamilyName);
+            Assert.Equal("NanumSquareRoundB.ttf", FontLibrary.Default.Faces(TextStyle.Bold)[0].FileName);
+        }
+        finally
+        {
+            FontLibrary.Families = given;
+        }
+        Assert.Equal("Andika", FontLibrary.Default.Faces(TextStyle.Normal)[0].FamilyName);
+    }
+
+    [Fact]
     public void Mixed_text_is_drawn_in_runs_of_the_right_faces()
     {
         var r = TextLayout.Layout("Hi 汉字 한국어!", new TextLayoutSettings(FontLibrary.DefaultFontName, 44f));

@@ -271,7 +271,7 @@ public sealed class ScrollViewTests : WidgetFixture
     public void A_drag_that_starts_on_a_button_in_the_content_scrolls_and_does_not_click()
     {
         var view = MakeView(3000);
-        var button = WidgetFactory.CreateButton(view.Content!.SceneObject, "Button", "Go", new Vector2(400, 200), WidgetFactory.Progress);
+        var button = WidgetFactory.CreateButton(view.Content!.SceneObject, "Button", "Go", new Vector2(400, 200), UITheme.Current.Accent);
         button.Transform.AnchorMin = button.Transform.AnchorMax = new Vector2(0.5f, 1f);
         button.Transform.AnchoredPosition = new Vector2(0, -200); // centre 200 below the viewport top (at y 384)
         var clicks = 0;

@@ -8,7 +8,7 @@ internal static class LanguagePopupTemplate
 {
     private static readonly Vector2 CardSize = new(960f, 1560f);
     private static readonly Vector2 ButtonSize = new(420f, 140f);
-    private static readonly Color ButtonColor = Color.FromHex("#217ba3");
+    private static readonly Color ButtonColor = UiPalette.DarkBlue;
 
     [StartupHook(StartupPhase.BeforeFirstScene)]
     internal static void Register() =>
@@ -26,7 +26,7 @@ internal static class LanguagePopupTemplate
 
         var top = CardSize.Y / 2f;
         var question = UiBuild.Node("Message", root, new Vector2(0f, top - 110f), new Vector2(CardSize.X - 96f, 140f));
-        popUp.message = UiBuild.Label(question, 52f, UiBuild.Ink, TextAlignment.MiddleCenter, TextStyle.Bold);
+        popUp.message = UiBuild.Label(question, 52f, UiPalette.Ink, TextAlignment.MiddleCenter, TextStyle.Bold);
 
         var languages = Enum.GetValues<NB_Parent_VO.Language>();
         for (var i = 0; i < languages.Length; i++)

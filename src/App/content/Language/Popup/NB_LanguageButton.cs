@@ -1,11 +1,12 @@
 using Engine;
 using Engine.UI;
 using nimbrel.Audio;
+using nimbrel.UI;
 
 /// <summary>One language of the language popup: its label and a check mark shown while it is the chosen one.</summary>
 public sealed class NB_LanguageButton : Component
 {
-    private static readonly Color defaultColor = new(0.77254903f, 0.92941177f, 1f, 1f);
+    private static readonly Color defaultColor = UiPalette.Sky;
 
     public SceneObject? check;
     public Text? languageText;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using nimbrel.UI;
 
 namespace BrambloEnglish;
 
@@ -26,11 +27,11 @@ internal static class GalleryTextSection
         y = Line(section, "Texts", 72f, TextStyle.Bold, y);
         y = Line(section, "Heading 56", 56f, TextStyle.Bold, y);
         y = Line(section, "Body text 44, easy to read for children.", 44f, TextStyle.Normal, y);
-        y = Line(section, "Small 34 — <b>bold</b>, <i>italic</i>, <color=#ff6d72>red</color>, <color=#92e04aff>green</color>, <size=56>big</size>", 34f, TextStyle.Normal, y);
+        y = Line(section, $"Small 34 — <b>bold</b>, <i>italic</i>, <color=#{UiPalette.Wrong.ToHex()}>red</color>, <color=#{UiPalette.Right.ToHex(withAlpha: true)}>green</color>, <size=56>big</size>", 34f, TextStyle.Normal, y);
         foreach (var s in Samples) y = Line(section, s, 40f, TextStyle.Normal, y);
 
         // Best fit: a long sentence shrunk into a small box.
-        var box = Card(section, "Best fit", new Vector2(0f, -y - 10f), new Vector2(1000f, 120f), Color.FromHex("#FFEF91"));
+        var box = Card(section, "Best fit", new Vector2(0f, -y - 10f), new Vector2(1000f, 120f), UiPalette.GoalReached);
         var fit = Label(box, "This long sentence shrinks until it fits inside its yellow box, but never below size 30.", 44f, TextStyle.Normal, TextAlignment.MiddleCenter);
         fit.BestFit = true;
         fit.MinSize = 30;
@@ -61,32 +62,18 @@ internal static class GalleryTextSection
     private static float Line(SceneObject section, string value, float size, TextStyle style, float y)
     {
         var text = Label(section, value, size, style, TextAlignment.UpperLeft);
-        var t = text.Transform;
-        t.AnchorMin = new Vector2(0f, 1f);
-        t.AnchorMax = new Vector2(1f, 1f);
-        t.Pivot = new Vector2(0.5f, 1f);
         var height = text.GetPreferredHeight(1000f);
-        t.SizeDelta = new Vector2(0f, height);
-        t.AnchoredPosition = new Vector2(0f, -y);
+        UiBuild.PlaceRow(text.SceneObject, y, height);
         return y + height + 12f;
     }
 
     private static Text Label(SceneObject parent, string value, float size, TextStyle style, TextAlignment alignment) =>
-        WidgetFactory.Label(parent, value, size, WidgetFactory.Ink, alignment, style);
+        UiBuild.ChildLabel(parent, value, size, UiPalette.Ink, alignment, style);
 
     private static SceneObject Card(SceneObject parent, string name, Vector2 topCentre, Vector2 size, Color color)
     {
-        var o = new SceneObject(name, parent);
-        var t = o.Transform;
-        t.AnchorMin = t.AnchorMax = new Vector2(0.5f, 1f);
-        t.Pivot = new Vector2(0.5f, 1f);
-        t.AnchoredPosition = topCentre;
-        t.SizeDelta = size;
-        var image = o.AddComponent<Image>();
-        image.Shape = ImageShape.RoundedRectangle;
-        image.CornerRadius = 24f;
-        image.Color = color;
-        image.RaycastTarget = false;
+        var o = UiBuild.PlaceFromTop(new SceneObject(name, parent), topCentre, size);
+        UiBuild.Card(o, color, 24f, shadow: false).RaycastTarget = false;
         return o;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using nimbrel.UI;
 
 namespace BrambloEnglish;
 
@@ -12,57 +13,41 @@ internal static class GalleryImageSection
         var section = new SceneObject("Images", parent);
         section.Transform.SizeDelta = new Vector2(1000f, 520f);
 
-        Shape(section, "Rectangle", ImageShape.Rectangle, new Vector2(-375f, -40f), "#63cfff", shadow: false);
-        Shape(section, "Rounded", ImageShape.RoundedRectangle, new Vector2(-125f, -40f), "#92e04a", shadow: true);
-        Shape(section, "Circle", ImageShape.Circle, new Vector2(125f, -40f), "#ff6d72", shadow: true);
+        Shape(section, "Rectangle", ImageShape.Rectangle, new Vector2(-375f, -40f), UiPalette.Progress, shadow: false);
+        Shape(section, "Rounded", ImageShape.RoundedRectangle, new Vector2(-125f, -40f), UiPalette.Right, shadow: true);
+        Shape(section, "Circle", ImageShape.Circle, new Vector2(125f, -40f), UiPalette.Wrong, shadow: true);
 
         // The pale circle is the track; the fill runs round over it.
-        var radial = Shape(section, "Radial fill", ImageShape.Circle, new Vector2(375f, -40f), "#FFEF91", shadow: false);
+        var radial = Shape(section, "Radial fill", ImageShape.Circle, new Vector2(375f, -40f), UiPalette.GoalReached, shadow: false);
         var sweep = new SceneObject("Fill", radial);
         sweep.Transform.StretchToParent();
         var ring = sweep.AddComponent<Image>();
         ring.Shape = ImageShape.Circle;
-        ring.Color = Color.FromHex("#fff442");
+        ring.Color = UiPalette.RoundComplete;
         ring.Type = ImageType.Filled;
         ring.FillMethod = FillMethod.Radial360;
         ring.FillOrigin = 2;
         sweep.AddComponent<FillCycler>();
 
-        var track = new SceneObject("Progress track", section);
-        Place(track.Transform, new Vector2(0f, -330f), new Vector2(1000f, 60f));
-        var trackImage = track.AddComponent<Image>();
-        trackImage.Shape = ImageShape.RoundedRectangle;
-        trackImage.CornerRadius = 30f;
-        trackImage.Color = Color.FromHex("#153643").WithAlpha(0.15f);
+        var track = UiBuild.PlaceFromTop(new SceneObject("Progress track", section), new Vector2(0f, -330f), new Vector2(1000f, 60f));
+        UiBuild.Card(track, UiPalette.Track, 30f, shadow: false);
         var bar = new SceneObject("Progress bar", track);
         bar.Transform.StretchToParent();
         var barImage = bar.AddComponent<Image>();
         barImage.Shape = ImageShape.RoundedRectangle; // round at both ends, like its track
         barImage.CornerRadius = 30f;
-        barImage.Color = Color.FromHex("#63cfff");
+        barImage.Color = UiPalette.Progress;
         barImage.Type = ImageType.Filled;
         barImage.FillMethod = FillMethod.Horizontal;
         bar.AddComponent<FillCycler>();
         return section;
     }
 
-    private static SceneObject Shape(SceneObject parent, string name, ImageShape shape, Vector2 topCentre, string hex, bool shadow)
+    private static SceneObject Shape(SceneObject parent, string name, ImageShape shape, Vector2 topCentre, Color color, bool shadow)
     {
-        var o = new SceneObject(name, parent);
-        Place(o.Transform, topCentre, new Vector2(220f, 220f));
-        var image = o.AddComponent<Image>();
-        image.Shape = shape;
-        image.Color = Color.FromHex(hex);
-        image.DropShadow = shadow;
+        var o = UiBuild.PlaceFromTop(new SceneObject(name, parent), topCentre, new Vector2(220f, 220f));
+        UiBuild.Shape(o, shape, color, takesPointer: true).DropShadow = shadow;
         return o;
-    }
-
-    private static void Place(RectTransform t, Vector2 topCentre, Vector2 size)
-    {
-        t.AnchorMin = t.AnchorMax = new Vector2(0.5f, 1f);
-        t.Pivot = new Vector2(0.5f, 1f);
-        t.AnchoredPosition = topCentre;
-        t.SizeDelta = size;
     }
 
     /// <summary>Runs an image's fill from empty to full and again, so fills can be seen moving.</summary>

@@ -3,7 +3,7 @@ using System.Numerics;
 using Engine.Rendering;
 using Engine.UI;
 
-namespace App.Tests.app;
+namespace App.Tests.app.Developer;
 
 public sealed class UIGallerySceneTests : WorldFixture
 {

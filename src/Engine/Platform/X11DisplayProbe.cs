@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Engine.Hosting;
+namespace Engine.Platform;
 
 /// <summary>
 /// Checks on Linux that the X display can be reached and offers OpenGL before Raylib tries: Raylib's window

@@ -1,7 +1,8 @@
+using Engine.Audio;
 using Engine.Hosting;
 using Raylib_cs;
 
-namespace Engine.Audio;
+namespace Engine.Platform;
 
 /// <summary>Plays voices on the sound device through raylib: one loaded sound per clip, one alias per voice.</summary>
 internal sealed unsafe class RaylibAudioBackend : IAudioBackend

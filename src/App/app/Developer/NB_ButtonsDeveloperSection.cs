@@ -10,9 +10,6 @@ namespace nimbrel.UI;
 public static class NB_ButtonsDeveloperSection
 {
     private static readonly Vector2 TileSize = new(480f, 160f);
-    private static readonly Color Blue = Color.FromHex("#63cfff");
-    private static readonly Color DarkBlue = Color.FromHex("#217ba3");
-    private static readonly Color Ink = Color.FromHex("#153643");
 
     /// <summary>Builds the section under <paramref name="parent"/> (a full-width area, 1080 units wide); returns its root.</summary>
     public static SceneObject BuildDeveloperSection(SceneObject parent)
@@ -20,7 +17,7 @@ public static class NB_ButtonsDeveloperSection
         var root = new SceneObject("ButtonsAndAnimators", parent);
         root.Transform.StretchToParent();
 
-        var title = Label(root, TextLocalization.GetText("developer.buttons.title") ?? "", 72f, Ink, TextStyle.Bold);
+        var title = UiBuild.ChildLabel(root, TextLocalization.GetText("developer.buttons.title") ?? "", 72f, UiPalette.Ink, TextAlignment.MiddleCenter, TextStyle.Bold);
         Top(title.SceneObject, new Vector2(0f, -60f), new Vector2(1000f, 100f));
 
         var y = -210f;
@@ -42,7 +39,7 @@ public static class NB_ButtonsDeveloperSection
 
         Tile<NB_ShakeAnimator>(root, "Shake", TextLocalization.GetText("developer.buttons.shake"), new Vector2(col[0], y), null);
         var moveTile = Tile<NB_Button>(root, "Move", TextLocalization.GetText("developer.buttons.move"), new Vector2(col[1], y), null);
-        var mover = Dot(moveTile.SceneObject, new Vector2(-180f, 0f), 48f, DarkBlue).SceneObject;
+        var mover = Dot(moveTile.SceneObject, new Vector2(-180f, 0f), 48f, UiPalette.DarkBlue).SceneObject;
         mover.SetActive(false);
         mover.AddComponent<NB_TweenLocalMoveSequencer>().instructions =
         [
@@ -78,13 +75,8 @@ public static class NB_ButtonsDeveloperSection
         var o = new SceneObject(name, parent);
         o.SetActive(false);
         Top(o, position, TileSize);
-        var image = o.AddComponent<Image>();
-        image.Shape = ImageShape.RoundedRectangle;
-        image.CornerRadius = 24f;
-        image.DropShadow = true;
-        image.Color = Blue;
-        var text = Label(o, label ?? "", 44f, Color.White, TextStyle.Bold);
-        text.Transform.StretchToParent();
+        UiBuild.Card(o, UiPalette.Progress, 24f);
+        var text = UiBuild.ChildLabel(o, label ?? "", 44f, UiPalette.LabelOn(UiPalette.Progress), TextAlignment.MiddleCenter, TextStyle.Bold);
         text.Transform.SizeDelta = new Vector2(-160f, 0f);
         text.BestFit = true;
         text.MaxSize = 44f;
@@ -94,37 +86,12 @@ public static class NB_ButtonsDeveloperSection
         return c;
     }
 
-    private static void Top(SceneObject o, Vector2 position, Vector2 size)
-    {
-        o.Transform.AnchorMin = o.Transform.AnchorMax = new Vector2(0.5f, 1f);
-        o.Transform.SizeDelta = size;
-        o.Transform.AnchoredPosition = position;
-    }
+    // Pins a tile by its centre to a point below the middle of the section's top edge.
+    private static void Top(SceneObject o, Vector2 position, Vector2 size) =>
+        UiBuild.Place(o, new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), position, size);
 
-    private static Text Label(SceneObject parent, string value, float size, Color color, TextStyle style)
-    {
-        var o = new SceneObject("Label", parent);
-        var text = o.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        text.Style = style;
-        text.Alignment = TextAlignment.MiddleCenter;
-        text.RaycastTarget = false;
-        return text;
-    }
-
-    private static Image Dot(SceneObject parent, Vector2 position, float side, Color color)
-    {
-        var o = new SceneObject("Icon", parent);
-        o.Transform.SizeDelta = new Vector2(side, side);
-        o.Transform.AnchoredPosition = position;
-        var image = o.AddComponent<Image>();
-        image.Shape = ImageShape.Circle;
-        image.Color = color;
-        image.RaycastTarget = false;
-        return image;
-    }
+    private static Image Dot(SceneObject parent, Vector2 position, float side, Color color) =>
+        UiBuild.Shape(UiBuild.Node("Icon", parent, position, new Vector2(side, side)), ImageShape.Circle, color);
 
     /// <summary>A simple arrow pointing left: a round head with a bar, drawn from two shapes.</summary>
     private static RectTransform Arrow(SceneObject parent, Vector2 position)
@@ -132,17 +99,10 @@ public static class NB_ButtonsDeveloperSection
         var o = new SceneObject("Arrow", parent);
         o.Transform.SizeDelta = new Vector2(72f, 72f);
         o.Transform.AnchoredPosition = position;
-        var disc = o.AddComponent<Image>();
-        disc.Shape = ImageShape.Circle;
-        disc.Color = Color.White;
-        disc.RaycastTarget = false;
+        UiBuild.Shape(o, ImageShape.Circle, Color.White);
         var bar = new SceneObject("Bar", o);
         bar.Transform.SizeDelta = new Vector2(44f, 12f);
-        var barImage = bar.AddComponent<Image>();
-        barImage.Shape = ImageShape.RoundedRectangle;
-        barImage.CornerRadius = 6f;
-        barImage.Color = DarkBlue;
-        barImage.RaycastTarget = false;
+        UiBuild.Shape(bar, ImageShape.RoundedRectangle, UiPalette.DarkBlue).CornerRadius = 6f;
         foreach (var (name, angle) in new[] { ("HeadUp", 40f), ("HeadDown", -40f) })
         {
             var head = new SceneObject(name, o);
@@ -150,11 +110,7 @@ public static class NB_ButtonsDeveloperSection
             head.Transform.Pivot = new Vector2(0f, 0.5f);
             head.Transform.AnchoredPosition = new Vector2(-20f, 0f);
             head.Transform.LocalRotationZ = angle;
-            var h = head.AddComponent<Image>();
-            h.Shape = ImageShape.RoundedRectangle;
-            h.CornerRadius = 6f;
-            h.Color = DarkBlue;
-            h.RaycastTarget = false;
+            UiBuild.Shape(head, ImageShape.RoundedRectangle, UiPalette.DarkBlue).CornerRadius = 6f;
         }
         return o.Transform;
     }
@@ -172,7 +128,7 @@ public static class NB_ButtonsDeveloperSection
         var dots = new Image[5];
         for (var i = 0; i < dots.Length; i++)
         {
-            dots[i] = Dot(o, new Vector2((i - 2) * 70f, 0f), 48f, DarkBlue);
+            dots[i] = Dot(o, new Vector2((i - 2) * 70f, 0f), 48f, UiPalette.DarkBlue);
             dots[i].Transform.LocalScale = Vector3.Zero;
         }
         var icon = o.AddComponent<NB_LoadIcon>();
@@ -191,19 +147,15 @@ public static class NB_ButtonsDeveloperSection
         o.AddComponent<Image>().Color = Color.Clear;
         var container = new SceneObject("Elements", o);
         container.Transform.StretchToParent();
-        var colors = new[] { "#92e04a", "#63cfff", "#ffd925", "#ff6d72" };
+        var colors = new[] { UiPalette.Right, UiPalette.Progress, UiPalette.Streak, UiPalette.Wrong };
         for (var i = 0; i < colors.Length; i++)
         {
             var number = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            var color = Color.FromHex(colors[i]);
+            var color = colors[i];
             NB_CoverflowElement.Create(container, "Card" + number, new Vector2(320f, 420f), e =>
             {
-                var image = e.SceneObject.AddComponent<Image>();
-                image.Shape = ImageShape.RoundedRectangle;
-                image.CornerRadius = 32f;
-                image.DropShadow = true;
-                image.Color = color;
-                Label(e.SceneObject, number, 120f, Color.White, TextStyle.Bold).Transform.StretchToParent();
+                UiBuild.Card(e.SceneObject, color);
+                UiBuild.ChildLabel(e.SceneObject, number, 120f, UiPalette.LabelOn(color), TextAlignment.MiddleCenter, TextStyle.Bold);
                 var overlay = new SceneObject("DarkOverlay", e.SceneObject);
                 overlay.Transform.StretchToParent();
                 var shade = overlay.AddComponent<Image>();

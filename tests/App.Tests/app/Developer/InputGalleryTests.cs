@@ -1,9 +1,11 @@
 using System.Numerics;
+using App.Tests.ui.Buttons;
+using BrambloEnglish;
 using Engine.UI;
 
-namespace Engine.Tests.UI.Input;
+namespace App.Tests.app.Developer;
 
-public sealed class InputGalleryTests : InputTestBase
+public sealed class InputGalleryTests : ButtonFixture
 {
     [Fact]
     public void The_section_renders_a_selection_a_mask_several_lines_and_an_open_list()

@@ -33,7 +33,7 @@ public static class PopupLab
         root.AddComponent<CanvasScaler>();
         root.AddComponent<Canvas>();
         var sky = UiBuild.Stretch("Sky", root).AddComponent<Image>();
-        sky.Color = Color.FromHex("#C5EDFF");
+        sky.Color = UiPalette.Sky;
         var section = BuildDeveloperSection(root);
         section.Transform.AnchoredPosition = new Vector2(0f, -40f);
         PopUpLayer.Build();
@@ -52,13 +52,13 @@ public static class PopupLab
         var column = 0;
         foreach (var (type, oneButton) in PopUps)
         {
-            AddButton(root, (int)type + " " + type, column, y, WidgetFactory.Progress, wide: true, () =>
+            AddButton(root, (int)type + " " + type, column, y, UiPalette.Progress, wide: true, () =>
                 NB_EventManager.TriggerEvent(NB_PopUpCreator.CREATE_POPUP, new PopUpParam(type,
                     () => status.Value = type + ": yes", () => status.Value = type + ": no",
                     _additionalContent: "A message for " + type, _useOneButton: oneButton, _messageDetails: "Some details below it")));
             Advance(ref column, ref y, columns: 2);
         }
-        AddButton(root, "Two stacked", column, y, WidgetFactory.Progress, wide: true, () =>
+        AddButton(root, "Two stacked", column, y, UiPalette.Progress, wide: true, () =>
         {
             NB_EventManager.TriggerEvent(NB_PopUpCreator.CREATE_POPUP, new PopUpParam(PopUpType.EDS_DeleteDeckPU));
             NB_EventManager.TriggerEvent(NB_PopUpCreator.CREATE_POPUP, new PopUpParam(PopUpType.GENERAL_TWO_BUTTON,
@@ -82,7 +82,7 @@ public static class PopupLab
         ];
         foreach (var (label, name, payload) in banners)
         {
-            AddButton(root, label, column, y, WidgetFactory.Success, wide: false, () => NB_EventManager.TriggerEvent(name, payload));
+            AddButton(root, label, column, y, UiPalette.Right, wide: false, () => NB_EventManager.TriggerEvent(name, payload));
             Advance(ref column, ref y);
         }
         if (column != 0) Advance(ref column, ref y, newRow: true);
@@ -123,7 +123,7 @@ public static class PopupLab
         t.Pivot = new Vector2(0f, 1f);
         t.AnchoredPosition = new Vector2(0f, -y);
         t.SizeDelta = new Vector2(Width, 80f);
-        var text = UiBuild.Label(o, 56f, UiBuild.Ink, TextAlignment.MiddleLeft, TextStyle.Bold);
+        var text = UiBuild.Label(o, 56f, UiPalette.Ink, TextAlignment.MiddleLeft, TextStyle.Bold);
         text.Value = title;
         return text;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using nimbrel.UI;
 
 namespace BrambloEnglish;
 
@@ -51,10 +52,8 @@ public static class UIGalleryScene
     /// <summary>Places a section (anchored to the content's top centre) below the previous one; returns the next free height.</summary>
     private static float Stack(SceneObject section, float y)
     {
-        var t = section.Transform;
-        t.AnchorMin = t.AnchorMax = new Vector2(0.5f, 1f);
-        t.Pivot = new Vector2(0.5f, 1f);
-        t.AnchoredPosition = new Vector2(0f, -y);
-        return y + t.SizeDelta.Y + SectionGap;
+        var size = section.Transform.SizeDelta;
+        UiBuild.PlaceFromTop(section, new Vector2(0f, -y), size);
+        return y + size.Y + SectionGap;
     }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Engine;
+using Engine.UI;
 
-namespace Engine.UI;
+namespace BrambloEnglish;
 
 /// <summary>Moves its object round a circle (for showing a trail in the developer scene).</summary>
 internal sealed class GalleryOrbit : Component
@@ -14,7 +16,7 @@ internal sealed class GalleryOrbit : Component
     /// <summary>Turns per second.</summary>
     public float Speed { get; set; } = 0.6f;
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         angle += Speed * MathF.Tau * SceneObject.World.Clock.DeltaTime;
         // A flattened figure of eight reads better as a trail than a plain circle.

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Engine;
+using Engine.UI;
+using nimbrel.UI;
 
-namespace Engine.UI;
+namespace BrambloEnglish;
 
 /// <summary>The widgets section of the developer scene: every control once, live, in the app's look.</summary>
 public static class WidgetGallery
@@ -9,7 +12,6 @@ public static class WidgetGallery
     public const float Height = 1660f;
 
     private static readonly string[] Words = ["apple", "ball", "cat", "dog", "egg", "fish", "goat", "hat", "ice", "jam", "kite", "lion"];
-    private static readonly string[] Tiles = ["#63cfff", "#92e04a", "#FFEF91", "#ff6d72", "#7DCBFF", "#fff442"];
 
     /// <summary>Builds the section under <paramref name="parent"/>, anchored to its top centre; returns the section's root.</summary>
     public static SceneObject BuildGallerySection(SceneObject parent)
@@ -23,17 +25,17 @@ public static class WidgetGallery
         Heading(root, "Widgets", 0f);
 
         // Buttons: two live ones and a disabled one; presses count on the status line.
-        var status = Place(WidgetFactory.Label(root, "Tap, toggle, slide, scroll", 34f, WidgetFactory.Ink, TextAlignment.MiddleLeft, TextStyle.Normal).SceneObject,
+        var status = UiBuild.PlaceFromTopLeft(UiBuild.ChildLabel(root, "Tap, toggle, slide, scroll", 34f, UiPalette.Ink, TextAlignment.MiddleLeft).SceneObject,
             new Vector2(0f, 90f), new Vector2(Width, 50f));
         var presses = 0;
-        var play = WidgetFactory.CreateButton(root, "Play", "Play", new Vector2(310f, 140f), WidgetFactory.Progress);
-        Place(play.SceneObject, new Vector2(0f, 160f), new Vector2(310f, 140f));
+        var play = WidgetFactory.CreateButton(root, "Play", "Play", new Vector2(310f, 140f), UiPalette.Progress);
+        UiBuild.PlaceFromTopLeft(play.SceneObject, new Vector2(0f, 160f), new Vector2(310f, 140f));
         play.Clicked += () => status.GetComponent<Text>()!.Value = $"Play pressed {++presses}x";
-        var done = WidgetFactory.CreateButton(root, "Done", "Done", new Vector2(310f, 140f), WidgetFactory.Success);
-        Place(done.SceneObject, new Vector2(345f, 160f), new Vector2(310f, 140f));
+        var done = WidgetFactory.CreateButton(root, "Done", "Done", new Vector2(310f, 140f), UiPalette.Right);
+        UiBuild.PlaceFromTopLeft(done.SceneObject, new Vector2(345f, 160f), new Vector2(310f, 140f));
         done.Clicked += () => status.GetComponent<Text>()!.Value = "Done!";
-        var locked = WidgetFactory.CreateButton(root, "Locked", "Locked", new Vector2(310f, 140f), WidgetFactory.Progress);
-        Place(locked.SceneObject, new Vector2(690f, 160f), new Vector2(310f, 140f));
+        var locked = WidgetFactory.CreateButton(root, "Locked", "Locked", new Vector2(310f, 140f), UiPalette.Progress);
+        UiBuild.PlaceFromTopLeft(locked.SceneObject, new Vector2(690f, 160f), new Vector2(310f, 140f));
         locked.Interactable = false;
 
         // A group of three (one always on) and a free check box.
@@ -42,7 +44,7 @@ public static class WidgetGallery
         for (var i = 0; i < pets.Length; i++)
         {
             var toggle = WidgetFactory.CreateToggle(root, "Pet " + pets[i], pets[i], new Vector2(300f, 110f), isOn: i == 0);
-            Place(toggle.SceneObject, new Vector2(i * 345f, 340f), new Vector2(300f, 110f));
+            UiBuild.PlaceFromTopLeft(toggle.SceneObject, new Vector2(i * 345f, 340f), new Vector2(300f, 110f));
             toggle.Group = group;
             var pet = pets[i];
             toggle.ValueChanged += on =>
@@ -51,26 +53,26 @@ public static class WidgetGallery
             };
         }
         var sound = WidgetFactory.CreateToggle(root, "Sound", "Sound on", new Vector2(460f, 110f), isOn: true);
-        Place(sound.SceneObject, new Vector2(0f, 470f), new Vector2(460f, 110f));
+        UiBuild.PlaceFromTopLeft(sound.SceneObject, new Vector2(0f, 470f), new Vector2(460f, 110f));
 
         // A whole-number slider with its value beside it.
         var slider = WidgetFactory.CreateSlider(root, "Slider", new Vector2(820f, 96f));
-        Place(slider.SceneObject, new Vector2(0f, 610f), new Vector2(820f, 96f));
+        UiBuild.PlaceFromTopLeft(slider.SceneObject, new Vector2(0f, 610f), new Vector2(820f, 96f));
         slider.MinValue = 0f;
         slider.MaxValue = 10f;
         slider.WholeNumbers = true;
         slider.Value = 4f;
-        var value = Place(WidgetFactory.Label(root, "4", 56f, WidgetFactory.Ink, TextAlignment.MiddleCenter, TextStyle.Bold).SceneObject,
+        var value = UiBuild.PlaceFromTopLeft(UiBuild.ChildLabel(root, "4", 56f, UiPalette.Ink, TextAlignment.MiddleCenter, TextStyle.Bold).SceneObject,
             new Vector2(840f, 610f), new Vector2(160f, 96f));
         slider.ValueChanged += v => value.GetComponent<Text>()!.Value = v.ToString("0", System.Globalization.CultureInfo.InvariantCulture);
 
         // A horizontal strip of word tiles with its scrollbar.
         var strip = WidgetFactory.CreateScrollView(root, "Strip", new Vector2(Width, 220f), vertical: false, horizontal: true);
-        Place(strip.SceneObject, new Vector2(0f, 740f), new Vector2(Width, 220f));
+        UiBuild.PlaceFromTopLeft(strip.SceneObject, new Vector2(0f, 740f), new Vector2(Width, 220f));
         var stripContent = strip.Content!;
         for (var i = 0; i < Words.Length; i++)
         {
-            var tile = Tile(stripContent.SceneObject, Words[i], Color.FromHex(Tiles[i % Tiles.Length]));
+            var tile = Tile(stripContent.SceneObject, Words[i], UiPalette.TileFills[i % UiPalette.TileFills.Length]);
             tile.Transform.AnchorMin = tile.Transform.AnchorMax = new Vector2(0f, 0.5f);
             tile.Transform.Pivot = new Vector2(0f, 0.5f);
             tile.Transform.SizeDelta = new Vector2(240f, 188f);
@@ -78,16 +80,16 @@ public static class WidgetGallery
         }
         stripContent.SizeDelta = new Vector2(Words.Length * 264f - 24f, 0f);
         var stripBar = WidgetFactory.CreateScrollbar(root, "Strip Scrollbar", new Vector2(Width, 32f), ScrollbarDirection.LeftToRight);
-        Place(stripBar.SceneObject, new Vector2(0f, 980f), new Vector2(Width, 32f));
+        UiBuild.PlaceFromTopLeft(stripBar.SceneObject, new Vector2(0f, 980f), new Vector2(Width, 32f));
         strip.HorizontalScrollbar = stripBar;
 
         // A vertical scroll view with a scrollbar, beside a recycling list of a thousand rows.
         var column = WidgetFactory.CreateScrollView(root, "Column", new Vector2(420f, 600f));
-        Place(column.SceneObject, new Vector2(0f, 1050f), new Vector2(420f, 600f));
+        UiBuild.PlaceFromTopLeft(column.SceneObject, new Vector2(0f, 1050f), new Vector2(420f, 600f));
         var columnContent = column.Content!;
         for (var i = 0; i < Words.Length; i++)
         {
-            var tile = Tile(columnContent.SceneObject, Words[i], Color.FromHex(Tiles[i % Tiles.Length]));
+            var tile = Tile(columnContent.SceneObject, Words[i], UiPalette.TileFills[i % UiPalette.TileFills.Length]);
             tile.Transform.AnchorMin = new Vector2(0f, 1f);
             tile.Transform.AnchorMax = new Vector2(1f, 1f);
             tile.Transform.Pivot = new Vector2(0.5f, 1f);
@@ -96,38 +98,24 @@ public static class WidgetGallery
         }
         columnContent.SizeDelta = new Vector2(0f, Words.Length * 160f - 20f);
         var columnBar = WidgetFactory.CreateScrollbar(root, "Column Scrollbar", new Vector2(32f, 600f));
-        Place(columnBar.SceneObject, new Vector2(436f, 1050f), new Vector2(32f, 600f));
+        UiBuild.PlaceFromTopLeft(columnBar.SceneObject, new Vector2(436f, 1050f), new Vector2(32f, 600f));
         column.VerticalScrollbar = columnBar;
 
         var list = WidgetFactory.CreateRecyclingList(root, "Long List", new Vector2(500f, 600f), new GalleryListSource(1000));
-        Place(list.SceneObject, new Vector2(500f, 1050f), new Vector2(500f, 600f));
+        UiBuild.PlaceFromTopLeft(list.SceneObject, new Vector2(500f, 1050f), new Vector2(500f, 600f));
         list.ReloadData();
         return root;
     }
 
     private static void Heading(SceneObject root, string text, float top) =>
-        Place(WidgetFactory.Label(root, text, 56f, WidgetFactory.Ink, TextAlignment.MiddleLeft, TextStyle.Bold).SceneObject,
+        UiBuild.PlaceFromTopLeft(UiBuild.ChildLabel(root, text, 56f, UiPalette.Ink, TextAlignment.MiddleLeft, TextStyle.Bold).SceneObject,
             new Vector2(0f, top), new Vector2(Width, 80f));
 
     private static SceneObject Tile(SceneObject parent, string word, Color color)
     {
         var tile = new SceneObject("Tile " + word, parent);
-        var image = tile.AddComponent<Image>();
-        image.Shape = ImageShape.RoundedRectangle;
-        image.CornerRadius = 32f;
-        image.Color = color;
-        WidgetFactory.Label(tile, word, 44f, WidgetFactory.Ink, TextAlignment.MiddleCenter, TextStyle.Bold);
+        UiBuild.Card(tile, color, shadow: false);
+        UiBuild.ChildLabel(tile, word, 44f, UiPalette.Ink, TextAlignment.MiddleCenter, TextStyle.Bold);
         return tile;
-    }
-
-    /// <summary>Places an object by its top-left corner, measured from the section's top-left, y down.</summary>
-    private static SceneObject Place(SceneObject o, Vector2 topLeft, Vector2 size)
-    {
-        var t = o.Transform;
-        t.AnchorMin = t.AnchorMax = new Vector2(0f, 1f);
-        t.Pivot = new Vector2(0f, 1f);
-        t.SizeDelta = size;
-        t.AnchoredPosition = new Vector2(topLeft.X, -topLeft.Y);
-        return o;
     }
 }

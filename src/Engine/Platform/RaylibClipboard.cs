@@ -1,7 +1,7 @@
 using Engine.UI;
 using Raylib_cs;
 
-namespace Engine.Hosting;
+namespace Engine.Platform;
 
 /// <summary>The system clipboard of the window, for text fields.</summary>
 internal sealed class RaylibClipboard : IClipboard

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Engine.Hosting;
+namespace Engine.Platform;
 
 /// <summary>Which Raylib keys make up each of the app's keys (both Shift keys are one Shift, and so on).</summary>
 internal static class RaylibKeys

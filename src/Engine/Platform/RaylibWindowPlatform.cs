@@ -1,10 +1,11 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Engine.Hosting;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
-namespace Engine.Hosting;
+namespace Engine.Platform;
 
 /// <summary>The window, keyboard, mouse and presentation through Raylib (OpenGL on X11 under Linux).</summary>
 internal sealed unsafe class RaylibWindowPlatform : IWindowPlatform
@@ -17,7 +18,7 @@ internal sealed unsafe class RaylibWindowPlatform : IWindowPlatform
     ];
 
     private readonly bool[] keysHeld = new bool[RaylibKeys.Map.Length];
-    private readonly bool[] buttonsHeld = new bool[Buttons.Length];
+    private readonly MouseButtonQueue mouseButtons = new();
     private readonly HashSet<KeyboardKey> pressedSincePoll = [];
     private Texture2D texture;
     private bool open;
@@ -37,16 +38,27 @@ internal sealed unsafe class RaylibWindowPlatform : IWindowPlatform
 
     public int PixelHeight => open ? Raylib.GetRenderHeight() : 0;
 
-    public bool Open(string title, int width, int height, out string error)
+    public (int Width, int Height) ScreenSize
+    {
+        get
+        {
+            if (!open) return (0, 0);
+            var monitor = Raylib.GetCurrentMonitor();
+            return (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        }
+    }
+
+    public bool Open(string title, out string error)
     {
         error = "";
         if (!X11DisplayProbe.Check(out error)) return false;
         try
         {
             RouteLog();
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+            // Hidden until it has its size, so it does not show at the first size and jump.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
             opening = true;
-            Raylib.InitWindow(width, height, title);
+            Raylib.InitWindow(540, 960, title);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
@@ -65,6 +77,8 @@ internal sealed unsafe class RaylibWindowPlatform : IWindowPlatform
         open = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(160, 240);
+        if (!RaylibMouseButtons.Listen(mouseButtons, out var reason))
+            Log.Warning($"Mouse buttons are read once a frame ({reason}): a click shorter than a frame may be lost");
         return true;
     }
 
@@ -72,9 +86,23 @@ internal sealed unsafe class RaylibWindowPlatform : IWindowPlatform
     {
         if (!open) return;
         open = false;
+        RaylibMouseButtons.Stop();
         if (texture.Id != 0) Raylib.UnloadTexture(texture);
         texture = default;
         Raylib.CloseWindow();
+    }
+
+    public void Show(int width, int height)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (screenWidth, screenHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        Raylib.SetWindowSize(width, height);
+        if (screenWidth > 0 && screenHeight > 0)
+        {
+            var corner = Raylib.GetMonitorPosition(monitor);
+            Raylib.SetWindowPosition((int)corner.X + (screenWidth - width) / 2, (int)corner.Y + (screenHeight - height) / 2);
+        }
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
     }
 
     public void SetTargetFrameRate(int framesPerSecond) => Raylib.SetTargetFPS(framesPerSecond);
@@ -124,32 +152,33 @@ internal sealed unsafe class RaylibWindowPlatform : IWindowPlatform
             if (!char.IsControl(text, 0)) input.PostText(text);
         }
 
-        // Raylib reports the mouse in screen units; the app works in pixels (they differ on high-density screens).
-        var screenWidth = Raylib.GetScreenWidth();
-        var scale = screenWidth > 0 ? (float)Raylib.GetRenderWidth() / screenWidth : 1f;
-        var pointer = Raylib.GetMousePosition() * scale;
-        if (pointer != lastPointer && float.IsFinite(pointer.X) && float.IsFinite(pointer.Y))
+        // Presses and releases in the order they came, each where the pointer was; then where the pointer is now.
+        var pointer = PointerInPixels();
+        var posted = mouseButtons.Post(input, IsDown, pointer);
+        if ((posted || pointer != lastPointer) && float.IsFinite(pointer.X) && float.IsFinite(pointer.Y))
         {
             lastPointer = pointer;
             input.PostPointerPosition(pointer);
-            if (buttonsHeld[0]) input.PostTouchMove(0, pointer);
-        }
-
-        for (var i = 0; i < Buttons.Length; i++)
-        {
-            var down = Raylib.IsMouseButtonDown(Buttons[i].Native);
-            if (down == buttonsHeld[i]) continue;
-            buttonsHeld[i] = down;
-            if (down) input.PostButtonDown(Buttons[i].Button);
-            else input.PostButtonUp(Buttons[i].Button);
-            // The left button is the touch pointer.
-            if (Buttons[i].Button != PointerButton.Left || !float.IsFinite(pointer.X)) continue;
-            if (down) input.PostTouchDown(0, pointer);
-            else input.PostTouchUp(0, pointer);
+            if (mouseButtons.IsHeld(PointerButton.Left)) input.PostTouchMove(0, pointer);
         }
 
         var wheel = Raylib.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero) input.PostScroll(wheel);
+    }
+
+    /// <summary>The mouse in window pixels: Raylib reports it in screen units, which differ from pixels on high-density screens.</summary>
+    internal static Vector2 PointerInPixels()
+    {
+        var screenWidth = Raylib.GetScreenWidth();
+        var scale = screenWidth > 0 ? (float)Raylib.GetRenderWidth() / screenWidth : 1f;
+        return Raylib.GetMousePosition() * scale;
+    }
+
+    private static bool IsDown(PointerButton button)
+    {
+        foreach (var (engine, native) in Buttons)
+            if (engine == button) return Raylib.IsMouseButtonDown(native);
+        return false;
     }
 
     public void BeginDraw(Engine.Color clear)

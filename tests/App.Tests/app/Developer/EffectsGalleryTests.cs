@@ -1,15 +1,17 @@
 using System.Numerics;
+using App.Tests.ui.Buttons;
+using BrambloEnglish;
 using Engine.UI;
 
-namespace Engine.Tests.UI.Effects;
+namespace App.Tests.app.Developer;
 
 /// <summary>Draws the layout and effects section to the temp folder (to look at) and checks its layout.</summary>
-public sealed class EffectsGalleryTests : RenderTestBase
+public sealed class EffectsGalleryTests : ButtonFixture
 {
     [Fact]
     public void Gallery_lays_out_and_draws()
     {
-        var section = EffectsGallery.BuildGallerySection(CanvasRoot);
+        var section = EffectsGallery.BuildGallerySection(Canvas);
         section.Transform.AnchoredPosition = new Vector2(0, -150);
         Step(1f / 60f, 20);
 
@@ -21,7 +23,7 @@ public sealed class EffectsGalleryTests : RenderTestBase
         Assert.True(section.GetComponentInChildren<TrailRenderer>()!.PointCount > 5);
 
         Shots.Save(World, "effects-gallery");
-        Frame.Render(World, 1536, 2048); // refit to the tablet screen, then let the trail grow again
+        using (var frame = new TestFrame()) frame.Render(World, 1536, 2048); // refit to the tablet screen, then let the trail grow again
         Step(1f / 60f, 20);
         Shots.Save(World, "effects-gallery-tablet", 1536, 2048);
     }

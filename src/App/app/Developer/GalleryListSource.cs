@@ -1,6 +1,9 @@
 using System.Numerics;
+using Engine;
+using Engine.UI;
+using nimbrel.UI;
 
-namespace Engine.UI;
+namespace BrambloEnglish;
 
 /// <summary>The developer gallery's long list: numbered word rows in alternating colours.</summary>
 internal sealed class GalleryListSource(int count) : IRecyclingListSource
@@ -14,10 +17,8 @@ internal sealed class GalleryListSource(int count) : IRecyclingListSource
     public SceneObject CreateCell(int index, SceneObject parent)
     {
         var cell = new SceneObject("Row", parent);
-        var image = cell.AddComponent<Image>();
-        image.Shape = ImageShape.RoundedRectangle;
-        image.CornerRadius = 24f;
-        var label = WidgetFactory.Label(cell, "", 44f, WidgetFactory.Ink, TextAlignment.MiddleLeft, TextStyle.Normal);
+        UiBuild.Card(cell, Color.White, 24f, shadow: false);
+        var label = UiBuild.ChildLabel(cell, "", 44f, UiPalette.Ink, TextAlignment.MiddleLeft);
         label.Transform.SizeDelta = new Vector2(-48f, 0f);
         return cell;
     }
@@ -25,7 +26,7 @@ internal sealed class GalleryListSource(int count) : IRecyclingListSource
     public void BindCell(SceneObject cell, int index)
     {
         cell.Name = "Row " + index;
-        cell.GetComponent<Image>()!.Color = index % 2 == 0 ? WidgetFactory.Sky : Color.FromHex("#E6F7FF");
+        cell.GetComponent<Image>()!.Color = index % 2 == 0 ? UiPalette.Sky : UiPalette.PaleSky;
         cell.GetComponentInChildren<Text>()!.Value = $"{index + 1}. {Words[index % Words.Length]}";
     }
 }

@@ -1,18 +1,22 @@
 using System.Numerics;
+using App.Tests.ui.Buttons;
+using BrambloEnglish;
+using Engine;
 using Engine.Rendering;
 using Engine.UI;
+using nimbrel.UI;
 
-namespace Engine.Tests.UI.Widgets;
+namespace App.Tests.app.Developer;
 
 /// <summary>Draws the widget gallery to the temp folder (to look at) and checks that it is live.</summary>
-public sealed class WidgetGalleryTests : WidgetFixture
+public sealed class WidgetGalleryTests : ButtonFixture
 {
     [Fact]
     public void Gallery_draws_and_its_controls_work()
     {
         var bg = new SceneObject("bg", Canvas);
         bg.Transform.StretchToParent();
-        bg.AddComponent<Image>().Color = WidgetFactory.Sky;
+        bg.AddComponent<Image>().Color = UiPalette.Sky;
         var section = WidgetGallery.BuildGallerySection(Canvas);
         section.Transform.AnchoredPosition = new Vector2(0f, -130f);
         Step(Frame, 3);
@@ -29,7 +33,7 @@ public sealed class WidgetGalleryTests : WidgetFixture
 
         Step(Frame, 10); // let the colour fade settle
         using (var bmp = Pixels.Load(Shots.Save(World, "widget-gallery")))
-            Assert.Equal(DrawContext.ToSk(WidgetFactory.Progress * ColorBlock.Default.Selected), bmp.GetPixel(40 + 20, 290 + 20));
+            Assert.Equal(DrawContext.ToSk(UiPalette.Progress * ColorBlock.Default.Selected), bmp.GetPixel(40 + 20, 290 + 20));
         Shots.Save(World, "widget-gallery-tablet", 1536, 2048);
     }
 }
