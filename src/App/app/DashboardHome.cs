@@ -68,10 +68,7 @@ internal static class DashboardHome
         var card = UiBuild.Node("EmptyHint", grid, Vector2.Zero, new Vector2(860f, 460f));
         UiBuild.Card(card, Color.White);
         var disc = UiBuild.Node("Badge", card, new Vector2(0f, 130f), new Vector2(140f, 140f));
-        var badge = disc.AddComponent<Image>();
-        badge.Shape = ImageShape.Circle;
-        badge.Color = UiPalette.DarkBlue;
-        badge.RaycastTarget = false;
+        UiBuild.Shape(disc, ImageShape.Circle, UiPalette.DarkBlue);
         UiBuild.Icon(disc, "Icon", UiGlyphs.Plus, Vector2.Zero, 84f, Color.White);
         var title = UiBuild.Node("Title", card, new Vector2(0f, 0f), new Vector2(780f, 80f));
         Label(title, "dashboard.empty.title", 56f, UiPalette.Ink, TextAlignment.MiddleCenter, TextStyle.Bold);
@@ -94,10 +91,7 @@ internal static class DashboardHome
         var plus = UiBuild.Node("PlusButton", bar, Vector2.Zero, new Vector2(PlusSide, PlusSide));
         plus.SetActive(false);
         var face = UiBuild.Node("Face", plus, Vector2.Zero, new Vector2(PlusSide, PlusSide));
-        var disc = face.AddComponent<Image>();
-        disc.Shape = ImageShape.Circle;
-        disc.DropShadow = true;
-        disc.Color = UiPalette.DarkBlue;
+        UiBuild.Shape(face, ImageShape.Circle, UiPalette.DarkBlue, takesPointer: true).DropShadow = true;
         UiBuild.Icon(face, "Icon", UiGlyphs.Plus, Vector2.Zero, 110f, Color.White);
         plus.AddComponent<NB_PlusButton>();
         plus.SetActive(true);

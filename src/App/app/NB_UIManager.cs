@@ -14,7 +14,6 @@ using static nimbrel.UI.NB_PopUp;
 /// </summary>
 public sealed class NB_UIManager : Component
 {
-    public const string CameraBackgroundColor = "#C5EDFF";
     public const float AddMenuOpenTime = 0.2f;
     public const float AddMenuButtonTime = 0.3f;
     public const float AddMenuStayTime = 3f;
@@ -156,7 +155,7 @@ public sealed class NB_UIManager : Component
     /// </summary>
     public bool MakeScreenActive(NB_UIMenu? menuToShow, bool tween, Action? completeAction)
     {
-        if (activeScreen is not null && cameraBackground is not null) cameraBackground.Color = Color.FromHex(CameraBackgroundColor);
+        if (activeScreen is not null && cameraBackground is not null) cameraBackground.Color = UiPalette.Sky;
         if (ReferenceEquals(menuToShow, activeScreen))
         {
             completeAction?.Invoke();

@@ -32,17 +32,6 @@ internal static class ShellBuild
         return (canvas, sky);
     }
 
-    /// <summary>Pins <paramref name="o"/> to the point <paramref name="anchor"/> of its parent by its own <paramref name="pivot"/>.</summary>
-    public static SceneObject Pin(SceneObject o, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        var t = o.Transform;
-        t.AnchorMin = t.AnchorMax = anchor;
-        t.Pivot = pivot;
-        t.SizeDelta = size;
-        t.AnchoredPosition = position;
-        return o;
-    }
-
     /// <summary>Stretches <paramref name="o"/> over its parent, inset by left, top, right and bottom.</summary>
     public static SceneObject Inset(SceneObject o, float left, float top, float right, float bottom)
     {
@@ -134,12 +123,9 @@ internal static class ShellBuild
     public static T RoundButton<T>(SceneObject parent, string name, Sprite glyph, Vector2 anchor, Vector2 position, bool disabled = false)
         where T : NB_Button, new()
     {
-        var o = Pin(new SceneObject(name, parent), anchor, anchor, position, new Vector2(IconButtonSide, IconButtonSide));
+        var o = UiBuild.Place(new SceneObject(name, parent), anchor, anchor, position, new Vector2(IconButtonSide, IconButtonSide));
         o.SetActive(false);
-        var disc = o.AddComponent<Image>();
-        disc.Shape = ImageShape.Circle;
-        disc.DropShadow = true;
-        disc.Color = Color.White;
+        UiBuild.Shape(o, ImageShape.Circle, Color.White, takesPointer: true).DropShadow = true;
         UiBuild.Icon(o, "Icon", glyph, Vector2.Zero, 84f, UiPalette.DarkBlue);
         var button = o.AddComponent<T>();
         o.SetActive(!disabled);
@@ -159,14 +145,14 @@ internal static class ShellBuild
         {
             var side = size.Y * 0.5f;
             var icon = UiBuild.Icon(o, "Icon", glyph, Vector2.Zero, side, UiPalette.DarkBlue);
-            Pin(icon.SceneObject, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(Gap, 0f), new Vector2(side, side));
+            UiBuild.Place(icon.SceneObject, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(Gap, 0f), new Vector2(side, side));
             Inset(label, Gap + side + Gap, 8f, Gap, 8f);
         }
         else
         {
             var side = size.Y * 0.42f;
             var icon = UiBuild.Icon(o, "Icon", glyph, Vector2.Zero, side, UiPalette.DarkBlue);
-            Pin(icon.SceneObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(side, side));
+            UiBuild.Place(icon.SceneObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(side, side));
             Inset(label, 12f, 16f + side + 4f, 12f, 10f);
         }
         var text = Label(label, labelKey, ButtonLabelSize, UiPalette.Ink, iconBeside ? TextAlignment.MiddleLeft : TextAlignment.MiddleCenter, TextStyle.Bold);

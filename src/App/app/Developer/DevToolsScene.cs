@@ -21,19 +21,8 @@ public static class DevToolsScene
         canvas.AddComponent<CaptureScreenshotPlaymode>();
         canvas.AddComponent<oggToBase64>();
 
-        var page = UiBuild.Stretch("Page", canvas);
-        page.AddComponent<Image>().Color = Color.Clear; // takes the pointer so the whole page drags
-        var viewport = UiBuild.Stretch("Viewport", page);
-        viewport.AddComponent<RectClip>();
-        var content = new SceneObject("Content", viewport);
-        var ct = content.Transform;
-        ct.AnchorMin = new Vector2(0f, 1f);
-        ct.AnchorMax = Vector2.One;
-        ct.Pivot = new Vector2(0.5f, 1f);
-        var scroll = page.AddComponent<ScrollView>();
-        scroll.Viewport = viewport.Transform;
-        scroll.Content = ct;
-        scroll.Horizontal = false;
+        var ct = DeveloperPage.Build(canvas);
+        var content = ct.SceneObject;
 
         var y = 120f;
         y = Stack(DevToolsSections.DeckTiles(content), y);
@@ -43,13 +32,9 @@ public static class DevToolsScene
         y = Stack(DevToolsSections.Console(content), y);
         ct.SizeDelta = new Vector2(0f, y + 200f);
 
-        var fps = ShellBuild.Pin(new SceneObject("Fps", canvas), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(5f, -10f), new Vector2(300f, 60f));
+        var fps = UiBuild.Place(new SceneObject("Fps", canvas), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(5f, -10f), new Vector2(300f, 60f));
         fps.SetActive(false);
-        var plate = fps.AddComponent<Image>();
-        plate.Shape = ImageShape.RoundedRectangle;
-        plate.CornerRadius = 16f;
-        plate.Color = UiPalette.Ink.WithAlpha(0.7f);
-        plate.RaycastTarget = false;
+        UiBuild.Shape(fps, ImageShape.RoundedRectangle, UiPalette.Ink.WithAlpha(0.7f)).CornerRadius = 16f;
         var label = UiBuild.Label(UiBuild.Stretch("Label", fps), 40f, Color.White, TextAlignment.MiddleCenter, TextStyle.Bold);
         var meter = fps.AddComponent<Fps>();
         meter.style = label;
@@ -58,13 +43,5 @@ public static class DevToolsScene
         PopUpLayer.Build();
     }
 
-    /// <summary>Places a section (anchored to the content's top centre) below the previous one; answers the next free height.</summary>
-    private static float Stack(SceneObject section, float y)
-    {
-        var t = section.Transform;
-        t.AnchorMin = t.AnchorMax = new Vector2(0.5f, 1f);
-        t.Pivot = new Vector2(0.5f, 1f);
-        t.AnchoredPosition = new Vector2(0f, -y);
-        return y + t.SizeDelta.Y + SectionGap;
-    }
+    private static float Stack(SceneObject section, float y) => DeveloperPage.Stack(section, y, SectionGap);
 }

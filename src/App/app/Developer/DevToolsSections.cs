@@ -152,7 +152,7 @@ internal static class DevToolsSections
         Top(new SceneObject(name, parent), new Vector2(x, -top), size);
 
     private static SceneObject Top(SceneObject o, Vector2 topCentre, Vector2 size) =>
-        Pin(o, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), topCentre, size);
+        UiBuild.Place(o, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), topCentre, size);
 
     private static List<NB_Button> Row(SceneObject root, float y, (string Name, string Key, Action Act)[] buttons)
     {

@@ -23,22 +23,8 @@ public static class UIGalleryScene
         canvas.AddComponent<CanvasScaler>();
         canvas.AddComponent<Canvas>();
 
-        var page = new SceneObject("Page", canvas);
-        page.Transform.StretchToParent();
-        page.AddComponent<Image>().Color = Color.Clear; // takes the pointer so the whole page drags
-        var viewport = new SceneObject("Viewport", page);
-        viewport.Transform.StretchToParent();
-        viewport.AddComponent<RectClip>();
-        var content = new SceneObject("Content", viewport);
-        var ct = content.Transform;
-        ct.AnchorMin = new Vector2(0f, 1f);
-        ct.AnchorMax = new Vector2(1f, 1f);
-        ct.Pivot = new Vector2(0.5f, 1f);
-        var scroll = page.AddComponent<ScrollView>();
-        scroll.Viewport = viewport.Transform;
-        scroll.Content = ct;
-        scroll.Vertical = true;
-        scroll.Horizontal = false;
+        var ct = DeveloperPage.Build(canvas);
+        var content = ct.SceneObject;
 
         var y = 60f;
         y = Stack(GalleryTextSection.Build(content), y);
@@ -49,11 +35,5 @@ public static class UIGalleryScene
         ct.SizeDelta = new Vector2(0f, y + 600f); // room below for the drop-down's list
     }
 
-    /// <summary>Places a section (anchored to the content's top centre) below the previous one; returns the next free height.</summary>
-    private static float Stack(SceneObject section, float y)
-    {
-        var size = section.Transform.SizeDelta;
-        UiBuild.PlaceFromTop(section, new Vector2(0f, -y), size);
-        return y + size.Y + SectionGap;
-    }
+    private static float Stack(SceneObject section, float y) => DeveloperPage.Stack(section, y, SectionGap);
 }
