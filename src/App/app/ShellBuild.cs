@@ -71,8 +71,7 @@ internal static class ShellBuild
         var menu = o.AddComponent<TMenu>();
         var back = BackButton<TBack>(o);
         Title(o, titleKey);
-        var content = Inset(new SceneObject("Content", o), Margin, BelowTitleBar, Margin, Margin);
-        UiBuild.Card(content, Color.White.WithAlpha(0.55f)).RaycastTarget = false;
+        var content = ContentArea(o);
         o.SetActive(true);
         return (menu, back, content);
     }
@@ -87,12 +86,20 @@ internal static class ShellBuild
         var button = BackButton<NB_BackButton>(canvas);
         button.onClickFinished.AddListener(back);
         Title(canvas, titleKey);
-        var content = Inset(new SceneObject("Content", canvas), Margin, BelowTitleBar, Margin, Margin);
+        var content = ContentArea(canvas);
         var backKey = canvas.AddComponent<NB_AndroidBackButtonHandler_Bramblo>();
         backKey.onClick.AddListener(back);
         PopUpLayer.Build();
         _ = nimbrel.Notify.NB_NotificationManager.I;
         return (canvas, content);
+    }
+
+    /// <summary>The area below the title bar where a screen's content goes, drawn as a pale panel.</summary>
+    private static SceneObject ContentArea(SceneObject parent)
+    {
+        var content = Inset(new SceneObject("Content", parent), Margin, BelowTitleBar, Margin, Margin);
+        UiBuild.Card(content, Color.White.WithAlpha(0.55f)).RaycastTarget = false;
+        return content;
     }
 
     /// <summary>A screen title along the top, between the corner buttons.</summary>
