@@ -21,16 +21,8 @@ public static class DevToolsScene
         canvas.AddComponent<CaptureScreenshotPlaymode>();
         canvas.AddComponent<oggToBase64>();
 
-        var ct = DeveloperPage.Build(canvas);
-        var content = ct.SceneObject;
-
-        var y = 120f;
-        y = Stack(DevToolsSections.DeckTiles(content), y);
-        y = Stack(DevToolsSections.SoundBoard(content), y);
-        y = Stack(DevToolsSections.LibraryPath(content), y);
-        y = Stack(DevToolsSections.Keyboard(content), y);
-        y = Stack(DevToolsSections.Console(content), y);
-        ct.SizeDelta = new Vector2(0f, y + 200f);
+        DeveloperPage.Build(canvas, 120f, SectionGap, 200f,
+            DevToolsSections.DeckTiles, DevToolsSections.SoundBoard, DevToolsSections.LibraryPath, DevToolsSections.Keyboard, DevToolsSections.Console);
 
         var fps = UiBuild.Place(new SceneObject("Fps", canvas), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(5f, -10f), new Vector2(300f, 60f));
         fps.SetActive(false);
@@ -42,6 +34,4 @@ public static class DevToolsScene
 
         PopUpLayer.Build();
     }
-
-    private static float Stack(SceneObject section, float y) => DeveloperPage.Stack(section, y, SectionGap);
 }

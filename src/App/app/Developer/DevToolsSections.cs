@@ -68,7 +68,7 @@ internal static class DevToolsSections
     {
         var operations = SoundsTesting.Operations();
         const int columns = 3;
-        var cell = new Vector2((W - Gap * (columns - 1)) / columns, 120f);
+        var cell = new Vector2((W - Gap * (columns - 1)) / columns, RowHeight);
         var rows = (operations.Count + columns - 1) / columns;
         var height = HeadingHeight + rows * (cell.Y + Gap);
         var root = Section(parent, "Sounds", "developer.tools.sounds.title", height, out var y);

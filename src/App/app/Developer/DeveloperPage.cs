@@ -6,8 +6,19 @@ using nimbrel.UI;
 /// <summary>The developer scenes' scrolling page: sections stacked from the top, the whole page dragged or wheeled.</summary>
 internal static class DeveloperPage
 {
-    /// <summary>A page over <paramref name="canvas"/>; answers the content that the sections go into.</summary>
-    public static RectTransform Build(SceneObject canvas)
+    /// <summary>
+    /// A page over <paramref name="canvas"/> with the sections that <paramref name="sections"/> build into its content,
+    /// one below the other from <paramref name="top"/>, <paramref name="gap"/> apart, and <paramref name="roomBelow"/> after the last.
+    /// </summary>
+    public static void Build(SceneObject canvas, float top, float gap, float roomBelow, params Func<SceneObject, SceneObject>[] sections)
+    {
+        var ct = Build(canvas);
+        var y = top;
+        foreach (var build in sections) y = Stack(build(ct.SceneObject), y, gap);
+        ct.SizeDelta = new Vector2(0f, y + roomBelow);
+    }
+
+    private static RectTransform Build(SceneObject canvas)
     {
         var page = UiBuild.Stretch("Page", canvas);
         page.AddComponent<Image>().Color = Color.Clear; // takes the pointer so the whole page drags
@@ -27,7 +38,7 @@ internal static class DeveloperPage
     }
 
     /// <summary>Places a section (anchored to the content's top centre) <paramref name="y"/> below the top; answers the next free height.</summary>
-    public static float Stack(SceneObject section, float y, float gap)
+    private static float Stack(SceneObject section, float y, float gap)
     {
         var size = section.Transform.SizeDelta;
         UiBuild.PlaceFromTop(section, new Vector2(0f, -y), size);

@@ -23,17 +23,8 @@ public static class UIGalleryScene
         canvas.AddComponent<CanvasScaler>();
         canvas.AddComponent<Canvas>();
 
-        var ct = DeveloperPage.Build(canvas);
-        var content = ct.SceneObject;
-
-        var y = 60f;
-        y = Stack(GalleryTextSection.Build(content), y);
-        y = Stack(GalleryImageSection.Build(content), y);
-        y = Stack(WidgetGallery.BuildGallerySection(content), y);
-        y = Stack(InputGallery.BuildGallerySection(content), y);
-        y = Stack(EffectsGallery.BuildGallerySection(content), y);
-        ct.SizeDelta = new Vector2(0f, y + 600f); // room below for the drop-down's list
+        // Room below the last section for the drop-down's list.
+        DeveloperPage.Build(canvas, 60f, SectionGap, 600f, GalleryTextSection.Build, GalleryImageSection.Build,
+            WidgetGallery.BuildGallerySection, InputGallery.BuildGallerySection, EffectsGallery.BuildGallerySection);
     }
-
-    private static float Stack(SceneObject section, float y) => DeveloperPage.Stack(section, y, SectionGap);
 }
