@@ -5,7 +5,7 @@ using nimbrel.Localization;
 using nimbrel.UI;
 
 /// <summary>
-/// The pieces the app shell's scenes are built from, so every screen has the same look: a scene root with its
+/// What the app shell's scenes are built from, so every screen has the same look: a scene root with its
 /// canvas, menus with a title bar and a back button, round icon buttons, labelled tiles and pills.
 /// </summary>
 internal static class ShellBuild

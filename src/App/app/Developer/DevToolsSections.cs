@@ -135,7 +135,7 @@ internal static class DevToolsSections
         return root;
     }
 
-    // ---- pieces ----
+    // ---- parts of the sections ----
 
     private static SceneObject Section(SceneObject parent, string name, string titleKey, float height, out float y)
     {
