@@ -63,9 +63,6 @@ public abstract class StartscreenFixture : ContentFixture
     protected void Boot(float settle = 2f, params string[] heard)
     {
         Program.RegisterScenes(World);
-        // Whatever the dashboard is, the start button leads there; a plain scene stands in where none is built.
-        if (!World.Scenes.IsRegistered(NB_AppSetup.SCENE_DASHBOARD))
-            World.Scenes.Register(NB_AppSetup.SCENE_DASHBOARD, () => new SceneObject("EventSystem").AddComponent<EventSystem>());
         foreach (var name in heard.Concat(["START_INPUT", "FIRST_APP_START", "CREATE_POPUP", "USER_REPORT_BACK_BUTTON_CLICKED", "SET_PLAYER"]).Distinct())
             NB_EventManager.StartListening(name, p => Events.Add((name, p)));
         Assert.True(Host.Boot([typeof(Program).Assembly], Program.StartScene));
