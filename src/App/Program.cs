@@ -87,7 +87,11 @@ public static class Program
 
     internal static void RegisterScenes(GameWorld world)
     {
-        world.Scenes.Register(StartScene, static () => _ = new SceneObject(StartScene));
+        StartscreenScene.Register(world);
+        world.Scenes.Register(NB_AppSetup.SCENE_DASHBOARD, DashboardScene.Build);
+        world.Scenes.Register(NB_AppSetup.SCENE_LEARNSESSION, LernsessionScene.Build);
+        world.Scenes.Register(NB_AppSetup.SCENE_MINIGAME, MinigameScene.Build);
+        world.Scenes.Register(DevToolsScene.Name, DevToolsScene.Build);
         UIGalleryScene.Register(world);
         world.Scenes.Register(nimbrel.UI.PopupLab.SceneName, nimbrel.UI.PopupLab.Build);
     }

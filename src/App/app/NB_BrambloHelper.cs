@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine;
 using Engine.Audio;
 using nimbrel.Audio;
@@ -6,7 +7,7 @@ using nimbrel.UI;
 
 /// <summary>
 /// The app's own helper service: plays the spoken words asked for with "VOICE_OVER", computes a deck's
-/// learning progress and holds two app-wide constants.
+/// learning progress, warms up the card pictures of a session and holds two app-wide constants.
 /// </summary>
 public sealed class NB_BrambloHelper : NimbrelSingletonLazy<NB_BrambloHelper>
 {
@@ -45,45 +46,97 @@ public sealed class NB_BrambloHelper : NimbrelSingletonLazy<NB_BrambloHelper>
         return text;
     }
 
+    /// <summary>Asks every card of the session for its picture, so the pictures are loaded before the session shows them.</summary>
+    public static void PreloadSpritesForSession(List<WordToLearn>? wordList)
+    {
+        if (wordList is null) return;
+        foreach (var entry in wordList) _ = entry?.word?.CoverSprite();
+    }
+
     /// <summary>
     /// Writes the repaired base64 text as bytes to <paramref name="filename"/>.<paramref name="fileending"/> in the
-    /// private data folder and returns the full path; null when the text does not decode (nothing is written).
+    /// private data folder and returns the full path; null when the text does not decode or the file cannot be
+    /// written (logged; nothing is written).
     /// </summary>
     public static string? PersistBase64File(string? @base, string filename, string fileending)
     {
-        byte[] bytes;
+        var bytes = DecodeBase64(@base);
+        return bytes is null ? null : PersistBytes(bytes, filename, fileending);
+    }
+
+    /// <summary>The bytes of repaired base64 text; null (logged) when it is not base64.</summary>
+    private static byte[]? DecodeBase64(string? @base)
+    {
         try
         {
-            bytes = Convert.FromBase64String(ImproveBase64String(@base));
+            return Convert.FromBase64String(ImproveBase64String(@base));
         }
         catch (FormatException)
         {
             NB_Logger.LogError("Voice-over text is not base64; nothing was written.");
             return null;
         }
-        var path = Path.Combine(DataFolders.PrivateFolder, filename + "." + fileending);
-        AtomicFile.WriteAllBytes(path, bytes);
-        return path;
     }
 
-    /// <summary>Plays a voice-over given as base64 Ogg Vorbis text, cutting off the one that plays now.</summary>
+    private static string? PersistBytes(byte[] bytes, string filename, string fileending)
+    {
+        var path = Path.Combine(DataFolders.PrivateFolder, filename + "." + fileending);
+        try
+        {
+            AtomicFile.WriteAllBytes(path, bytes);
+            return path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            NB_Logger.LogError("Could not write " + path + ": " + e.Message);
+            return null;
+        }
+    }
+
+    // Counts the voice-overs asked for, so one that finishes decoding after a newer one arrived stays silent.
+    private int voiceOverRequest;
+
+    /// <summary>
+    /// Plays a voice-over given as base64 Ogg Vorbis text, cutting off the one that plays now. The recording is
+    /// decoded from memory (each request from its own bytes); the voice-over file only keeps the latest one.
+    /// </summary>
     public void OnVoiceOver(object? param)
     {
         if (param is not string text || text.Length == 0) return;
-        var path = PersistBase64File(text, VoiceOverFileName, VoiceOverFileEnding);
-        if (path is null) return;
-        NB_Helper.GetAudioFromLocalAsync(path, clip =>
+        var bytes = DecodeBase64(text);
+        if (bytes is null) return;
+        PersistBytes(bytes, VoiceOverFileName, VoiceOverFileEnding);
+        StartRoutine(PlayVoiceOver(bytes, ++voiceOverRequest));
+    }
+
+    private IEnumerator PlayVoiceOver(byte[] bytes, int request)
+    {
+        var decoding = Task.Run(() => Decode(bytes));
+        while (!decoding.IsCompleted) yield return null;
+        var (clip, error) = decoding.Result;
+        if (error is not null) NB_Logger.LogError("Not an Ogg Vorbis recording: " + error);
+        if (request != voiceOverRequest) yield break;
+        if (clip is null)
         {
-            if (clip is null)
-            {
-                NB_Logger.LogError("Loaded AudioClip is NULL.");
-                return;
-            }
-            var sound = NB_SoundManager.I;
-            sound.StopSound(VoiceOverSourceID);
-            NB_EventManager.TriggerEvent("VOICE_OVER_STARTED", clip);
-            clip.Name = "voiceOverSound";
-            sound.PlayOneShot(clip, 1f, VoiceOverSourceID);
-        });
+            NB_Logger.LogError("Loaded AudioClip is NULL.");
+            yield break;
+        }
+        var sound = NB_SoundManager.I;
+        sound.StopSound(VoiceOverSourceID);
+        NB_EventManager.TriggerEvent("VOICE_OVER_STARTED", clip);
+        clip.Name = "voiceOverSound";
+        sound.PlayOneShot(clip, 1f, VoiceOverSourceID);
+    }
+
+    private static (AudioClip? Clip, string? Error) Decode(byte[] bytes)
+    {
+        try
+        {
+            return (AudioClip.FromOgg(bytes, VoiceOverFileName), null);
+        }
+        catch (InvalidDataException e)
+        {
+            return (null, e.Message);
+        }
     }
 }

@@ -7,6 +7,14 @@ public sealed class NB_UserLoginManager : NimbrelSingletonLazy<NB_UserLoginManag
 
     protected override void OnDestroySingleton() => NB_EventManager.StopListening("USER_LOGIN_LOADED", OnLoginLoaded);
 
+    /// <summary>The parent's login; nobody can log in yet.</summary>
+    public NB_UserCredentials_VO? GetLogin() => null;
+
+    /// <summary>Whether the e-mail is free for a new parent account; without the accounts service nothing is known, so no answer comes.</summary>
+    public void IsEmailAvailableForRegistration(string email, Action<bool> callback)
+    {
+    }
+
     private void OnLoginLoaded(object? login)
     {
     }

@@ -115,7 +115,7 @@ public static class NB_ButtonsDeveloperSection
         return o.Transform;
     }
 
-    private static NB_LoadIcon LoadIcon(SceneObject parent)
+    internal static NB_LoadIcon LoadIcon(SceneObject parent)
     {
         var o = new SceneObject("LoadIcon", parent);
         o.SetActive(false);

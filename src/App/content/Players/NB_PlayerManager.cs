@@ -340,6 +340,29 @@ public sealed class NB_PlayerManager : NimbrelSingletonLazy<NB_PlayerManager>
         set => Preferences.SetInt(EmailCooldownKey, value);
     }
 
+    /// <summary>
+    /// Asks the parent for an e-mail address (or to register one that is still free) unless a parent is logged
+    /// in or, without <paramref name="ignoreCooldown"/>, the reminder is cooling down. With an address it asks
+    /// the accounts service, online only.
+    /// </summary>
+    public void ShowEmailOrRegistrationPopupIfAllowed(bool ignoreCooldown)
+    {
+        if (NB_UserLoginManager.I.GetLogin() is not null) return;
+        if (!ignoreCooldown && EmailRegistrationNotificationCooldown > 0) return;
+        var email = BigAccount().eMail;
+        if (string.IsNullOrEmpty(email))
+        {
+            OpenOneButtonPopUp(nimbrel.UI.NB_PopUp.PopUpType.EnterUserReportEmail);
+            return;
+        }
+        if (!NB_Connectivity.I.IsInternetConnectionAvailable()) return;
+        NB_UserLoginManager.I.IsEmailAvailableForRegistration(email, available =>
+            OpenOneButtonPopUp(available ? nimbrel.UI.NB_PopUp.PopUpType.EnterUserReportEmail : nimbrel.UI.NB_PopUp.PopUpType.P_RegisterAccount));
+    }
+
+    private static void OpenOneButtonPopUp(nimbrel.UI.NB_PopUp.PopUpType type) =>
+        NB_EventManager.TriggerEvent(nimbrel.UI.NB_PopUpCreator.CREATE_POPUP, new nimbrel.UI.PopUpParam(type, _useOneButton: true));
+
     // ---- events heard ----
 
     private void OnSessionEnd(object? param)

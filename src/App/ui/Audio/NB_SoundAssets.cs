@@ -13,10 +13,15 @@ public static class NB_SoundAssets
     public const string SoundsFolder = "Sounds/";
     public const int RandomClickCount = 3;
 
-    private static readonly ConcurrentDictionary<string, AudioClip?> clips = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
 
-    /// <summary>The decoded clip "Sounds/" + name, decoded once per run; null when missing.</summary>
-    public static AudioClip? Clip(string name) => clips.GetOrAdd(name, static n => AudioClip.FromResource(SoundsFolder + n));
+    /// <summary>The decoded clip "Sounds/" + name, decoded once per run; null when missing (looked for again next time).</summary>
+    public static AudioClip? Clip(string name)
+    {
+        if (clips.TryGetValue(name, out var clip)) return clip;
+        clip = AudioClip.FromResource(SoundsFolder + name);
+        return clip is null ? null : clips.GetOrAdd(name, clip);
+    }
 
     [StartupHook(StartupPhase.BeforeFirstScene)]
     public static void RegisterTemplates()

@@ -77,7 +77,8 @@ public static class UiIcons
         c.DrawCircle(128, 186, 19, dot);
     }
 
-    private static SKPaint Stroke(SKColor color, float width) => new()
+    /// <summary>A round-capped, anti-aliased stroke.</summary>
+    internal static SKPaint Stroke(SKColor color, float width) => new()
     {
         IsAntialias = true,
         Color = color,
@@ -87,9 +88,12 @@ public static class UiIcons
         StrokeJoin = SKStrokeJoin.Round,
     };
 
-    private static Sprite Draw(string name, Action<SKCanvas> draw)
+    private static Sprite Draw(string name, Action<SKCanvas> draw) => Draw(name, Size, Size, draw);
+
+    /// <summary>A picture of <paramref name="width"/> x <paramref name="height"/> pixels drawn once on a clear ground.</summary>
+    internal static Sprite Draw(string name, int width, int height, Action<SKCanvas> draw)
     {
-        using var surface = SKSurface.Create(new SKImageInfo(Size, Size, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         surface.Canvas.Clear(SKColors.Transparent);
         draw(surface.Canvas);
         return Sprite.FromImage(surface.Snapshot(), name);

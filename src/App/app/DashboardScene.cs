@@ -1,0 +1,60 @@
+using Engine;
+using nimbrel.Core;
+using nimbrel.Notify;
+using nimbrel.UI;
+
+/// <summary>
+/// Builds the "Dashboard" scene: the navigator with its back key on the scene's canvas, the deck grid and the six
+/// other menus (library, profile, editor frame, learning report, word lists, photo-to-deck), the popup layer and
+/// the banners.
+/// </summary>
+public static class DashboardScene
+{
+    public const string CanvasName = "DashboardCanvas";
+
+    public static void Build()
+    {
+        var (canvas, sky) = ShellBuild.SceneRoot(CanvasName);
+        canvas.AddComponent<NB_ScreenOrientationCheck>();
+        var menus = UiBuild.Stretch("Menus", canvas);
+        var nav = canvas.AddComponent<NB_UIManager>();
+        nav.cameraBackground = sky;
+
+        DashboardHome.Build(menus, nav);
+
+        var library = ShellBuild.Menu<NB_UIMenu, NB_LibraryBackButton>(menus, "Library", "library.title");
+        nav.libraryHolder = library.Menu;
+        nav.libraryManager = library.Menu.SceneObject.AddComponent<NB_LibraryManager>();
+        nav.libraryManager.backButton = library.Back;
+
+        var profile = ShellBuild.Menu<NB_UIMenu, NB_DashboardButton>(menus, "Profile", "profile.title");
+        nav.profileHolder = profile.Menu;
+        nav.profileManager = profile.Menu.SceneObject.AddComponent<NB_ProfileManager>();
+
+        var edit = ShellBuild.Menu<NB_UIMenu, NB_CheckEditBack2DashButton>(menus, "EditDeck", "deckedit.title");
+        nav.editHolder = edit.Menu;
+        nav.editDeckContainer = UiBuild.Stretch("EditorContainer", edit.Content);
+        nav.simpleEditorTemplate = NB_EditDeckTemplates.Simple;
+        nav.expertEditorTemplate = NB_EditDeckTemplates.Expert;
+
+        var report = ShellBuild.Menu<NB_UIMenu, NB_BackButton>(menus, "UserReport", "report.title");
+        nav.userReportHolder = report.Menu;
+        report.Back.onClickFinished.AddListener(() => NB_EventManager.TriggerEvent("USER_REPORT_BACK_BUTTON_CLICKED", report.Menu));
+
+        var words = ShellBuild.Menu<NB_UIMenu, NB_DashboardButton>(menus, "WordLists", "wordlists.title");
+        nav.learnedWordsHolder = words.Menu;
+
+        var photo = ShellBuild.Menu<NB_ImageToDeckUIMenu, NB_BackButton>(menus, "ImageToDeck", "imagetodeck.title");
+        nav.imageToDeckHolder = photo.Menu;
+        photo.Menu.backButton = photo.Back;
+        photo.Back.onClickFinished.AddListener(photo.Menu.Leave);
+
+        // The navigator plays the back sound itself, and only in the cases that move.
+        var backKey = canvas.AddComponent<NB_AndroidBackButtonHandler_Bramblo>();
+        backKey.buttonSound = NB_Button.ButtonSound.none;
+        backKey.onClick.AddListener(nav.OnAndroidBackbuttonClicked);
+
+        PopUpLayer.Build();
+        _ = NB_NotificationManager.I;
+    }
+}
