@@ -3,13 +3,15 @@ using System.Security.Cryptography;
 using System.Text.Json;
 using Engine;
 using Engine.Audio;
+using Engine.Hosting;
 
 namespace BrambloEnglish;
 
 /// <summary>
 /// While the window opens, another thread opens the sound device and readies what the start pays for on
 /// first use: the start-up hooks found by reflection, the hash library that makes new ids, the local time
-/// zone of the records' time stamps, and the JSON reader and writer of the preferences. Nothing here touches
+/// zone of the records' time stamps, the JSON reader and writer of the preferences, and how the window hears
+/// every mouse click. Nothing here touches
 /// the world; the start itself runs as before, only with these ready.
 /// </summary>
 internal sealed class StartupWarmUp
@@ -59,6 +61,7 @@ internal sealed class StartupWarmUp
             writer.WriteNumber("key", 1);
             writer.WriteEndObject();
         }
+        WindowHost.PrepareMouseButtons();
         return Audio.OpenDevice();
     }
 }
