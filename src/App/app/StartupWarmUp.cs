@@ -4,15 +4,17 @@ using System.Text.Json;
 using Engine;
 using Engine.Audio;
 using Engine.Hosting;
+using Engine.Rendering;
+using Engine.UI;
 
 namespace BrambloEnglish;
 
 /// <summary>
 /// While the window opens, another thread opens the sound device and readies what the start pays for on
 /// first use: the start-up hooks found by reflection, the hash library that makes new ids, the local time
-/// zone of the records' time stamps, the JSON reader and writer of the preferences, and how the window hears
-/// every mouse click. Nothing here touches
-/// the world; the start itself runs as before, only with these ready.
+/// zone of the records' time stamps, the JSON reader and writer of the preferences, how the window hears
+/// every mouse click, and the drawing library with the faces the start screen's text is set in (regular and
+/// bold). Nothing here touches the world; the start itself runs as before, only with these ready.
 /// </summary>
 internal sealed class StartupWarmUp
 {
@@ -62,6 +64,7 @@ internal sealed class StartupWarmUp
             writer.WriteEndObject();
         }
         WindowHost.PrepareMouseButtons();
+        UIFrameSource.PrepareDrawing(TextStyle.Normal, TextStyle.Bold);
         return Audio.OpenDevice();
     }
 }
