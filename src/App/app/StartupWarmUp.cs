@@ -10,12 +10,12 @@ using Engine.UI;
 namespace BrambloEnglish;
 
 /// <summary>
-/// While the window opens, another thread opens the sound device and readies what the start pays for on
+/// While the window opens, two other threads open the sound device and ready what the start pays for on
 /// first use: the start-up hooks found by reflection, the hash library that makes new ids, the local time
-/// zone of the records' time stamps, the JSON reader and writer of the preferences, how the window hears
-/// every mouse click, the drawing library with the faces the start screen's text is set in (regular and
-/// bold), and the music the start screen plays (decoded). Nothing here touches the world; the start itself
-/// runs as before, only with these ready.
+/// zone of the records' time stamps, the JSON reader and writer of the preferences, the table of languages
+/// the player's language is looked up in; and how the window hears every mouse click, the drawing library
+/// with the faces the start screen's text is set in (regular and bold), and the music the start screen plays
+/// (decoded). Nothing here touches the world; the start itself runs as before, only with these ready.
 /// </summary>
 internal sealed class StartupWarmUp
 {
@@ -75,6 +75,7 @@ internal sealed class StartupWarmUp
             writer.WriteNumber("key", 1);
             writer.WriteEndObject();
         }
+        _ = AppLanguages.All;
         return Audio.OpenDevice();
     }
 
