@@ -1,0 +1,20 @@
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Routing;
+
+namespace ServiceStandIn.Routes;
+
+/// <summary>The shared app-config document.</summary>
+public static class AppConfigRoutes
+{
+    public const string Service = "app-config";
+    public const string Path = "/app-config/config.php";
+
+    public static readonly IReadOnlyDictionary<string, string> Fixtures = new Dictionary<string, string>
+    {
+        [FixtureReply.Defaults] = """{"crosspromo_enabled":"yes"}""",
+        ["no"] = """{"crosspromo_enabled":"no"}""",
+    };
+
+    public static void Map(IEndpointRouteBuilder routes, StandInServer server) =>
+        routes.MapGet(Path, context => FixtureReply.For(context, server, Service, Fixtures).ExecuteAsync(context));
+}
