@@ -1,4 +1,3 @@
-using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Routing;
 
 namespace ServiceStandIn.Routes;
@@ -15,6 +14,5 @@ public static class AppConfigRoutes
         ["no"] = """{"crosspromo_enabled":"no"}""",
     };
 
-    public static void Map(IEndpointRouteBuilder routes, StandInServer server) =>
-        routes.MapGet(Path, context => FixtureReply.For(context, server, Service, Fixtures).ExecuteAsync(context));
+    public static void Map(IEndpointRouteBuilder routes, StandInServer server) => FixtureReply.MapGet(routes, server, Path, Service, Fixtures);
 }

@@ -1,4 +1,3 @@
-using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Routing;
 
 namespace ServiceStandIn.Routes;
@@ -28,6 +27,5 @@ public static class ChildProtectionRoutes
         "{" + string.Concat(Kinds.Select(k => "\"" + k + "\":\"" + switches + "\",")) +
         "\"parental_gate_version\":\"" + task + "\",\"rate_app_enabled\":\"" + rate + "\"}";
 
-    public static void Map(IEndpointRouteBuilder routes, StandInServer server) =>
-        routes.MapGet(Path, context => FixtureReply.For(context, server, Service, Fixtures).ExecuteAsync(context));
+    public static void Map(IEndpointRouteBuilder routes, StandInServer server) => FixtureReply.MapGet(routes, server, Path, Service, Fixtures);
 }

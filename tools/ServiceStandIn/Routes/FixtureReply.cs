@@ -1,4 +1,6 @@
+using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Routing;
 
 namespace ServiceStandIn.Routes;
 
@@ -24,4 +26,8 @@ public static class FixtureReply
             ? Results.Text(json, "application/json")
             : Results.Text("unknown variant", "text/plain", statusCode: StatusCodes.Status400BadRequest);
     }
+
+    /// <summary>Serves <paramref name="fixtures"/> on GET of <paramref name="path"/>, chosen by the service's variant.</summary>
+    public static void MapGet(IEndpointRouteBuilder routes, StandInServer server, string path, string service, IReadOnlyDictionary<string, string> fixtures) =>
+        routes.MapGet(path, context => For(context, server, service, fixtures).ExecuteAsync(context));
 }
