@@ -78,11 +78,13 @@ public static class ParentalGateTemplate
     private static Button Key(NB_ParentalGatePopup gate, SceneObject row, int number, float x)
     {
         var o = UiBuild.Node("Button" + number, row, new Vector2(x, 0f), new Vector2(KeyWidth, KeyHeight));
-        UiBuild.Card(o, UiPalette.Progress, 24f);
+        // The last key deletes on the keypad; it alone is red.
+        var fill = number == 4 * KeysPerRow ? UiPalette.Wrong : UiPalette.Progress;
+        UiBuild.Card(o, fill, 24f);
         var key = o.AddComponent<Button>();
         key.Transition = SelectableTransition.None;
         key.Clicked += () => gate.OnButtonClickCallback(key);
-        UiBuild.ChildLabel(o, "", 72f, UiPalette.LabelOn(UiPalette.Progress), TextAlignment.MiddleCenter, TextStyle.Bold);
+        UiBuild.ChildLabel(o, "", 72f, UiPalette.LabelOn(fill), TextAlignment.MiddleCenter, TextStyle.Bold);
         return key;
     }
 

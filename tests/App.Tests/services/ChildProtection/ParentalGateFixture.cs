@@ -31,6 +31,14 @@ public abstract class ParentalGateFixture : StartscreenFixture
         base.Dispose();
     }
 
+    /// <summary>Sets the fixture account's app language before the boot.</summary>
+    protected void UseAccountLanguage(NB_Parent_VO.Language language)
+    {
+        var account = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(AccountFile))!.AsObject();
+        account["userLanguage"] = (int)language;
+        File.WriteAllText(AccountFile, account.ToJsonString());
+    }
+
     protected static NB_RemoteSettingsVO_ChildProtection Record => NB_RemoteSettingsManager_ChildProtection.I.SettingsVO;
 
     protected static NB_ParentalGatePopup? Live => NB_ParentalGatePopup.Instance;
