@@ -203,7 +203,7 @@ public sealed class NB_ParentalGatePopup : Component
         Background()?.Fade(0f, 0.6f).SetEase(Ease.InOutQuad).SetUpdate(true).SetTarget(this);
         if (container is null)
         {
-            if (success) blockSuccessAction?.Invoke();
+            if (success) RunSuccessAction();
             SceneObject.Destroy();
             return true;
         }
@@ -214,7 +214,7 @@ public sealed class NB_ParentalGatePopup : Component
             Play(NB_SoundCollection_ParentalGate.I.parentalGateSuccess);
             ct.PunchScale(new Vector3(0.1f), SuccessActionDelay, 2, 1f).SetUpdate(true).SetTarget(this).OnComplete(() =>
             {
-                blockSuccessAction?.Invoke();
+                RunSuccessAction();
                 FlyTo(ct, new Vector2(size.X * 0.5f, 2f * size.Y), PG_DELAY_FOR_BLOCK * 0.5f);
             });
         }
@@ -225,6 +225,19 @@ public sealed class NB_ParentalGatePopup : Component
                 .OnComplete(() => FlyTo(ct, new Vector2(size.X * 0.5f, -size.Y), PG_DELAY_FOR_BLOCK / 3f));
         }
         return true;
+    }
+
+    // A failing action is logged; the gate still leaves, so it never stays behind blocking the screen.
+    private void RunSuccessAction()
+    {
+        try
+        {
+            blockSuccessAction?.Invoke();
+        }
+        catch (Exception e)
+        {
+            NB_Logger.LogException(e, "The parental gate's success action failed", NB_PredefinedLogConfigs_ChildProtection.Basic);
+        }
     }
 
     // Moves the panel off screen on whole pixels, then removes the gate.

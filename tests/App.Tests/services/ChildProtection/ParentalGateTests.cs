@@ -222,6 +222,21 @@ public sealed class ParentalGateTests : ParentalGateFixture
     }
 
     [Fact]
+    public void A_success_action_that_throws_is_logged_and_the_gate_still_leaves()
+    {
+        Boot();
+        NB_ParentalGatePopup.Show(NB_ChildProtectionType.Email, () => throw new InvalidOperationException("page broke"));
+        Run(1.2f);
+        Type("1990");
+        Run(2f);
+
+        Assert.Null(Live);
+        Assert.Contains(LogLines.Errors, m => m.Contains("page broke", StringComparison.Ordinal));
+        Open();
+        Assert.NotNull(Live);
+    }
+
+    [Fact]
     public void A_missing_template_is_logged_and_the_default_gate_shows()
     {
         Boot();
