@@ -128,8 +128,9 @@ public sealed class SettingsFlowTests : StartscreenFixture
         Run(0.5f);
 
         // Offline here: the pages report it instead of asking the gate; the mail goes to the gate, which stays shut.
-        Assert.Equal(needsNetwork ? 0 : 1, Count("NOTIFY_INFO"));
+        Assert.Equal(0, Count("NOTIFY_INFO"));
         Assert.Equal(needsNetwork ? 1 : 0, Count("NOTIFY_ERROR"));
+        Assert.Equal(!needsNetwork, nimbrel.ChildProtection.NB_ParentalGatePopup.Instance is not null);
         if (needsNetwork) Assert.Equal("No internet connection", Events.Single(e => e.Name == "NOTIFY_ERROR").Payload);
         Assert.Empty(OpenedLinks);
         Assert.Same(Manager.settingsMenu, Showing());
