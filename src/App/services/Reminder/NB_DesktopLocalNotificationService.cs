@@ -32,7 +32,7 @@ public sealed class NB_DesktopLocalNotificationService : NB_ILocalNotificationSe
     {
         try
         {
-            File.Delete(FilePath);
+            if (File.Exists(FilePath)) File.Delete(FilePath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
