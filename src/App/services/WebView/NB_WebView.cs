@@ -60,6 +60,7 @@ public sealed partial class NB_WebView : NimbrelSingletonLazy<NB_WebView>
         else
         {
             view = NewView();
+            currentWebView = view;
             view.Load(url);
             webViewByUrl[url] = view;
             NB_Logger.Log("first time url opened: " + url, NB_PredefinedLogConfigs_WebView.Basic);
