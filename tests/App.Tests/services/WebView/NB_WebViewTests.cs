@@ -53,7 +53,7 @@ public sealed class NB_WebViewTests : AppFixture
     {
         Web.ShowWebview(url, Options(forceReload));
         Run(0.5f);
-        return made.Last();
+        return made[^1];
     }
 
     [Fact]
