@@ -4,6 +4,7 @@ using Engine;
 using nimbrel.Core;
 using nimbrel.LegalPages;
 using ServiceStandIn;
+using TestKit;
 
 namespace App.Tests.services.LegalPages;
 
@@ -118,5 +119,26 @@ public sealed class LegalPageButtonTests : ParentalGateFixture
         using var reply = await http.GetAsync(new Uri(link));
         Assert.True(reply.IsSuccessStatusCode);
         Assert.Contains("Privacy policy", await reply.Content.ReadAsStringAsync(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(NB_Parent_VO.Language.German)]
+    [InlineData(NB_Parent_VO.Language.Russian)]
+    [InlineData(NB_Parent_VO.Language.Japanese)]
+    public void The_settings_screen_shows_both_legal_buttons_inside_its_card(NB_Parent_VO.Language language)
+    {
+        UseAccountLanguage(language);
+        OnSettings();
+        Shots.SaveIfAsked(World, "settings-legal-" + language);
+
+        var card = Ui.ScreenRectOf(Ui.Find(SettingsCard));
+        Assert.IsType<NB_TermsAndConditionsButton>(Ui.Find(SettingsCard + "TermsButton").GetComponent<NB_LegalPageButton>());
+        Assert.IsType<NB_PrivacyPolicyButton>(Ui.Find(SettingsCard + "PrivacyButton").GetComponent<NB_LegalPageButton>());
+        foreach (var button in new[] { "TermsButton", "PrivacyButton" })
+        {
+            var rect = Ui.ScreenRectOf(Ui.Find(SettingsCard + button));
+            Assert.True(rect.X >= card.X && rect.XMax <= card.XMax && rect.Y >= card.Y && rect.YMax <= card.YMax, button + " leaves the card");
+            Assert.NotEqual("", TextOf(SettingsCard + button + "/Label"));
+        }
     }
 }
