@@ -23,6 +23,14 @@ public sealed class FakeWebView : NB_IWebViewComponent
     public bool ToolbarShown;
     public int BackSteps;
 
+    /// <summary>A view maker that keeps every view it makes in <paramref name="made"/>.</summary>
+    public static Func<Engine.SceneObject, NB_IWebViewComponent> MakerInto(List<FakeWebView> made) => _ =>
+    {
+        var view = new FakeWebView();
+        made.Add(view);
+        return view;
+    };
+
     public void SetFrame(float x, float y, float width, float height) { }
 
     public void Load(string url)

@@ -16,12 +16,7 @@ public sealed class NB_MoreAppsWebViewTests : AppFixture
 
     public NB_MoreAppsWebViewTests()
     {
-        NB_WebView.ViewFactory = _ =>
-        {
-            var view = new FakeWebView();
-            made.Add(view);
-            return view;
-        };
+        NB_WebView.ViewFactory = FakeWebView.MakerInto(made);
         NB_ExternalLinks.Launcher = opened.Add;
         AppSettings.Override(NB_LegalPageButton.WebHostSetting, "https://example.org");
         var o = new SceneObject("MoreApps");

@@ -21,12 +21,7 @@ public sealed class NB_WebViewTests : AppFixture
     {
         NimbrelSingletonLazy<NB_WebView>.ResetForTests();
         Step();
-        NB_WebView.ViewFactory = _ =>
-        {
-            var view = new FakeWebView();
-            made.Add(view);
-            return view;
-        };
+        NB_WebView.ViewFactory = FakeWebView.MakerInto(made);
         NB_ExternalLinks.Launcher = opened.Add;
         Web.blockBackground = Web.SceneObject.AddComponent<Image>();
         Web.blockBackground.Enabled = false;
