@@ -51,6 +51,7 @@ public sealed class StandInServer : IAsyncDisposable, IDisposable
         AppConfigRoutes.Map(app, server);
         ChildProtectionRoutes.Map(app, server);
         ReachabilityRoutes.Map(app, server);
+        WebPageRoutes.Map(app, server);
         app.StartAsync().GetAwaiter().GetResult();
         server.BaseUrl = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First()
             .Replace("[::1]", "127.0.0.1", StringComparison.Ordinal).TrimEnd('/');

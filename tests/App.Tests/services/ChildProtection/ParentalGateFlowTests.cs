@@ -2,17 +2,19 @@ using App.Tests.Support;
 using Engine;
 using nimbrel.ChildProtection;
 using nimbrel.Core;
+using nimbrel.LegalPages;
 
 namespace App.Tests.services.ChildProtection;
 
 /// <summary>The settings screen's terms entry through the real gate: a grown-up's year opens the page, a child's opens nothing.</summary>
 public sealed class ParentalGateFlowTests : ParentalGateFixture
 {
-    private const string TermsPage = "https://example.org/terms";
+    private const string WebHost = "https://example.org";
+    private const string TermsPage = WebHost + NB_TermsAndConditionsButton.Path + "?webview-unsupported=true";
 
     public override void Dispose()
     {
-        AppSettings.Override(NB_SettingsManager.TermsPageSetting, null);
+        AppSettings.Override(NB_LegalPageButton.WebHostSetting, null);
         base.Dispose();
     }
 
@@ -21,7 +23,7 @@ public sealed class ParentalGateFlowTests : ParentalGateFixture
     [InlineData("2015", false)]
     public void The_terms_open_only_after_a_grown_ups_birth_year(string year, bool opens)
     {
-        AppSettings.Override(NB_SettingsManager.TermsPageSetting, TermsPage);
+        AppSettings.Override(NB_LegalPageButton.WebHostSetting, WebHost);
         Boot();
         NB_Connectivity.I.ForceConcreteConnectivityChecker(new FakeConnectivityChecker { Answer = true });
         NB_Connectivity.I.CurrentConnectivityState = NB_Connectivity.ConnectivityState.Connected;
