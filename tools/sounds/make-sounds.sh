@@ -138,7 +138,17 @@ sx -m "$work/melody.wav" "$work/pad.wav" "$(w sceneMusic)" trim 0 8
 
 for f in "$work"/*.wav; do
   name="$(basename "$f" .wav)"
-  case "$name" in b1|b2|p1|p2|s1|s2|rest*|m[0-9]*|melody|pad|c5|e5|g5|c6|g5l|e5l|a5|d5|c5l|*-n) continue ;; esac
+  case "$name" in parentalGate*|pg[0-9]|pge[0-9]|b1|b2|p1|p2|s1|s2|rest*|m[0-9]*|melody|pad|c5|e5|g5|c6|g5l|e5l|a5|d5|c5l|*-n) continue ;; esac
   encode "$name"
 done
+# ---- parental gate: a soft key tap, a bright rising chord, a low double bonk ----
+# Made after the others with serials of their own, so the clips above keep their bytes.
+serial=7900
+sweep "$(w parentalGateButtonTouch)" sine 1000-1300 0.05 -6
+pluck "$work/pg1.wav" G5 0.12 -4; pluck "$work/pg2.wav" B5 0.12 -4; pluck "$work/pg3.wav" D6 0.5 -4
+join "$(w parentalGateSuccess)" "$work/pg1.wav" "$work/pg2.wav" "$work/pg3.wav"
+sweep "$work/pge1.wav" sine 300-200 0.14 -3; sweep "$work/pge2.wav" sine 220-120 0.26 -3
+join "$(w parentalGateError)" "$work/pge1.wav" "rest:0.04" "$work/pge2.wav"
+for name in parentalGateButtonTouch parentalGateSuccess parentalGateError; do encode "$name"; done
+
 echo "Wrote $(ls "$out"/*.ogg | wc -l) clips to src/App/Resources/Sounds"

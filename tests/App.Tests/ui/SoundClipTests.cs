@@ -16,6 +16,7 @@ public sealed class SoundClipTests : UiWorldFixture
     {
         var names = NB_SoundAssets.ClipFields(typeof(NB_Sounds_Menu))
             .Concat(NB_SoundAssets.ClipFields(typeof(NB_SoundCollection_General)))
+            .Concat(NB_SoundAssets.ClipFields(typeof(nimbrel.ChildProtection.NB_SoundCollection_ParentalGate)))
             .Select(f => f.Name)
             .Concat(Enumerable.Range(1, NB_SoundAssets.RandomClickCount).Select(i => "randomClick" + i))
             .Concat(CollectionClips);

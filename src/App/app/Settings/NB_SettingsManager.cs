@@ -8,12 +8,12 @@ using nimbrel.Core;
 using nimbrel.Localization;
 using nimbrel.Notify;
 using nimbrel.UI;
-using nimbrel.WebView;
 
 /// <summary>
 /// The settings screen of the start screen: the sound and reminder switches (kept in the preferences), the
 /// language and skill-level popups, the parent account, a feedback mail, the credits and the maker's pages.
-/// Mail and pages lie behind the parental gate and need their addresses set in the app settings.
+/// Mail and pages lie behind the parental gate and need their addresses set in the app settings; the terms
+/// and privacy entries are the legal page buttons.
 /// </summary>
 public sealed class NB_SettingsManager : Component
 {
@@ -25,9 +25,6 @@ public sealed class NB_SettingsManager : Component
     // Addresses the app settings hold; not set means offline.
     public const string FeedbackMailboxSetting = "feedback.mailbox";
     public const string MoreAppsPageSetting = "pages.more_apps";
-    public const string TermsPageSetting = "pages.terms_of_use";
-    public const string PrivacyPageSetting = "pages.privacy";
-    public const string PrivacyPageGermanSetting = "pages.privacy_de";
 
     public Image? soundImage;
     public Image? notificationImage;
@@ -121,10 +118,6 @@ public sealed class NB_SettingsManager : Component
 
     public void MoreAppsInput() => WebPageAction(NB_ChildProtectionType.ForParents, () => OpenOutside(AppSettings.Get(MoreAppsPageSetting)));
 
-    public void TermsAndConditionsInput() => WebPageAction(NB_ChildProtectionType.IAP, () => OpenInApp(AppSettings.Get(TermsPageSetting)));
-
-    public void PrivacyPolicyInput() => WebPageAction(NB_ChildProtectionType.IAP, () => OpenInApp(PrivacyPage()));
-
     /// <summary>The usage-data entry has no action.</summary>
     public void DataPrivacyInput() { }
 
@@ -156,10 +149,6 @@ public sealed class NB_SettingsManager : Component
         return "mailto:" + mailbox + "?subject=" + MyEscapeURL(FeedbackSubject) + "&body=" + MyEscapeURL("");
     }
 
-    /// <summary>The privacy page in German for a German device, in English otherwise.</summary>
-    public static string? PrivacyPage() =>
-        AppSettings.Get(NB_Helper.GetLanguageCode().StartsWith("de", StringComparison.Ordinal) ? PrivacyPageGermanSetting : PrivacyPageSetting);
-
     private static void WebPageAction(NB_ChildProtectionType gate, Action open)
     {
         if (!NB_Helper.IsInternetConnectionAvailable())
@@ -174,12 +163,6 @@ public sealed class NB_SettingsManager : Component
     {
         if (string.IsNullOrEmpty(url)) NotifyOffline();
         else NB_ExternalLinks.Open(url);
-    }
-
-    private static void OpenInApp(string? url)
-    {
-        if (string.IsNullOrEmpty(url)) NotifyOffline();
-        else NB_WebView.ShowWebview(url, new NB_WebView.NB_WebViewSetupVO { showIOSToolbar = true });
     }
 
     private static void NotifyOffline() =>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using nimbrel.LegalPages;
 using nimbrel.Localization;
 using nimbrel.UI;
 using static StartscreenUi;
@@ -33,8 +34,8 @@ internal static class SettingsScreenView
         top -= RowHeight + Gap;
         (settings.notificationLabel, settings.notificationImage) = SwitchRow(card, "NotificationRow", "settings.button.notification", top, settings.notificationInput);
         top -= RowHeight + Gap;
-        settings.languageLabel = Cell(card, "LanguageButton", "settings.button.language", top, 0, settings.LanguageChangeInput);
-        settings.creditsLabel = Cell(card, "CreditsButton", "settings.button.credits", top, 1, settings.creditsInput);
+        settings.languageLabel = Cell<NB_Button>(card, "LanguageButton", "settings.button.language", top, 0, settings.LanguageChangeInput);
+        settings.creditsLabel = Cell<NB_Button>(card, "CreditsButton", "settings.button.credits", top, 1, settings.creditsInput);
         top -= RowHeight + GroupGap;
 
         // The entries for grown-ups, the gated ones among them, under their own heading.
@@ -47,14 +48,16 @@ internal static class SettingsScreenView
             ("AccountButton", "settings.button.parent_account", settings.LoginInput, _ => { }),
             ("FeedbackButton", "settings.button.feedback", settings.feedBackInput, t => settings.feedbackLabel = t),
             ("MoreAppsButton", "screen.more_apps.title", settings.MoreAppsInput, t => settings.moreAppsLabel = t),
-            ("TermsButton", "settings.button.terms_of_use", settings.TermsAndConditionsInput, t => settings.termsOfUseLabel = t),
-            ("PrivacyButton", "settings.button.privacy", settings.PrivacyPolicyInput, t => settings.privacyLabel = t),
         ];
         for (var i = 0; i < entries.Length; i++)
         {
             var (name, key, action, keep) = entries[i];
-            keep(Cell(card, name, key, top - i / 2 * (RowHeight + Gap), i % 2, action));
+            keep(Cell<NB_Button>(card, name, key, top - i / 2 * (RowHeight + Gap), i % 2, action));
         }
+        // The legal pages open from their own buttons when a release ends.
+        var legalTop = top - entries.Length / 2 * (RowHeight + Gap);
+        settings.termsOfUseLabel = Cell<NB_TermsAndConditionsButton>(card, "TermsButton", "settings.button.terms_of_use", legalTop, 0, null);
+        settings.privacyLabel = Cell<NB_PrivacyPolicyButton>(card, "PrivacyButton", "settings.button.privacy", legalTop, 1, null);
 
         var version = Label(frame.Card.Parent!, "Version", "settings.version", new Vector2(0f, -MenuFrame.CardTop - cardHeight - GroupGap - 28f), new Vector2(ColumnWidth, 56f),
             SmallSize, UiPalette.Ink);
@@ -66,11 +69,11 @@ internal static class SettingsScreenView
     }
 
     // One of the two buttons of a row whose top is at <top>, in the left (0) or right (1) column; answers its label.
-    private static Text Cell(SceneObject card, string name, string key, float top, int column, Action action)
+    private static Text Cell<T>(SceneObject card, string name, string key, float top, int column, Action? action) where T : NB_Button, new()
     {
         var x = (column == 0 ? -1f : 1f) * (CellWidth + Gap) / 2f;
-        var button = Button<NB_Button>(card, name, new Vector2(x, top - RowHeight / 2f), new Vector2(CellWidth, RowHeight), UiPalette.DarkBlue, key, Color.White);
-        button.onClickFinished.AddListener(action);
+        var button = Button<T>(card, name, new Vector2(x, top - RowHeight / 2f), new Vector2(CellWidth, RowHeight), UiPalette.DarkBlue, key, Color.White);
+        if (action is not null) button.onClickFinished.AddListener(action);
         return button.SceneObject.FindChild("Label")!.GetComponent<Text>()!;
     }
 

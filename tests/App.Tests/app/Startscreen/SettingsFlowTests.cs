@@ -25,7 +25,8 @@ public sealed class SettingsFlowTests : StartscreenFixture
         // A fresh install starts with sound and reminder on.
         Assert.Equal(1, Preferences.GetInt(NB_SettingsManager.MuteKey, -1));
         Assert.Equal(1, Preferences.GetInt(NB_SettingsManager.NotificationKey, -1));
-        Assert.True(NB_LocalPushNotificationManager.I!.enabled);
+        Assert.True(NB_LocalPushNotificationManager.I!.notificationsEnabled);
+        Assert.NotNull(NB_DesktopLocalNotificationService.Scheduled());
         OpenSettings();
         Assert.Same(StartscreenArt.SwitchOn, SwitchPicture("SoundRow"));
         Shots.SaveIfAsked(World, "settings");
@@ -45,8 +46,17 @@ public sealed class SettingsFlowTests : StartscreenFixture
         Ui.Click(SettingsCard + "NotificationRow");
         Run(0.5f);
         Assert.Equal(0, Preferences.GetInt(NB_SettingsManager.NotificationKey, -1));
-        Assert.False(NB_LocalPushNotificationManager.I!.enabled);
+        Assert.False(NB_LocalPushNotificationManager.I!.notificationsEnabled);
+        Assert.False(File.Exists(NB_DesktopLocalNotificationService.FilePath));
         Assert.Same(StartscreenArt.SwitchOff, SwitchPicture("NotificationRow"));
+
+        // On again: the child's reminder is kept once more, first for tomorrow at five.
+        Ui.Click(SettingsCard + "NotificationRow");
+        Run(0.5f);
+        Assert.Equal(1, Preferences.GetInt(NB_SettingsManager.NotificationKey, -1));
+        Assert.StartsWith(Now.Date.AddDays(1).ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture) + "T17:00:00",
+            NB_DesktopLocalNotificationService.Scheduled()!.firstFiring);
+        Assert.Contains("Ben", NB_DesktopLocalNotificationService.Scheduled()!.text);
         Assert.Empty(UnexpectedErrors());
     }
 
@@ -59,7 +69,8 @@ public sealed class SettingsFlowTests : StartscreenFixture
         Boot();
 
         Assert.Equal((-80f, -80f), (Level("SoundVolume"), Level("MusicVolume")));
-        Assert.False(NB_LocalPushNotificationManager.I!.enabled);
+        Assert.False(NB_LocalPushNotificationManager.I!.notificationsEnabled);
+        Assert.Null(NB_DesktopLocalNotificationService.Scheduled());
         OpenSettings();
         Assert.Same(StartscreenArt.SwitchOff, SwitchPicture("SoundRow"));
         Assert.Same(StartscreenArt.SwitchOff, SwitchPicture("NotificationRow"));
@@ -128,8 +139,9 @@ public sealed class SettingsFlowTests : StartscreenFixture
         Run(0.5f);
 
         // Offline here: the pages report it instead of asking the gate; the mail goes to the gate, which stays shut.
-        Assert.Equal(needsNetwork ? 0 : 1, Count("NOTIFY_INFO"));
+        Assert.Equal(0, Count("NOTIFY_INFO"));
         Assert.Equal(needsNetwork ? 1 : 0, Count("NOTIFY_ERROR"));
+        Assert.Equal(!needsNetwork, nimbrel.ChildProtection.NB_ParentalGatePopup.Instance is not null);
         if (needsNetwork) Assert.Equal("No internet connection", Events.Single(e => e.Name == "NOTIFY_ERROR").Payload);
         Assert.Empty(OpenedLinks);
         Assert.Same(Manager.settingsMenu, Showing());

@@ -108,7 +108,10 @@ public sealed class StartscreenFlowTests : StartscreenFixture
 
         Ui.Click(Start + "ParentButton");
         Run(1f);
-        Assert.Equal(1, Count("NOTIFY_INFO"));
+        Assert.NotNull(nimbrel.ChildProtection.NB_ParentalGatePopup.Instance);
+        Ui.Back();
+        Run(1.5f);
+        Assert.Null(nimbrel.ChildProtection.NB_ParentalGatePopup.Instance);
         Assert.Equal(0, Count("PARENTSCREEN_INPUT"));
         Assert.Same(Manager.startScreen, Showing());
         Assert.Empty(UnexpectedErrors());

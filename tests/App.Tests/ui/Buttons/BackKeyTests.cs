@@ -48,10 +48,11 @@ public sealed class BackKeyTests : ButtonFixture
     public void Gathering_finds_concrete_kinds_once_and_each_handler_gets_one_instance()
     {
         NB_AndroidBackButtonHandler.GatherPermissionTypes([typeof(SwitchedBackKeyPermission).Assembly]);
-        Assert.Equal([typeof(SwitchedBackKeyPermission)], NB_AndroidBackButtonHandler.AllAvailableSpecificPermissionTypes);
+        Type[] kinds = [typeof(SwitchedBackKeyPermission), typeof(nimbrel.ChildProtection.NB_VisibleParentalGateAndroidBackButtonPermission)];
+        Assert.Equal(kinds, NB_AndroidBackButtonHandler.AllAvailableSpecificPermissionTypes);
         var (handler, _) = Handler<NB_AndroidBackButtonHandler>("Screen");
-        var permission = Assert.Single(handler.allAvailableSpecificPermissions);
-        Assert.Same(handler.SceneObject.GetComponent<SwitchedBackKeyPermission>(), permission);
+        Assert.Equal(kinds, handler.allAvailableSpecificPermissions.Select(p => p.GetType()));
+        Assert.Same(handler.SceneObject.GetComponent<SwitchedBackKeyPermission>(), handler.allAvailableSpecificPermissions[0]);
     }
 
     [Fact]

@@ -1,0 +1,33 @@
+using System.Globalization;
+
+namespace ServiceStandIn;
+
+/// <summary>Runs the stand-in by hand: "--port N" (default: a free port) and "--service=variant" per service.</summary>
+internal static class Program
+{
+    public static async Task<int> Main(string[] args)
+    {
+        var port = 0;
+        var choices = new List<(string Service, string Variant)>();
+        for (var i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--port" && i + 1 < args.Length && int.TryParse(args[++i], NumberStyles.None, CultureInfo.InvariantCulture, out var p)) port = p;
+            else if (args[i].StartsWith("--", StringComparison.Ordinal) && args[i].Contains('=', StringComparison.Ordinal))
+            {
+                var pair = args[i][2..].Split('=', 2);
+                choices.Add((pair[0], pair[1]));
+            }
+            else
+            {
+                Console.Error.WriteLine("usage: ServiceStandIn [--port N] [--childprotection=VARIANT] [--app-config=VARIANT]");
+                return 2;
+            }
+        }
+        await using var server = StandInServer.Start(port, quiet: false);
+        foreach (var (service, variant) in choices) server.SetVariant(service, variant);
+        Console.WriteLine("Service stand-in listening on " + server.BaseUrl);
+        Console.WriteLine("Point the app at it: BRAMBLO_APP_CONFIG_HOST=" + server.BaseUrl + " BRAMBLO_NET_REACHABILITY_HOST=" + server.BaseUrl);
+        await server.WaitForShutdownAsync().ConfigureAwait(false);
+        return 0;
+    }
+}
