@@ -3,37 +3,35 @@ using System.Security.Cryptography;
 using System.Text.Json;
 using Engine;
 using Engine.Audio;
+using Engine.Hosting;
+using Engine.Rendering;
+using Engine.UI;
 
 namespace BrambloEnglish;
 
 /// <summary>
-/// While the window opens, another thread opens the sound device and readies what the start pays for on
+/// While the window opens, two other threads open the sound device and ready what the start pays for on
 /// first use: the start-up hooks found by reflection, the hash library that makes new ids, the local time
-/// zone of the records' time stamps, and the JSON reader and writer of the preferences. Nothing here touches
-/// the world; the start itself runs as before, only with these ready.
+/// zone of the records' time stamps, the JSON reader and writer of the preferences, the table of languages
+/// the player's language is looked up in; and how the window hears every mouse click, the drawing library
+/// with the faces the start screen's text is set in (regular and bold), and the music the start screen plays
+/// (decoded). Nothing here touches the world; the start itself runs as before, only with these ready.
 /// </summary>
 internal sealed class StartupWarmUp
 {
-    private readonly Thread thread;
+    private readonly Thread[] threads;
     private IAudioBackend? device;
     private Exception? failure;
 
     private StartupWarmUp(IReadOnlyList<Assembly> hookAssemblies)
     {
-        // A thread of its own: starting the thread pool would cost the start more than it saves.
-        thread = new Thread(() =>
-        {
-            try
-            {
-                device = Run(hookAssemblies);
-            }
-            catch (Exception e)
-            {
-                failure = e;
-            }
-        })
-        { IsBackground = true, Name = "Start-up warm-up" };
-        thread.Start();
+        // Threads of their own (starting the thread pool would cost the start more than it saves); two, because on
+        // one the work takes about as long as the window takes to open.
+        threads =
+        [
+            Start("Start-up warm-up: services", () => device = ReadyServices(hookAssemblies)),
+            Start("Start-up warm-up: screen", ReadyScreen),
+        ];
     }
 
     public static StartupWarmUp Begin(IReadOnlyList<Assembly> hookAssemblies) => new(hookAssemblies);
@@ -41,12 +39,30 @@ internal sealed class StartupWarmUp
     /// <summary>Waits for the work and gives the opened sound device, or null when none opened.</summary>
     public IAudioBackend? Finish()
     {
-        thread.Join();
+        foreach (var thread in threads) thread.Join();
         if (failure is not null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
         return device;
     }
 
-    private static IAudioBackend? Run(IReadOnlyList<Assembly> hookAssemblies)
+    private Thread Start(string name, Action work)
+    {
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                work();
+            }
+            catch (Exception e)
+            {
+                Interlocked.CompareExchange(ref failure, e, null);
+            }
+        })
+        { IsBackground = true, Name = name };
+        thread.Start();
+        return thread;
+    }
+
+    private static IAudioBackend? ReadyServices(IReadOnlyList<Assembly> hookAssemblies)
     {
         StartupHooks.Prepare(hookAssemblies);
         foreach (var phase in Enum.GetValues<StartupPhase>()) _ = StartupHooks.Find(hookAssemblies, phase);
@@ -59,6 +75,14 @@ internal sealed class StartupWarmUp
             writer.WriteNumber("key", 1);
             writer.WriteEndObject();
         }
+        _ = AppLanguages.All;
         return Audio.OpenDevice();
+    }
+
+    private static void ReadyScreen()
+    {
+        WindowHost.PrepareMouseButtons();
+        UIFrameSource.PrepareDrawing(TextStyle.Normal, TextStyle.Bold);
+        _ = NB_SoundAssets.Clip(nameof(NB_Sounds_Menu.sceneMusic))?.Samples;
     }
 }

@@ -4,38 +4,44 @@ namespace Engine.Audio;
 
 /// <summary>
 /// A sound held in memory as interleaved float PCM (-1..1). <see cref="Samples"/> counts sample frames per
-/// channel, so <see cref="Length"/> is samples ÷ frequency.
+/// channel, so <see cref="Length"/> is samples ÷ frequency. A clip made from a resource is decoded the first
+/// time its sound is asked for (anything but its name), so sounds that are never played are never decoded.
 /// </summary>
 public sealed class AudioClip
 {
-    private readonly float[] data;
+    private readonly Lazy<Pcm> pcm;
 
-    private AudioClip(string name, int channels, int frequency, float[] data)
+    private AudioClip(string name, Pcm decoded)
     {
         Name = name;
-        Channels = channels;
-        Frequency = frequency;
-        this.data = data;
+        pcm = new(decoded);
+    }
+
+    private AudioClip(string name, Func<Pcm> decode)
+    {
+        Name = name;
+        pcm = new(decode);
     }
 
     public string Name { get; set; }
 
-    public int Channels { get; }
+    public int Channels => pcm.Value.Channels;
 
-    public int Frequency { get; }
+    public int Frequency => pcm.Value.Frequency;
 
     /// <summary>Sample frames per channel.</summary>
-    public int Samples => data.Length / Channels;
+    public int Samples => pcm.Value.Data.Length / Channels;
 
     /// <summary>Length in seconds.</summary>
     public float Length => (float)Samples / Frequency;
 
     /// <summary>The interleaved samples; the clip's own buffer, not a copy.</summary>
-    public ReadOnlySpan<float> Data => data;
+    public ReadOnlySpan<float> Data => pcm.Value.Data;
 
     /// <summary>Copies interleaved samples from sample frame <paramref name="offsetSamples"/> into <paramref name="target"/>; returns how many floats were copied.</summary>
     public int GetData(Span<float> target, int offsetSamples = 0)
     {
+        var data = pcm.Value.Data;
         var start = Math.Clamp(offsetSamples, 0, Samples) * Channels;
         var count = Math.Min(target.Length, data.Length - start);
         data.AsSpan(start, count).CopyTo(target);
@@ -47,7 +53,7 @@ public sealed class AudioClip
     {
         Check(channels, frequency);
         var frames = interleaved.Length / channels;
-        return new AudioClip(name, channels, frequency, interleaved[..(frames * channels)].ToArray());
+        return new AudioClip(name, new Pcm(channels, frequency, interleaved[..(frames * channels)].ToArray()));
     }
 
     /// <summary>A clip of <paramref name="lengthSamples"/> frames whose samples a reader callback fills once.</summary>
@@ -57,7 +63,7 @@ public sealed class AudioClip
         ArgumentOutOfRangeException.ThrowIfNegative(lengthSamples);
         var buffer = new float[(long)lengthSamples * channels];
         pcmReader?.Invoke(buffer);
-        return new AudioClip(name, channels, frequency, buffer);
+        return new AudioClip(name, new Pcm(channels, frequency, buffer));
     }
 
     /// <summary>Decodes a whole Ogg Vorbis file. Throws <see cref="InvalidDataException"/> when the bytes are not Ogg Vorbis.</summary>
@@ -89,19 +95,29 @@ public sealed class AudioClip
         }
     }
 
-    /// <summary>Loads and decodes the Ogg resource at <paramref name="path"/>; null when missing or unreadable (logged).</summary>
+    /// <summary>
+    /// The Ogg resource at <paramref name="path"/>, decoded when its sound is first asked for; null when there is no
+    /// such resource. A resource that cannot be read or decoded then is logged and stays silent (no samples).
+    /// </summary>
     public static AudioClip? FromResource(string path)
     {
+        if (Resources.ResolveFile(path) is null) return null;
+        var name = path[(path.LastIndexOf('/') + 1)..];
+        return new AudioClip(name, () => DecodeResource(path, name));
+    }
+
+    private static Pcm DecodeResource(string path, string name)
+    {
         var bytes = Resources.LoadBytes(path);
-        if (bytes is null) return null;
+        if (bytes is null) return Pcm.Silent;
         try
         {
-            return FromOgg(bytes, path[(path.LastIndexOf('/') + 1)..]);
+            return FromOgg(bytes, name).pcm.Value;
         }
         catch (InvalidDataException e)
         {
             Log.Warning($"Sound '{path}' could not be decoded: {e.Message}");
-            return null;
+            return Pcm.Silent;
         }
     }
 
@@ -112,4 +128,16 @@ public sealed class AudioClip
     }
 
     public override string ToString() => $"{Name} ({Length:0.###} s, {Channels} ch, {Frequency} Hz)";
+
+    /// <summary>The decoded sound: interleaved samples of so many channels at a frequency.</summary>
+    private sealed class Pcm(int channels, int frequency, float[] data)
+    {
+        public static readonly Pcm Silent = new(1, 44100, []);
+
+        public int Channels { get; } = channels;
+
+        public int Frequency { get; } = frequency;
+
+        public float[] Data { get; } = data;
+    }
 }

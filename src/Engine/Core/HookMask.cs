@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Engine;
 
@@ -15,9 +16,10 @@ internal enum HookMask
 
 internal static class HookMasks
 {
-    private static readonly ConcurrentDictionary<Type, HookMask> Cache = new();
+    // Boxed, so the dictionary runs on the framework's compiled code for reference values, not code compiled at start.
+    private static readonly ConcurrentDictionary<Type, StrongBox<HookMask>> Cache = new();
 
-    public static HookMask For(Type type) => Cache.GetOrAdd(type, Compute);
+    public static HookMask For(Type type) => Cache.GetOrAdd(type, static t => new StrongBox<HookMask>(Compute(t))).Value;
 
     private static HookMask Compute(Type type)
     {

@@ -47,7 +47,12 @@ public sealed class DeviceProfile
 
     public int ProcessorCount { get; set; } = 1;
 
-    public string OperatingSystem { get; set; } = "";
+    /// <summary>The system's name and version, read when first asked for (building it takes a few ms at start).</summary>
+    public string OperatingSystem
+    {
+        get => field ??= RuntimeInformation.OSDescription;
+        set;
+    }
 
     public long TotalMemoryMb { get; set; }
 
@@ -91,7 +96,6 @@ public sealed class DeviceProfile
             CountryCode = country,
             DeviceModel = ReadModel(),
             ProcessorCount = System.Environment.ProcessorCount,
-            OperatingSystem = RuntimeInformation.OSDescription,
             TotalMemoryMb = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024),
             NetworkOff = AppSettings.GetBool("network.off"),
         };

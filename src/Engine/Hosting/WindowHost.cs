@@ -77,6 +77,12 @@ public sealed class WindowHost : IDisposable
         screenshotPath = Path.GetFullPath(path);
     }
 
+    /// <summary>
+    /// Finds, on any thread, how the window hears every mouse click (in the window library's symbol table, about
+    /// 10 ms), so that <see cref="Open"/> need not; the app calls it while the window opens.
+    /// </summary>
+    public static void PrepareMouseButtons() => RaylibMouseButtons.Prepare();
+
     /// <summary>Opens the window. When it cannot open (no display, no OpenGL) the reason goes to standard error and it returns false.</summary>
     public bool Open()
     {

@@ -38,6 +38,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     public void Start(AudioVoice voice, float now)
     {
+        if (voice.Clip.Samples == 0) return; // nothing to hear, and raylib cannot alias an empty sound
         var alias = Raylib.LoadSoundAlias(SoundOf(voice.Clip));
         Raylib.SetSoundVolume(alias, voice.Volume);
         Raylib.SetSoundPitch(alias, voice.Pitch);

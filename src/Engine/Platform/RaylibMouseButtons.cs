@@ -18,9 +18,16 @@ internal static unsafe class RaylibMouseButtons
     private const string SetCallback = "glfwSetMouseButtonCallback";
     private static readonly string[] Anchors = ["InitWindow", "CloseWindow"];
 
+    /// <summary>Where the library's callback setter is, found once (reading the symbol table takes about 10 ms).</summary>
+    private static readonly Lazy<Lookup> SetCallbackLookup = new(() =>
+        TryFindSetCallback(out var address, out var reason) ? new Lookup(address, "") : new Lookup(0, reason));
+
     private static MouseButtonQueue? queue;
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> previous;
     private static bool installed;
+
+    /// <summary>Finds the callback setter ahead of <see cref="Listen"/> (safe on another thread while the window opens).</summary>
+    public static void Prepare() => _ = SetCallbackLookup.Value;
 
     /// <summary>Sends the window's button events to <paramref name="target"/> from now on; false, with the reason, when they cannot be heard.</summary>
     public static bool Listen(MouseButtonQueue target, out string reason)
@@ -31,7 +38,12 @@ internal static unsafe class RaylibMouseButtons
             reason = "";
             return true;
         }
-        if (!TryFindSetCallback(out var setCallback, out reason)) return false;
+        var (setCallback, notFound) = SetCallbackLookup.Value;
+        if (setCallback == 0)
+        {
+            reason = notFound;
+            return false;
+        }
         var window = (nint)Raylib.GetWindowHandle();
         if (window == 0)
         {
@@ -41,6 +53,7 @@ internal static unsafe class RaylibMouseButtons
         var set = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)setCallback;
         previous = set(window, &OnButton);
         installed = true;
+        reason = "";
         return true;
     }
 
@@ -111,6 +124,9 @@ internal static unsafe class RaylibMouseButtons
         }
         return null;
     }
+
+    /// <summary>The setter's address, or 0 with the reason it was not found.</summary>
+    private sealed record Lookup(nint Address, string Reason);
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnButton(nint window, int button, int action, int mods)

@@ -50,8 +50,8 @@ internal sealed unsafe class RaylibWindowPlatform : IWindowPlatform
 
     public bool Open(string title, out string error)
     {
-        error = "";
-        if (!X11DisplayProbe.Check(out error)) return false;
+        using var probe = X11DisplayProbe.Check(out error);
+        if (probe is null) return false;
         try
         {
             RouteLog();
@@ -192,13 +192,15 @@ internal sealed unsafe class RaylibWindowPlatform : IWindowPlatform
         if (texture.Id == 0 || texture.Width != width || texture.Height != height)
         {
             if (texture.Id != 0) Raylib.UnloadTexture(texture);
-            var blank = Raylib.GenImageColor(width, height, new RlColor(0, 0, 0, 0));
-            texture = Raylib.LoadTextureFromImage(blank);
-            Raylib.UnloadImage(blank);
+            // Made from the frame's pixels: one upload, and no blank image of the window's size first.
+            fixed (byte* data = rgba)
+                texture = Raylib.LoadTextureFromImage(new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            changed = true;
         }
-        if (changed) Raylib.UpdateTexture(texture, rgba);
+        else if (changed)
+        {
+            Raylib.UpdateTexture(texture, rgba);
+        }
         var source = new Rectangle(0, 0, width, height);
         var target = new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, RlColor.White);

@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Engine.Hosting;
 using Engine.UI;
+using SkiaSharp;
 
 namespace Engine.Rendering;
 
@@ -27,6 +28,32 @@ public sealed class UIFrameSource(GameWorld world) : IFrameSource, IDisposable
     }
 
     public void Dispose() => frame.Dispose();
+
+    /// <summary>
+    /// Readies the drawing library on any thread, so that the first drawn frame need not: loads it with the default
+    /// font chain's faces in <paramref name="styles"/>, and lays out and draws a word in each, and a rounded shape,
+    /// on a small surface. The app calls it while the window opens.
+    /// </summary>
+    public static void PrepareDrawing(params ReadOnlySpan<TextStyle> styles)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(64, 32, SKImageInfo.PlatformColorType, SKAlphaType.Premul))
+            ?? throw new InvalidOperationException("no drawing surface");
+        using var paint = new SKPaint { IsAntialias = true, Color = SKColors.Black };
+        using var builder = new SKPathBuilder();
+        builder.AddRoundRect(new SKRoundRect(new SKRect(1, 1, 63, 31), 8, 8), SKPathDirection.Clockwise);
+        using var shape = builder.Detach();
+        var canvas = surface.Canvas;
+        canvas.Clear(SKColors.White);
+        canvas.DrawPath(shape, paint);
+        foreach (var style in styles)
+        {
+            var layout = TextLayout.Layout("Ab", new TextLayoutSettings(FontLibrary.DefaultFontName, 20f, style));
+            foreach (var line in layout.LineDetails)
+                foreach (var run in line.Runs)
+                    if (run.Blob is { } blob) canvas.DrawText(blob, 4, line.Baseline, paint);
+        }
+        canvas.Flush();
+    }
 
     /// <summary>
     /// A frame with no canvas to draw is the opaque clear colour alone: it is filled here, so the drawing

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text.Json;
 
@@ -187,9 +188,9 @@ public sealed class PreferenceStore
         }
     }
 
-    private static bool TryReadEntry(JsonElement element, out PreferenceValue value)
+    private static bool TryReadEntry(JsonElement element, [NotNullWhen(true)] out PreferenceValue? value)
     {
-        value = default;
+        value = null;
         if (element.ValueKind != JsonValueKind.Object) return false;
         using var properties = element.EnumerateObject();
         if (!properties.MoveNext()) return false;

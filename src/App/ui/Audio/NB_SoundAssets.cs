@@ -15,7 +15,7 @@ public static class NB_SoundAssets
 
     private static readonly ConcurrentDictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
 
-    /// <summary>The decoded clip "Sounds/" + name, decoded once per run; null when missing (looked for again next time).</summary>
+    /// <summary>The clip "Sounds/" + name, one per run, decoded when first played; null when missing (looked for again next time).</summary>
     public static AudioClip? Clip(string name)
     {
         if (clips.TryGetValue(name, out var clip)) return clip;
