@@ -10,11 +10,11 @@ using nimbrel.UI;
 /// </summary>
 internal static class ShellBuild
 {
-    public const float Margin = 40f;
-    public const float Gap = 24f;
+    public const float Margin = UiSizes.Margin;
+    public const float Gap = UiSizes.Gap;
     public const float IconButtonSide = 140f;
-    public const float TitleSize = 72f;
-    public const float BodySize = 44f;
+    public const float TitleSize = UiSizes.TitleSize;
+    public const float BodySize = UiSizes.BodySize;
     public const float ButtonLabelSize = 40f;
 
     /// <summary>The top of a menu below its title bar.</summary>

@@ -7,15 +7,15 @@ using nimbrel.UI;
 /// <summary>The building blocks the start screen, its menus and the first-run pages are made of.</summary>
 internal static class StartscreenUi
 {
-    public const float Margin = 40f;
-    public const float Gap = 24f;
-    public const float GroupGap = 48f;
+    public const float Margin = UiSizes.Margin;
+    public const float Gap = UiSizes.Gap;
+    public const float GroupGap = UiSizes.GroupGap;
     public const float IconButtonSide = 150f;
     public const float ColumnWidth = 1000f;
-    public const float TitleSize = 72f;
-    public const float HeadingSize = 56f;
-    public const float BodySize = 44f;
-    public const float SmallSize = 34f;
+    public const float TitleSize = UiSizes.TitleSize;
+    public const float HeadingSize = UiSizes.HeadingSize;
+    public const float BodySize = UiSizes.BodySize;
+    public const float SmallSize = UiSizes.SmallSize;
 
     /// <summary>A label showing the text of <paramref name="key"/> (with replacements), shrinking to fit its box.</summary>
     public static Text Label(SceneObject parent, string name, string key, Vector2 pos, Vector2 size, float fontSize, Color color,
