@@ -259,11 +259,12 @@ public sealed class NB_CreateChildAccountManager : Component
         }
     }
 
-    // ---- the choices on the pages ----
+    // ---- the choices on the pages; once the profile is made they change nothing ----
 
     /// <summary>The name as typed so far: a blank name hides the continue button and keeps the name typed before.</summary>
     public void OnNameInput(string text)
     {
+        if (finished) return;
         var name = ProfileNames.Clean(text);
         ShowNameContinueButton(name.Length > 0);
         if (name.Length > 0 && newPlayer is not null) newPlayer.name = name;
@@ -279,6 +280,7 @@ public sealed class NB_CreateChildAccountManager : Component
 
     public void OnDifficultyInput(string level)
     {
+        if (finished) return;
         if (newPlayer is not null)
         {
             switch (level)
@@ -310,12 +312,14 @@ public sealed class NB_CreateChildAccountManager : Component
     /// <summary>The chosen picture becomes the avatar (base64 PNG).</summary>
     public void OnPictureInput(Image image)
     {
+        if (finished) return;
         if (newPlayer is not null) newPlayer.AvatarBase64 = NB_Helper.ConvertSpriteToBase64(image.Sprite);
         Forth();
     }
 
     public void WordsPerDayInput(int words)
     {
+        if (finished) return;
         if (newPlayer is not null) newPlayer.wordsPerDay = words;
         Forth();
     }
@@ -323,12 +327,14 @@ public sealed class NB_CreateChildAccountManager : Component
     /// <summary>The typed digits as the age; 0 when they are no whole number.</summary>
     public void OnAgeInput(Text digits)
     {
+        if (finished) return;
         if (newPlayer is not null) newPlayer.age = int.TryParse(digits.Value, out var age) ? age : 0;
         Forth();
     }
 
     public void IsStudent(bool student)
     {
+        if (finished) return;
         if (newPlayer is not null) newPlayer.isStudent = student;
         Forth();
     }
