@@ -118,12 +118,7 @@ public sealed class ChildWizardTests : FirstRunFixture
         OpenFromSwitcher();
         var service = new AnswerLaterService();
         NB_LocalPushNotificationManager.I!.notificationService = service;
-        Ui.Type("<b>Mia</b>");
-        Ui.PressKey(Key.Enter);
-        Run(0.8f);
-        Press(SkillPage + "advanced/SkillButton");
-        Press(PicturePage + "Avatar4");
-        Ui.Click(GoalPage + "Words15");
+        WalkWizard("<b>Mia</b>", "advanced", 4, 15);
         Run(0.2f);
 
         var mia = NB_PlayerManager.I.player!;
@@ -153,12 +148,7 @@ public sealed class ChildWizardTests : FirstRunFixture
     public void A_second_tap_on_a_goal_makes_one_profile()
     {
         OpenFromSwitcher();
-        Ui.Type("Mia");
-        Ui.PressKey(Key.Enter);
-        Run(0.8f);
-        Press(SkillPage + "advanced/SkillButton");
-        Press(PicturePage + "Avatar4");
-        Ui.Click(GoalPage + "Words15");
+        WalkWizard("Mia", "advanced", 4, 15);
         Ui.Click(GoalPage + "Words20");
         Run(0.5f);
         Assert.Equal(["Ada", "Ben", "Mia"], StoredNames());
