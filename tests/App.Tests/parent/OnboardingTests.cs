@@ -24,7 +24,7 @@ public sealed class OnboardingTests : FirstRunFixture
         if (asked)
         {
             Assert.Equal("LanguagePage", OnboardingPage());
-            Press(Method.Replace("MethodPage", "LanguagePage") + "Languages/Language " + kept, 1.2f);
+            Press(Languages + "Language " + kept, 1.2f);
         }
         Assert.Equal("ProfilePage", OnboardingPage());
         FinishOnboarding("Kim");
@@ -126,6 +126,23 @@ public sealed class OnboardingTests : FirstRunFixture
         Assert.Equal(NB_Parent_VO.Language.English, StoredLanguage());
         Assert.Equal(["account.json"], Directory.EnumerateFiles(AccountsFolder).Select(Path.GetFileName));
         Assert.Equal("ProfilePage", OnboardingPage());
+        // Only the last choice carries the check mark.
+        Assert.False(World.Find(Languages + "Language English")!.FindChild("Check")!.ActiveSelf);
+        Assert.True(World.Find(Languages + "Language German")!.FindChild("Check")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_restore_button_asks_for_the_backup_code_popup_while_no_parent_is_logged_in()
+    {
+        Boot(heard: ["CREATE_POPUP"]);
+        PastTheIntroduction();
+        Press(Languages + "Language English", 1.2f);
+        Assert.Equal("Restore from a backup", TextOf(Profile + "RestoreButton/Label"));
+        Assert.StartsWith("Used the app before?", TextOf(Profile + "Message"));
+        Ui.Click(Profile + "RestoreButton");
+        var request = Assert.IsType<nimbrel.UI.PopUpParam>(Events.Single(e => e.Name == "CREATE_POPUP").Payload);
+        Assert.Equal(nimbrel.UI.NB_PopUp.PopUpType.P_ImportUser, request.popUpType);
+        Assert.True(request.useOneButton);
     }
 
     [Theory]
