@@ -27,7 +27,7 @@ public static class StartscreenScene
         var start = StartMenuView.Build(canvas);
         var parentCorner = EmptyMenu(canvas, "ParentsCornerMenu", "startscreen.parents_corner.title");
         var settings = SettingsScreenView.Build(canvas);
-        var accounts = EmptyMenu(canvas, "AccountSelectionMenu", "startscreen.account_selection.title");
+        var accounts = AccountSelectView.Build(canvas);
 
         var flows = new SceneObject("OnBoardingCanvas");
         flows.AddComponent<CanvasScaler>();
@@ -44,8 +44,8 @@ public static class StartscreenScene
         manager.parentsCornerMenu = parentCorner;
         manager.settingsMenu = settings.settingsMenu;
         manager.accountChangeMenu = accounts;
-        manager.onBoardingPrefabParent = Resources.LoadTemplate(FirstRunTemplates.ParentOnboarding);
-        manager.onBoardingPrefabChild = Resources.LoadTemplate(FirstRunTemplates.ChildOnboarding);
+        manager.onBoardingPrefabParent = Resources.LoadTemplate(ParentOnboardingTemplate.Path);
+        manager.onBoardingPrefabChild = Resources.LoadTemplate(ChildWizardTemplate.Path);
         manager.onBoardingParent_Container = parentContainer;
         manager.onBoardingChild_Container = childContainer;
         manager.avatar = start.Avatar;

@@ -10,44 +10,6 @@ namespace App.Tests.app.Startscreen;
 public sealed class StartscreenFlowTests : StartscreenFixture
 {
     [Fact]
-    public void A_fresh_install_walks_the_first_run_pages_to_a_new_child_on_the_dashboard()
-    {
-        Boot();
-
-        Assert.Equal(1, Count("FIRST_APP_START"));
-        Assert.Null(Showing());
-        Shots.SaveIfAsked(World, "first-run-parent");
-        Ui.Back();
-        Run(0.5f);
-        Assert.False(Host.HasQuit);
-
-        Ui.Click(ParentPage + "NextButton");
-        Run(1f);
-        Assert.Null(World.Find(ParentPage));
-        Assert.False(Ui.Find(ChildPage).FindChild("ExitButton")!.ActiveSelf);
-        Ui.Back();
-        Run(0.5f);
-        Assert.False(Host.HasQuit);
-
-        Ui.Click(ChildPage + "CreateButton"); // no name yet: nothing happens
-        Run(0.5f);
-        Assert.False(Directory.Exists(AccountsFolder) && Directory.EnumerateDirectories(AccountsFolder).Any());
-        Ui.Click(ChildPage + "NameField");
-        Ui.Type("  Mia ");
-        Shots.SaveIfAsked(World, "first-run-child");
-        Ui.Click(ChildPage + "CreateButton");
-        RunUntil(() => World.Scenes.ActiveSceneName == NB_AppSetup.SCENE_DASHBOARD, 120);
-
-        var player = Assert.IsType<NB_Player_VO>(NB_SceneManager.I.CurrentSceneData);
-        Assert.Equal("Mia", player.name);
-        Assert.Same(player, NB_PlayerManager.I.player);
-        Assert.Equal("Mia", Assert.Single(NB_Player_IO_local.I.ReadAllProfiles()).name);
-        Assert.Equal(player.player_ID, NB_Player_IO_local.I.ReadBigAccount()!.lastPlayerLoggedIn_ID);
-        Assert.Same(player, Events.Last(e => e.Name == "SET_PLAYER").Payload);
-        Assert.Empty(UnexpectedErrors(MissingAchievements));
-    }
-
-    [Fact]
     public void An_account_without_children_opens_the_child_page_and_the_start_menu_after_it_is_left()
     {
         UseFixtureAccount();

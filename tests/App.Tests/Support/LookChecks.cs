@@ -1,0 +1,48 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using nimbrel.UI;
+using TestKit;
+
+namespace App.Tests.Support;
+
+/// <summary>
+/// What every screen must keep on a phone and a tablet: each button at least 140 units tall, whole on the screen
+/// and apart from the others; each text inside its box at size 30 or more.
+/// </summary>
+public static class LookChecks
+{
+    public static void ButtonsAndTexts(UiDriver ui, IReadOnlyList<SceneObject> roots, float scale, ScreenProfile screen, string where)
+    {
+        var rects = roots.SelectMany(r => r.GetComponentsInChildren<NB_Button>()).Where(b => b.SceneObject.ActiveInHierarchy)
+            .Select(b => (b.SceneObject.Path, Rect: TouchRect(ui, b))).ToList();
+        foreach (var (path, rect) in rects)
+        {
+            Assert.True(rect.Height / scale >= 139.5f, $"{where}: '{path}' is {rect.Height / scale} units tall");
+            Assert.True(rect.X >= -0.5f && rect.Y >= -0.5f && rect.XMax <= screen.Width + 0.5f && rect.YMax <= screen.Height + 0.5f,
+                $"{where}: '{path}' is off the screen at {rect}");
+        }
+        for (var i = 0; i < rects.Count; i++)
+            for (var j = i + 1; j < rects.Count; j++)
+                Assert.False(Apart(rects[i].Rect, rects[j].Rect) is false, $"{where}: '{rects[i].Path}' and '{rects[j].Path}' overlap");
+
+        foreach (var text in roots.SelectMany(r => r.GetComponentsInChildren<Text>()).Where(t => t.SceneObject.ActiveInHierarchy && t.Value.Length > 0))
+        {
+            var box = text.Transform.Rect;
+            Assert.True(text.ResolvedFontSize >= 30f, $"{where}: '{text.SceneObject.Path}' is drawn at {text.ResolvedFontSize}");
+            foreach (var line in text.Lines)
+                Assert.True(line.Width <= box.Width + 1f && line.Top >= -1f && line.Top + line.Height <= box.Height + 1f,
+                    $"{where}: '{text.SceneObject.Path}' ('{text.Value}') does not fit its {box.Width} x {box.Height} box");
+        }
+    }
+
+    // Where a button takes the pointer: around its parts that catch touches.
+    private static Rect TouchRect(UiDriver ui, NB_Button button)
+    {
+        var parts = button.SceneObject.GetComponentsInChildren<Graphic>().Where(g => g.RaycastTarget).Select(g => ui.ScreenRectOf(g.SceneObject)).ToList();
+        Assert.NotEmpty(parts);
+        return Rect.FromMinMax(parts.Select(r => r.Min).Aggregate(Vector2.Min), parts.Select(r => r.Max).Aggregate(Vector2.Max));
+    }
+
+    private static bool Apart(Rect a, Rect b) => a.XMax - 0.5f <= b.X || b.XMax - 0.5f <= a.X || a.YMax - 0.5f <= b.Y || b.YMax - 0.5f <= a.Y;
+}
