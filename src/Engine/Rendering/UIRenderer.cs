@@ -10,7 +10,7 @@ namespace Engine.Rendering;
 /// What lies wholly outside the screen, or outside the clippers above it, is not drawn: a graphic is skipped
 /// when the area it draws into misses the visible area, and a clipper's subtree when the clipper itself does.
 /// </summary>
-public sealed class UIRenderer
+public sealed class UIRenderer : IDisposable
 {
     private readonly DrawContext context = new();
     private readonly List<Canvas> canvases = [];
@@ -161,6 +161,9 @@ public sealed class UIRenderer
         }
         if (save >= 0) canvas.RestoreToCount(save);
     }
+
+    /// <summary>Lets go of the pictures kept between frames.</summary>
+    public void Dispose() => context.Pictures.Dispose();
 
     private static bool Overlaps(SKRect a, SKRect b) => a.Left < b.Right && b.Left < a.Right && a.Top < b.Bottom && b.Top < a.Bottom;
 
