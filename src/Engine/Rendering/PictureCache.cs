@@ -9,7 +9,7 @@ namespace Engine.Rendering;
 /// wide). Bounded in bytes, the least recently drawn going first; a picture not drawn for
 /// <see cref="MaxIdleFrames"/> frames is dropped, so a closed screen's pictures do not stay.
 /// </summary>
-internal sealed class PictureCache : IDisposable
+internal sealed class PictureCache(long maxBytes = PictureCache.MaxBytes) : IDisposable
 {
     public const long MaxBytes = 32L * 1024 * 1024;
     public const int MaxPixels = 2560 * 1440;
@@ -57,7 +57,7 @@ internal sealed class PictureCache : IDisposable
         entries[key] = node;
         Bytes += SizeOf(image);
         Made++;
-        while (Bytes > MaxBytes && order.First is { } oldest && oldest != node) Remove(oldest);
+        while (Bytes > maxBytes && order.First is { } oldest && oldest != node) Remove(oldest);
     }
 
     /// <summary>Ends a frame: pictures left undrawn for too long are dropped.</summary>

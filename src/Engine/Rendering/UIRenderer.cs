@@ -25,6 +25,9 @@ public sealed class UIRenderer : IDisposable
     /// <summary>Graphics of the last frame left out because they lay outside the visible area.</summary>
     public int CulledGraphics { get; private set; }
 
+    /// <summary>The pictures kept from frame to frame at the size and place they are drawn at.</summary>
+    internal PictureCache Pictures => context.Pictures;
+
     /// <summary>Draws the world's canvases onto a Skia canvas of the given pixel size.</summary>
     public void Render(GameWorld world, SKCanvas target, int pixelWidth, int pixelHeight, SKSurface? surface = null)
     {
