@@ -32,6 +32,9 @@ public sealed class DrawContext
     /// <summary>Pictures drawn once at the size and place they are shown at, kept from frame to frame.</summary>
     internal PictureCache Pictures { get; } = new();
 
+    /// <summary>False to draw every picture straight from its sprite, as a reference for the kept copies.</summary>
+    internal bool KeepsPictures { get; set; } = true;
+
     /// <summary>An antialiased fill paint with the given colour, the context's alpha applied; see <see cref="Paint"/>.</summary>
     public SKPaint Fill(Color color)
     {

@@ -29,6 +29,9 @@ internal sealed class PictureCache(long maxBytes = PictureCache.MaxBytes) : IDis
     private readonly LinkedList<Entry> order = new();
     private long frame;
 
+    /// <summary>The frame being drawn, counted from 0.</summary>
+    public long Frame => frame;
+
     public int Count => entries.Count;
 
     public long Bytes { get; private set; }

@@ -28,6 +28,13 @@ public sealed class UIRenderer : IDisposable
     /// <summary>The pictures kept from frame to frame at the size and place they are drawn at.</summary>
     internal PictureCache Pictures => context.Pictures;
 
+    /// <summary>False to draw every picture straight from its sprite (each frame resampled), as a reference for the kept copies.</summary>
+    internal bool KeepsPictures
+    {
+        get => context.KeepsPictures;
+        set => context.KeepsPictures = value;
+    }
+
     /// <summary>Draws the world's canvases onto a Skia canvas of the given pixel size.</summary>
     public void Render(GameWorld world, SKCanvas target, int pixelWidth, int pixelHeight, SKSurface? surface = null)
     {

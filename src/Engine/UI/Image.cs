@@ -90,7 +90,7 @@ public class Image : Graphic
             var white = Color.R == 1f && Color.G == 1f && Color.B == 1f;
             paint.Color = new SKColor(255, 255, 255, (byte)Math.Clamp(MathF.Round(context.Alpha * (white ? Color.A : 1f) * 255f), 0, 255));
             paint.ColorFilter = white ? null : Tint(Color);
-            if (!DrawPlaced(context, sprite, dest, paint)) DrawSprite(canvas, sprite, dest, paint);
+            PictureDrawing.Draw(context, sprite, dest, Type == ImageType.Sliced && sprite.Border != default, paint, ref lastDraw);
         }
         else if (shortened)
         {
@@ -103,72 +103,8 @@ public class Image : Graphic
         canvas.RestoreToCount(save);
     }
 
-    private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear, SKMipmapMode.Linear);
-    private static readonly SKSamplingOptions Nearest = new(SKFilterMode.Nearest);
-
-    private bool Sliced(Sprite sprite) => Type == ImageType.Sliced && sprite.Border != default;
-
-    private void DrawSprite(SKCanvas canvas, Sprite sprite, SKRect dest, SKPaint paint)
-    {
-        if (Sliced(sprite)) DrawSliced(canvas, sprite, dest, paint, Smooth);
-        else canvas.DrawImage(sprite.Image, SKRect.Create(sprite.Region.Left, sprite.Region.Top, sprite.Region.Width, sprite.Region.Height), dest, Smooth, paint);
-    }
-
-    // Where the sprite landed when it was last drawn: a picture is copied from the cache only once it stays put.
-    private PicturePlacement? lastPlacement;
-
-    /// <summary>
-    /// Draws the sprite from a copy made at its pixel size and place, when the canvas only scales and moves it and
-    /// it stands where it stood in the last frame it was drawn (or is drawn for the first time); answers false
-    /// when it has to be drawn directly: turned or skewed, moving, already drawn pixel for pixel, or too large to keep.
-    /// </summary>
-    private bool DrawPlaced(DrawContext context, Sprite sprite, SKRect dest, SKPaint paint)
-    {
-        var canvas = context.Canvas;
-        var m = canvas.TotalMatrix;
-        if (m.SkewX != 0 || m.SkewY != 0 || m.Persp0 != 0 || m.Persp1 != 0 || m.Persp2 != 1) return false;
-        var pixels = m.MapRect(dest);
-        var left = MathF.Floor(pixels.Left);
-        var top = MathF.Floor(pixels.Top);
-        var width = (int)MathF.Ceiling(pixels.Right - left);
-        var height = (int)MathF.Ceiling(pixels.Bottom - top);
-        if (!PictureCache.Fits(width, height)) return false;
-        var sliced = Sliced(sprite);
-        var placement = new PicturePlacement(sprite.Image.UniqueId, sprite.Region, sliced ? sprite.Border : default, dest,
-            m.ScaleX, m.ScaleY, m.TransX - left, m.TransY - top, width, height);
-        var steady = lastPlacement is not { } last || last == placement;
-        lastPlacement = placement;
-        if (!steady) return false;
-        // A picture in the surface's pixel order that lands on whole pixels at its own size is as fast drawn directly.
-        if (!sliced && sprite.Image.ColorType == SKImageInfo.PlatformColorType && m.ScaleX == 1 && m.ScaleY == 1 &&
-            placement.OffsetX == 0 && placement.OffsetY == 0 && width == sprite.Width && height == sprite.Height) return false;
-
-        var picture = context.Pictures.Get(placement);
-        if (picture is null)
-        {
-            picture = Place(sprite, dest, placement);
-            if (picture is null) return false;
-            context.Pictures.Add(placement, picture);
-        }
-        canvas.Save();
-        canvas.ResetMatrix();
-        canvas.DrawImage(picture, left, top, Nearest, paint);
-        canvas.Restore();
-        return true;
-    }
-
-    // The sprite drawn as it would be onto the frame, untinted and opaque, into a picture whose top-left corner is a whole pixel of the frame.
-    private SKImage? Place(Sprite sprite, SKRect dest, in PicturePlacement placement)
-    {
-        using var surface = SKSurface.Create(new SKImageInfo(placement.Width, placement.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
-        if (surface is null) return null;
-        var canvas = surface.Canvas;
-        canvas.Clear(SKColors.Transparent);
-        canvas.SetMatrix(new SKMatrix(placement.ScaleX, 0, placement.OffsetX, 0, placement.ScaleY, placement.OffsetY, 0, 0, 1));
-        using var plain = new SKPaint { IsAntialias = true };
-        DrawSprite(canvas, sprite, dest, plain);
-        return surface.Snapshot();
-    }
+    // Where the sprite landed when it was last drawn: a still picture is copied, a moving one drawn quickly.
+    private PictureDrawing.LastDraw? lastDraw;
 
     private void DrawShape(DrawContext context, SKCanvas canvas, SKRect dest)
     {
@@ -345,26 +281,5 @@ public class Image : Graphic
         }
         var nh = w / aspect;
         return SKRect.Create(rect.Left, rect.Top + (h - nh) / 2, w, nh);
-    }
-
-    private static void DrawSliced(SKCanvas canvas, Sprite sprite, SKRect dest, SKPaint paint, SKSamplingOptions sampling)
-    {
-        // Border: left, bottom, right, top in sprite pixels; drawn at one canvas unit per pixel, shrunk if the rectangle is small.
-        var reg = sprite.Region;
-        float l = sprite.Border.X, b = sprite.Border.Y, rr = sprite.Border.Z, t = sprite.Border.W;
-        var sx = Math.Min(1f, dest.Width / Math.Max(1f, l + rr));
-        var sy = Math.Min(1f, dest.Height / Math.Max(1f, t + b));
-        Span<float> srcX = [reg.Left, reg.Left + l, reg.Right - rr, reg.Right];
-        Span<float> srcY = [reg.Top, reg.Top + t, reg.Bottom - b, reg.Bottom];
-        Span<float> dstX = [dest.Left, dest.Left + l * sx, dest.Right - rr * sx, dest.Right];
-        Span<float> dstY = [dest.Top, dest.Top + t * sy, dest.Bottom - b * sy, dest.Bottom];
-        for (var yi = 0; yi < 3; yi++)
-            for (var xi = 0; xi < 3; xi++)
-            {
-                var src = new SKRect(srcX[xi], srcY[yi], srcX[xi + 1], srcY[yi + 1]);
-                var dst = new SKRect(dstX[xi], dstY[yi], dstX[xi + 1], dstY[yi + 1]);
-                if (src.Width <= 0 || src.Height <= 0 || dst.Width <= 0 || dst.Height <= 0) continue;
-                canvas.DrawImage(sprite.Image, src, dst, sampling, paint);
-            }
     }
 }

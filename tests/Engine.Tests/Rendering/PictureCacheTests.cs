@@ -8,7 +8,7 @@ public sealed class PictureCacheTests
 {
     private const int PictureBytes = 10 * 10 * 4;
 
-    private static PicturePlacement Key(uint id) => new(id, default, default, default, 1, 1, 0, 0, 10, 10);
+    private static PicturePlacement Key(uint id) => new(id, default, default, default, 1, 0, 0, 1, 0, 0, 10, 10);
 
     private static SKImage Picture()
     {

@@ -12,9 +12,7 @@ namespace Engine.Tests.Rendering;
 /// </summary>
 public sealed class PlacedPictureTests : RenderTestBase
 {
-    private static readonly Vector2 Aside = new(3.37f, 2.21f);
-
-    // How the picture is placed; each is drawn directly (it has just moved there) and then from its copy.
+    // How the picture is placed.
     private static readonly Dictionary<string, Action<PlacedPictureTests, Image>> Placements = new()
     {
         ["shrunk onto whole pixels"] = (_, i) => Place(i, new Vector2(0, 0), new Vector2(40, 30)),
@@ -46,6 +44,11 @@ public sealed class PlacedPictureTests : RenderTestBase
             Place(i, new Vector2(0, 0), new Vector2(40, 30));
             i.Color = Color.White.WithAlpha(0.7f);
         },
+        ["turned"] = (_, i) =>
+        {
+            Place(i, new Vector2(0.5f, 0), new Vector2(40, 30));
+            i.Transform.LocalRotationZ = 30f;
+        },
         ["on a small screen"] = (t, i) =>
         {
             t.UseScreen(691, 921);
@@ -57,26 +60,23 @@ public sealed class PlacedPictureTests : RenderTestBase
 
     [Theory]
     [MemberData(nameof(PlacementNames))]
-    public void A_picture_drawn_from_its_copy_looks_as_drawn_directly(string placement)
+    public void A_still_picture_drawn_from_its_copy_looks_as_drawn_straight_from_its_sprite(string placement)
     {
         var image = Picture(Sprite.FromImage(Fixture(SKColorType.Rgba8888), "fixture", border: new Vector4(12, 10, 12, 10)));
         Placements[placement](this, image);
-        var pictures = Frame.Renderer.Pictures;
-        var target = image.Transform.AnchoredPosition;
-        image.Transform.AnchoredPosition = target + Aside;
         var (width, height) = (ScreenState.Of(World).Width, ScreenState.Of(World).Height);
+        using var reference = new TestFrame();
+        reference.Renderer.KeepsPictures = false;
+        using var straight = reference.Render(World, width, height).Snapshot();
+
         Frame.Render(World, width, height);
-        var madeAside = pictures.Made;
-
-        image.Transform.AnchoredPosition = target;
-        using var direct = Frame.Render(World, width, height).Snapshot();
-        Assert.Equal(madeAside, pictures.Made);
         using var copied = Frame.Render(World, width, height).Snapshot();
-        Assert.Equal(madeAside + 1, pictures.Made);
 
-        var (difference, covered) = Compare(direct, copied);
+        Assert.Equal(1, Frame.Renderer.Pictures.Made);
+        Assert.Equal(0, reference.Renderer.Pictures.Made);
+        var (difference, covered) = Compare(straight, copied);
         Assert.True(covered > 100, $"the picture covers {covered} pixels");
-        Assert.True(difference <= 2, $"the copy differs from the direct draw by {difference}/255");
+        Assert.True(difference <= 2, $"the copy differs from the picture drawn straight by {difference}/255");
     }
 
     [Fact]
@@ -91,7 +91,7 @@ public sealed class PlacedPictureTests : RenderTestBase
         for (var i = 1; i <= 10; i++)
         {
             image.Transform.AnchoredPosition = new Vector2(i * 0.37f, 0);
-            Render();
+            Assert.Equal(255, PixelAt(Render(), i * 0.37f - 10, 0).Red);
         }
         Assert.Equal(1, pictures.Made);
 
@@ -103,6 +103,28 @@ public sealed class PlacedPictureTests : RenderTestBase
         for (var i = 0; i < 3; i++) Render();
         Assert.Equal(2, pictures.Made);
         Assert.Equal(2, pictures.Count);
+    }
+
+    [Fact]
+    public void A_picture_moved_since_another_renderer_or_an_earlier_frame_drew_it_is_still()
+    {
+        var image = Picture(Sprite.FromImage(Fixture(SKColorType.Rgba8888), "fixture"));
+        Place(image, Vector2.Zero, new Vector2(40, 30));
+        Render();
+
+        // Hidden for a frame, then shown elsewhere.
+        image.Enabled = false;
+        Render();
+        image.Enabled = true;
+        image.Transform.AnchoredPosition = new Vector2(0.74f, 0);
+        Render();
+        Assert.Equal(2, Frame.Renderer.Pictures.Made);
+
+        // A screenshot drawn by a renderer of its own, after a move.
+        image.Transform.AnchoredPosition = new Vector2(0.37f, 0);
+        using var shot = new TestFrame();
+        shot.Render(World);
+        Assert.Equal(1, shot.Renderer.Pictures.Made);
     }
 
     [Fact]
