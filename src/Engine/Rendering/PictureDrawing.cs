@@ -4,10 +4,12 @@ using Engine.UI;
 namespace Engine.Rendering;
 
 /// <summary>
-/// Draws a sprite's picture into a rectangle of the canvas, whole or sliced (its border kept unstretched). A
-/// picture that stands where it stood when last drawn is copied pixel for pixel from one resampled once, with
-/// mipmaps, at its pixel size and place; a moving one is resampled from the nearest mipmap level, many times
-/// cheaper than blending two levels and different only while it moves.
+/// Draws a sprite's picture into a rectangle of the canvas, whole or sliced (its border kept unstretched), by
+/// how it stands against the same renderer's frame before: seen there at the same place (up to whole pixels),
+/// it is copied pixel for pixel from a copy resampled once, with mipmaps, at its pixel size and place; moved,
+/// it is resampled from the nearest mipmap level, many times cheaper than blending two levels and different
+/// only while it moves; not drawn there (a first frame, a screenshot), it is drawn straight from the sprite
+/// with mipmaps, so a single frame costs what it always did.
 /// </summary>
 internal static class PictureDrawing
 {
@@ -20,8 +22,7 @@ internal static class PictureDrawing
 
     /// <summary>
     /// Draws <paramref name="sprite"/> into <paramref name="dest"/> with <paramref name="paint"/> (its alpha and
-    /// colour filter); <paramref name="last"/> is this graphic's last draw, kept by the caller. A picture moves when it
-    /// lands elsewhere than in the same renderer's frame before.
+    /// colour filter); <paramref name="last"/> is this graphic's last draw, kept by the caller.
     /// </summary>
     public static void Draw(DrawContext context, Sprite sprite, SKRect dest, bool sliced, SKPaint paint, ref LastDraw? last)
     {
@@ -39,15 +40,17 @@ internal static class PictureDrawing
             m.ScaleX, m.SkewX, m.SkewY, m.ScaleY, m.TransX - left, m.TransY - top,
             (int)MathF.Ceiling(bounds.Right - left), (int)MathF.Ceiling(bounds.Bottom - top));
         var cache = context.Pictures;
-        var moving = last is { } previous && previous.Cache == cache && previous.Frame == cache.Frame - 1 && previous.Placement != placement;
+        var seen = last is { } previous && previous.Cache == cache && previous.Frame == cache.Frame - 1;
+        var moved = seen && last!.Value.Placement != placement;
         last = new LastDraw(cache, cache.Frame, placement);
-        if (moving)
+        if (moved)
         {
             DrawDirect(canvas, sprite, dest, sliced, paint, Quick);
             return;
         }
-        if (!PictureCache.Fits(placement.Width, placement.Height) || LandsAsItIs(sprite, sliced, placement) ||
-            (cache.Get(placement) ?? Make(cache, sprite, dest, sliced, placement)) is not { } picture)
+        var picture = !PictureCache.Fits(placement.Width, placement.Height) || LandsAsItIs(sprite, sliced, placement) ? null
+            : (cache.Count > 0 ? cache.Get(placement) : null) ?? (seen ? Make(cache, sprite, dest, sliced, placement) : null);
+        if (picture is null)
         {
             DrawDirect(canvas, sprite, dest, sliced, paint, Smooth);
             return;

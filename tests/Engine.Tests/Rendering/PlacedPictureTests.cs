@@ -69,11 +69,13 @@ public sealed class PlacedPictureTests : RenderTestBase
         reference.Renderer.KeepsPictures = false;
         using var straight = reference.Render(World, width, height).Snapshot();
 
-        Frame.Render(World, width, height);
+        using var first = Frame.Render(World, width, height).Snapshot();
+        Assert.Equal(0, Frame.Renderer.Pictures.Made);
         using var copied = Frame.Render(World, width, height).Snapshot();
 
         Assert.Equal(1, Frame.Renderer.Pictures.Made);
         Assert.Equal(0, reference.Renderer.Pictures.Made);
+        Assert.Equal(0, Compare(straight, first).Difference);
         var (difference, covered) = Compare(straight, copied);
         Assert.True(covered > 100, $"the picture covers {covered} pixels");
         Assert.True(difference <= 2, $"the copy differs from the picture drawn straight by {difference}/255");
@@ -86,45 +88,58 @@ public sealed class PlacedPictureTests : RenderTestBase
         Place(image, Vector2.Zero, new Vector2(40, 30));
         var pictures = Frame.Renderer.Pictures;
         Render();
-        Assert.Equal(1, pictures.Made);
+        Assert.Equal(0, pictures.Made);
 
         for (var i = 1; i <= 10; i++)
         {
             image.Transform.AnchoredPosition = new Vector2(i * 0.37f, 0);
             Assert.Equal(255, PixelAt(Render(), i * 0.37f - 10, 0).Red);
         }
-        Assert.Equal(1, pictures.Made);
+        Assert.Equal(0, pictures.Made);
 
         for (var i = 0; i < 5; i++) Render();
-        Assert.Equal(2, pictures.Made);
+        Assert.Equal(1, pictures.Made);
 
         // Moved by whole pixels it lands on the pixels the same way: the copy serves.
         image.Transform.AnchoredPosition += new Vector2(7, -3);
         for (var i = 0; i < 3; i++) Render();
-        Assert.Equal(2, pictures.Made);
-        Assert.Equal(2, pictures.Count);
+        Assert.Equal(1, pictures.Made);
+        Assert.Equal(1, pictures.Count);
     }
 
     [Fact]
-    public void A_picture_moved_since_another_renderer_or_an_earlier_frame_drew_it_is_still()
+    public void A_picture_its_renderer_did_not_draw_in_the_frame_before_makes_no_copy_but_uses_one_it_finds()
     {
         var image = Picture(Sprite.FromImage(Fixture(SKColorType.Rgba8888), "fixture"));
         Place(image, Vector2.Zero, new Vector2(40, 30));
+        var pictures = Frame.Renderer.Pictures;
         Render();
+        Render();
+        Assert.Equal(1, pictures.Made);
 
-        // Hidden for a frame, then shown elsewhere.
+        // Hidden for a frame, then shown elsewhere: drawn straight, and copied once it stays there.
         image.Enabled = false;
         Render();
         image.Enabled = true;
         image.Transform.AnchoredPosition = new Vector2(0.74f, 0);
         Render();
-        Assert.Equal(2, Frame.Renderer.Pictures.Made);
+        Assert.Equal(1, pictures.Made);
+        Render();
+        Assert.Equal(2, pictures.Made);
 
-        // A screenshot drawn by a renderer of its own, after a move.
-        image.Transform.AnchoredPosition = new Vector2(0.37f, 0);
+        // Hidden again and shown back where it first stood: its first copy is still there.
+        image.Enabled = false;
+        Render();
+        image.Enabled = true;
+        image.Transform.AnchoredPosition = Vector2.Zero;
+        Render();
+        Render();
+        Assert.Equal(2, pictures.Made);
+
+        // A screenshot by a renderer of its own is a single frame: drawn straight.
         using var shot = new TestFrame();
         shot.Render(World);
-        Assert.Equal(1, shot.Renderer.Pictures.Made);
+        Assert.Equal(0, shot.Renderer.Pictures.Made);
     }
 
     [Fact]
