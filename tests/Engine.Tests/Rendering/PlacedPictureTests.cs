@@ -49,6 +49,20 @@ public sealed class PlacedPictureTests : RenderTestBase
             Place(i, new Vector2(0.5f, 0), new Vector2(40, 30));
             i.Transform.LocalRotationZ = 30f;
         },
+        ["cut by a soft mask"] = (_, i) =>
+        {
+            var mask = Within(i, new Vector2(10, 5), new Vector2(50, 40));
+            mask.AddComponent<SoftMask>().Feather = 8;
+            Place(i, new Vector2(-10.25f, -5), new Vector2(60, 45));
+        },
+        ["cut by a round mask"] = (_, i) =>
+        {
+            var mask = Within(i, new Vector2(0, 0), new Vector2(44, 44));
+            var shape = mask.AddComponent<Image>();
+            shape.Shape = ImageShape.Circle;
+            mask.AddComponent<Mask>().ShowMaskGraphic = false;
+            Place(i, new Vector2(0.5f, 0), new Vector2(60, 45));
+        },
         ["on a small screen"] = (t, i) =>
         {
             t.UseScreen(691, 921);
@@ -182,6 +196,16 @@ public sealed class PlacedPictureTests : RenderTestBase
         var image = o.AddComponent<Image>();
         image.Sprite = sprite;
         return image;
+    }
+
+    // A new parent of the picture, between it and its old one, at the given place and size.
+    private static SceneObject Within(Image image, Vector2 position, Vector2 size)
+    {
+        var holder = new SceneObject("mask", image.SceneObject.Parent);
+        holder.Transform.AnchoredPosition = position;
+        holder.Transform.SizeDelta = size;
+        image.SceneObject.SetParent(holder, worldPositionStays: false);
+        return holder;
     }
 
     private static void Place(Image image, Vector2 position, Vector2 size)
