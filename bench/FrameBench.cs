@@ -1,17 +1,20 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Engine;
 using Engine.Hosting;
 using Engine.Rendering;
+using Engine.UI;
 
 namespace Bench;
 
 /// <summary>
 /// Frame cost of the app's scenes at 1080 x 1920, drawing included: each frame runs the world and draws it
 /// off-screen into a pixel buffer, as the window does before the upload. Prints, per scene, the thread's CPU
-/// time a frame (median and 99th percentile) and the bytes allocated a frame on the drawing thread.
-/// Run: <c>dotnet run -c Release --project bench -- frames [--frames N] [--warmup-seconds S] [--scene NAME]...</c>
+/// time a frame (median and 99th percentile) and the bytes allocated a frame on the drawing thread. With
+/// <c>--moving</c> every picture of the scene moves by a fraction of a pixel each frame, as in a slide.
+/// Run: <c>dotnet run -c Release --project bench -- frames [--frames N] [--warmup-seconds S] [--moving] [--scene NAME]...</c>
 /// </summary>
 internal static class FrameBench
 {
@@ -23,6 +26,7 @@ internal static class FrameBench
         var frames = 600;
         var warmupSeconds = 3.0;
         var scenes = new List<string>();
+        var moving = false;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -35,12 +39,15 @@ internal static class FrameBench
                     warmupSeconds = s;
                     i++;
                     break;
+                case "--moving":
+                    moving = true;
+                    break;
                 case "--scene" when i + 1 < args.Length:
                     scenes.Add(args[++i]);
                     break;
                 default:
                     Console.Error.WriteLine($"frames: unknown or incomplete option '{args[i]}'");
-                    Console.Error.WriteLine("usage: frames [--frames N] [--warmup-seconds S] [--scene NAME]...");
+                    Console.Error.WriteLine("usage: frames [--frames N] [--warmup-seconds S] [--moving] [--scene NAME]...");
                     return 2;
             }
         }
@@ -53,11 +60,12 @@ internal static class FrameBench
         DataFolders.Override = dataFolder;
         try
         {
-            Console.WriteLine($"frame bench: 1080 x 1920, drawing included, {frames} frames a scene after {warmupSeconds.ToString(CultureInfo.InvariantCulture)} s of warm-up");
+            Console.WriteLine($"frame bench: 1080 x 1920, drawing included, {frames} frames a scene after {warmupSeconds.ToString(CultureInfo.InvariantCulture)} s of warm-up" +
+                (moving ? ", every picture moving" : ""));
             Console.WriteLine($"{"scene",-14} {"median ms",10} {"p99 ms",10} {"max ms",10} {"bytes/frame",12}");
             foreach (var scene in scenes)
             {
-                if (Measure(scene, frames, warmupSeconds) is not { } r)
+                if (Measure(scene, frames, warmupSeconds, moving) is not { } r)
                 {
                     Console.Error.WriteLine($"frames: no scene named '{scene}'");
                     return 2;
@@ -104,23 +112,33 @@ internal static class FrameBench
 
     internal readonly record struct Result(double MedianMs, double P99Ms, double MaxMs, double BytesPerFrame);
 
-    /// <summary>Boots the scene in a fresh world, warms up, then times <paramref name="frames"/> frames; null for an unknown scene.</summary>
-    internal static Result? Measure(string scene, int frames, double warmupSeconds)
+    /// <summary>
+    /// Boots the scene in a fresh world, warms up, then times <paramref name="frames"/> frames; null for an unknown
+    /// scene. With <paramref name="moving"/> every picture moves by a fraction of a pixel before each frame.
+    /// </summary>
+    internal static Result? Measure(string scene, int frames, double warmupSeconds, bool moving = false)
     {
         var host = new HeadlessHost(profile: ScreenProfile.Phone);
         BrambloEnglish.Program.RegisterScenes(host.World);
         if (!host.Boot([typeof(BrambloEnglish.Program).Assembly], scene)) return null;
         using var drawing = new UIFrameSource(host.World);
         host.FrameSource = drawing;
+        var pictures = moving ? host.World.FindComponents<Image>().Where(i => i.Sprite is not null).ToArray() : [];
+        var step = new Vector2(0.37f, 0.13f);
 
         // Long enough for the runtime to compile the hot paths at full optimisation.
         var warm = Stopwatch.StartNew();
-        for (var i = 0; i < 120 || warm.Elapsed.TotalSeconds < warmupSeconds; i++) host.Step();
+        for (var i = 0; i < 120 || warm.Elapsed.TotalSeconds < warmupSeconds; i++)
+        {
+            Move(pictures, i % 2 == 0 ? step : -step);
+            host.Step();
+        }
 
         var times = new double[frames];
         long allocated = 0;
         for (var i = 0; i < frames; i++)
         {
+            Move(pictures, i % 2 == 0 ? step : -step);
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             var start = ThreadCpuSeconds();
             host.Step();
@@ -131,6 +149,11 @@ internal static class FrameBench
 
         Array.Sort(times);
         return new Result(Percentile(times, 0.5), Percentile(times, 0.99), times[^1], (double)allocated / frames);
+    }
+
+    private static void Move(Image[] pictures, Vector2 by)
+    {
+        foreach (var picture in pictures) picture.Transform.AnchoredPosition += by;
     }
 
     /// <summary>The value below which the given share of the sorted samples lies (nearest rank).</summary>

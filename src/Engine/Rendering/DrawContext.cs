@@ -29,6 +29,12 @@ public sealed class DrawContext
     /// <summary>Time of the frame being drawn (unscaled seconds).</summary>
     public float Time { get; internal set; }
 
+    /// <summary>Pictures drawn once at the size and place they are shown at, kept from frame to frame.</summary>
+    internal PictureCache Pictures { get; } = new();
+
+    /// <summary>False to draw every picture straight from its sprite, as a reference for the kept copies.</summary>
+    internal bool KeepsPictures { get; set; } = true;
+
     /// <summary>An antialiased fill paint with the given colour, the context's alpha applied; see <see cref="Paint"/>.</summary>
     public SKPaint Fill(Color color)
     {
@@ -78,6 +84,7 @@ public sealed class DrawContext
         Canvas = null!;
         Surface = null;
         ReleasePaints();
+        Pictures.EndFrame();
     }
 
     public static SKColor ToSk(Color c, float alpha = 1f) =>

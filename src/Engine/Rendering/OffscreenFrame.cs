@@ -90,5 +90,6 @@ public sealed class OffscreenFrame : IDisposable
     {
         surface?.Dispose();
         surface = null;
+        Renderer.Dispose();
     }
 }

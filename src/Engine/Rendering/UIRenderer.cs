@@ -10,7 +10,7 @@ namespace Engine.Rendering;
 /// What lies wholly outside the screen, or outside the clippers above it, is not drawn: a graphic is skipped
 /// when the area it draws into misses the visible area, and a clipper's subtree when the clipper itself does.
 /// </summary>
-public sealed class UIRenderer
+public sealed class UIRenderer : IDisposable
 {
     private readonly DrawContext context = new();
     private readonly List<Canvas> canvases = [];
@@ -24,6 +24,16 @@ public sealed class UIRenderer
 
     /// <summary>Graphics of the last frame left out because they lay outside the visible area.</summary>
     public int CulledGraphics { get; private set; }
+
+    /// <summary>The pictures kept from frame to frame at the size and place they are drawn at.</summary>
+    internal PictureCache Pictures => context.Pictures;
+
+    /// <summary>False to draw every picture straight from its sprite (each frame resampled), as a reference for the kept copies.</summary>
+    internal bool KeepsPictures
+    {
+        get => context.KeepsPictures;
+        set => context.KeepsPictures = value;
+    }
 
     /// <summary>Draws the world's canvases onto a Skia canvas of the given pixel size.</summary>
     public void Render(GameWorld world, SKCanvas target, int pixelWidth, int pixelHeight, SKSurface? surface = null)
@@ -161,6 +171,9 @@ public sealed class UIRenderer
         }
         if (save >= 0) canvas.RestoreToCount(save);
     }
+
+    /// <summary>Lets go of the pictures kept between frames.</summary>
+    public void Dispose() => context.Pictures.Dispose();
 
     private static bool Overlaps(SKRect a, SKRect b) => a.Left < b.Right && b.Left < a.Right && a.Top < b.Bottom && b.Top < a.Bottom;
 

@@ -85,12 +85,12 @@ public class Image : Graphic
         {
             if (PreserveAspect) dest = FitAspect(dest, sprite.Aspect);
             var paint = context.Paint();
-            paint.Color = new SKColor(255, 255, 255, (byte)Math.Clamp(MathF.Round(context.Alpha * 255f), 0, 255));
-            // Tint by multiplying with the colour (a blend filter keeps Skia on its fast path).
-            paint.ColorFilter = Color != Color.White ? Tint(Color) : null;
-            var sampling = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear);
-            if (Type == ImageType.Sliced && sprite.Border != default) DrawSliced(canvas, sprite, dest, paint, sampling);
-            else canvas.DrawImage(sprite.Image, SKRect.Create(sprite.Region.Left, sprite.Region.Top, sprite.Region.Width, sprite.Region.Height), dest, sampling, paint);
+            // Tint by multiplying with the colour (a blend filter keeps Skia on its fast path); a white one only fades,
+            // which the paint's alpha does faster still.
+            var white = Color.R == 1f && Color.G == 1f && Color.B == 1f;
+            paint.Color = new SKColor(255, 255, 255, (byte)Math.Clamp(MathF.Round(context.Alpha * (white ? Color.A : 1f) * 255f), 0, 255));
+            paint.ColorFilter = white ? null : Tint(Color);
+            PictureDrawing.Draw(context, sprite, dest, Type == ImageType.Sliced && sprite.Border != default, paint, ref lastDraw);
         }
         else if (shortened)
         {
@@ -102,6 +102,9 @@ public class Image : Graphic
         }
         canvas.RestoreToCount(save);
     }
+
+    // Where the sprite landed when it was last drawn: a still picture is copied, a moving one drawn quickly.
+    private PictureDrawing.LastDraw? lastDraw;
 
     private void DrawShape(DrawContext context, SKCanvas canvas, SKRect dest)
     {
@@ -278,26 +281,5 @@ public class Image : Graphic
         }
         var nh = w / aspect;
         return SKRect.Create(rect.Left, rect.Top + (h - nh) / 2, w, nh);
-    }
-
-    private static void DrawSliced(SKCanvas canvas, Sprite sprite, SKRect dest, SKPaint paint, SKSamplingOptions sampling)
-    {
-        // Border: left, bottom, right, top in sprite pixels; drawn at one canvas unit per pixel, shrunk if the rectangle is small.
-        var reg = sprite.Region;
-        float l = sprite.Border.X, b = sprite.Border.Y, rr = sprite.Border.Z, t = sprite.Border.W;
-        var sx = Math.Min(1f, dest.Width / Math.Max(1f, l + rr));
-        var sy = Math.Min(1f, dest.Height / Math.Max(1f, t + b));
-        Span<float> srcX = [reg.Left, reg.Left + l, reg.Right - rr, reg.Right];
-        Span<float> srcY = [reg.Top, reg.Top + t, reg.Bottom - b, reg.Bottom];
-        Span<float> dstX = [dest.Left, dest.Left + l * sx, dest.Right - rr * sx, dest.Right];
-        Span<float> dstY = [dest.Top, dest.Top + t * sy, dest.Bottom - b * sy, dest.Bottom];
-        for (var yi = 0; yi < 3; yi++)
-            for (var xi = 0; xi < 3; xi++)
-            {
-                var src = new SKRect(srcX[xi], srcY[yi], srcX[xi + 1], srcY[yi + 1]);
-                var dst = new SKRect(dstX[xi], dstY[yi], dstX[xi + 1], dstY[yi + 1]);
-                if (src.Width <= 0 || src.Height <= 0 || dst.Width <= 0 || dst.Height <= 0) continue;
-                canvas.DrawImage(sprite.Image, src, dst, sampling, paint);
-            }
     }
 }

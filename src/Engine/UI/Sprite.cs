@@ -44,12 +44,21 @@ public sealed class Sprite : IDisposable
         try
         {
             using var data = SKData.CreateCopy(bytes);
-            var image = SKImage.FromEncodedData(data);
+            using var image = SKImage.FromEncodedData(data);
             if (image is null) return null;
-            // Decode now so drawing never stalls on it.
-            var raster = image.ToRasterImage(true) ?? image;
-            if (!ReferenceEquals(raster, image)) image.Dispose();
-            return FromImage(raster, name);
+            // Decoded now, so drawing never stalls on it, and in the frame's pixel order, so drawing needs no conversion.
+            var info = new SKImageInfo(image.Width, image.Height, SKImageInfo.PlatformColorType,
+                image.AlphaType == SKAlphaType.Opaque ? SKAlphaType.Opaque : SKAlphaType.Premul);
+            var bitmap = new SKBitmap();
+            if (!bitmap.TryAllocPixels(info) || !image.ReadPixels(info, bitmap.GetPixels(), bitmap.RowBytes, 0, 0))
+            {
+                bitmap.Dispose();
+                return null;
+            }
+            bitmap.SetImmutable();
+            var raster = SKImage.FromBitmap(bitmap);
+            bitmap.Dispose();
+            return raster is null ? null : FromImage(raster, name);
         }
         catch (Exception e)
         {
@@ -72,13 +81,22 @@ public sealed class Sprite : IDisposable
     public Sprite SubSprite(SKRectI region, Vector4 border = default, string name = "") =>
         new(Image, region, border, string.IsNullOrEmpty(name) ? Name : name);
 
-    /// <summary>Makes a sprite of a solid colour, for placeholders and tests.</summary>
-    public static Sprite Solid(int width, int height, Color color)
+    /// <summary>
+    /// A picture of <paramref name="width"/> x <paramref name="height"/> pixels drawn once in code on a clear
+    /// ground, in the frame's pixel order (drawing it onto the frame needs no conversion).
+    /// </summary>
+    public static Sprite FromDrawing(int width, int height, Action<SKCanvas> draw, string name = "")
     {
-        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
-        surface.Canvas.Clear(Rendering.DrawContext.ToSk(color));
-        return FromImage(surface.Snapshot(), "solid");
+        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul))
+            ?? throw new ArgumentException($"no picture of {width} x {height} pixels can be made");
+        surface.Canvas.Clear(SKColors.Transparent);
+        draw(surface.Canvas);
+        return FromImage(surface.Snapshot(), name);
     }
+
+    /// <summary>Makes a sprite of a solid colour, for placeholders and tests.</summary>
+    public static Sprite Solid(int width, int height, Color color) =>
+        FromDrawing(width, height, c => c.Clear(Rendering.DrawContext.ToSk(color)), "solid");
 
     /// <summary>The sprite's pixels as PNG bytes.</summary>
     public byte[] EncodePng()

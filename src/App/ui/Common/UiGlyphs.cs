@@ -141,10 +141,8 @@ public static class UiGlyphs
         return builder.Detach();
     }
 
-    private static Lazy<Sprite> Glyph(string name, Action<SKCanvas, SKPaint> draw) => new(() =>
+    private static Lazy<Sprite> Glyph(string name, Action<SKCanvas, SKPaint> draw) => new(() => Sprite.FromDrawing(Size, Size, canvas =>
     {
-        using var surface = SKSurface.Create(new SKImageInfo(Size, Size, SKColorType.Rgba8888, SKAlphaType.Premul));
-        surface.Canvas.Clear(SKColors.Transparent);
         using var paint = new SKPaint
         {
             IsAntialias = true,
@@ -154,7 +152,6 @@ public static class UiGlyphs
             StrokeCap = SKStrokeCap.Round,
             StrokeJoin = SKStrokeJoin.Round,
         };
-        draw(surface.Canvas, paint);
-        return Sprite.FromImage(surface.Snapshot(), name);
-    });
+        draw(canvas, paint);
+    }, name));
 }

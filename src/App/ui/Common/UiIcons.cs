@@ -91,11 +91,5 @@ public static class UiIcons
     private static Sprite Draw(string name, Action<SKCanvas> draw) => Draw(name, Size, Size, draw);
 
     /// <summary>A picture of <paramref name="width"/> x <paramref name="height"/> pixels drawn once on a clear ground.</summary>
-    internal static Sprite Draw(string name, int width, int height, Action<SKCanvas> draw)
-    {
-        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
-        surface.Canvas.Clear(SKColors.Transparent);
-        draw(surface.Canvas);
-        return Sprite.FromImage(surface.Snapshot(), name);
-    }
+    internal static Sprite Draw(string name, int width, int height, Action<SKCanvas> draw) => Sprite.FromDrawing(width, height, draw, name);
 }
