@@ -8,7 +8,7 @@ using TestKit;
 namespace App.Tests.app;
 
 /// <summary>
-/// The dashboard and each of its menus, on a phone and a tablet in nine languages: every button at least 140 units
+/// The dashboard and each of its menus, on a phone and a tablet in every app language: every button at least 140 units
 /// tall and on screen, no two buttons over each other, every text inside its box at size 30 or more. With
 /// BRAMBLO_SHOTS set, each screen is also saved as a picture to look at.
 /// </summary>
@@ -20,12 +20,7 @@ public sealed class DashboardLookTests : DashboardFixture
     {
         var rows = new TheoryData<string, NB_Parent_VO.Language>();
         foreach (var screen in new[] { "phone", "tablet" })
-            foreach (var language in new[]
-                     {
-                         NB_Parent_VO.Language.English, NB_Parent_VO.Language.German, NB_Parent_VO.Language.Russian, NB_Parent_VO.Language.Japanese,
-                         NB_Parent_VO.Language.Polish, NB_Parent_VO.Language.Turkish, NB_Parent_VO.Language.Korean, NB_Parent_VO.Language.Chinese_Traditional,
-                         NB_Parent_VO.Language.Dutch,
-                     })
+            foreach (var language in Enum.GetValues<NB_Parent_VO.Language>())
                 rows.Add(screen, language);
         return rows;
     }
