@@ -8,7 +8,7 @@ using TestKit;
 namespace App.Tests.app;
 
 /// <summary>
-/// The dashboard and each of its menus, on a phone and a tablet in four languages: every button at least 140 units
+/// The dashboard and each of its menus, on a phone and a tablet in every app language: every button at least 140 units
 /// tall and on screen, no two buttons over each other, every text inside its box at size 30 or more. With
 /// BRAMBLO_SHOTS set, each screen is also saved as a picture to look at.
 /// </summary>
@@ -20,7 +20,7 @@ public sealed class DashboardLookTests : DashboardFixture
     {
         var rows = new TheoryData<string, NB_Parent_VO.Language>();
         foreach (var screen in new[] { "phone", "tablet" })
-            foreach (var language in new[] { NB_Parent_VO.Language.English, NB_Parent_VO.Language.German, NB_Parent_VO.Language.Russian, NB_Parent_VO.Language.Japanese })
+            foreach (var language in Enum.GetValues<NB_Parent_VO.Language>())
                 rows.Add(screen, language);
         return rows;
     }
@@ -83,6 +83,12 @@ public sealed class DashboardLookTests : DashboardFixture
             for (var j = i + 1; j < rects.Count; j++)
                 Assert.False(Overlap(rects[i].Rect, rects[j].Rect), $"{where}: '{rects[i].Path}' and '{rects[j].Path}' overlap");
 
+        CheckTexts(root, where);
+    }
+
+    /// <summary>Every shown text under <paramref name="root"/> is drawn at size 30 or more and each of its lines stays inside its box.</summary>
+    internal static void CheckTexts(SceneObject root, string where)
+    {
         foreach (var text in root.GetComponentsInChildren<Text>().Where(t => t.SceneObject.ActiveInHierarchy && t.Value.Length > 0))
         {
             var box = text.Transform.Rect;

@@ -1,0 +1,104 @@
+using Engine;
+using nimbrel.Core;
+using TestKit;
+using Lang = NB_Parent_VO.Language;
+
+namespace App.Tests.app.Startscreen;
+
+/// <summary>
+/// The start screen, the settings with the language list and the credits, the grown-ups' gate, the parents' corner
+/// and the account selection in every app language, on a phone and a tablet: each shows the account's language,
+/// and every text is drawn at a readable size inside its box. With BRAMBLO_SHOTS set, each screen is
+/// also saved as a picture to look at.
+/// </summary>
+public sealed class StartscreenLookTests : StartscreenFixture
+{
+    public static TheoryData<string, Lang> Screens()
+    {
+        var rows = new TheoryData<string, Lang>();
+        foreach (var screen in new[] { "phone", "tablet" })
+            foreach (var language in Enum.GetValues<Lang>())
+                rows.Add(screen, language);
+        return rows;
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void The_start_screen_and_its_menus_show_the_account_language_with_every_text_inside_its_box(string screen, Lang language)
+    {
+        var profile = screen == "phone" ? ScreenProfile.Phone : ScreenProfile.Tablet;
+        Host.Screen.Apply(profile);
+        UseFixtureAccount(language, email: "parent@example.org");
+        Boot();
+        var table = App.Tests.ui.LocalizationTablesTests.ShippedTable(language.ToString());
+
+        Assert.Equal(table["startscreen.welcome.user"].Replace("%1", "Ben", StringComparison.Ordinal), TextOf(Start + "Welcome"));
+        App.Tests.app.DashboardLookTests.CheckTexts(Ui.Find(Start), "start screen");
+        Shots.SaveIfAsked(World, $"start-{screen}-{language}", profile.Width, profile.Height);
+
+        Ui.Click(Start + "SettingsButton");
+        Run(1f);
+        Assert.Same(Manager.settingsMenu, Showing());
+        Assert.Equal(table["settings.title"], TextOf(Settings + "Column/Title"));
+        Look(Settings, $"settings-{screen}-{language}", profile);
+
+        Ui.Click(SettingsCard + "LanguageButton");
+        Run(1f);
+        Look(PopUps, $"languages-{screen}-{language}", profile);
+        Ui.Back();
+        Run(1f);
+        Ui.Click(SettingsCard + "CreditsButton");
+        Run(1f);
+        Assert.Same(SettingsManager.menuCredits, Showing());
+        Look(Credits, $"credits-{screen}-{language}", profile);
+        Ui.Back();
+        Run(1f);
+        Ui.Back();
+        Run(1f);
+
+        Ui.Click(Start + "ParentButton");
+        Run(1f);
+        Look(PopUps, $"gate-{screen}-{language}", profile);
+        Ui.Back();
+        Run(1.5f);
+        NB_EventManager.TriggerEvent("PARENTSCREEN_INPUT", this);
+        Run(1f);
+        Assert.Same(Manager.parentsCornerMenu, Showing());
+        Look(ParentCorner, $"parents-{screen}-{language}", profile);
+        Ui.Back();
+        Run(1f);
+        Ui.Click(Start + "AvatarButton");
+        Run(1f);
+        Assert.Same(Manager.accountChangeMenu, Showing());
+        Look(Accounts, $"accounts-{screen}-{language}", profile);
+        Assert.Empty(UnexpectedErrors());
+    }
+
+    // A fresh install speaks the device's language on its first-run pages.
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void The_first_run_pages_speak_the_device_language_with_every_text_inside_its_box(string screen, Lang language)
+    {
+        var profile = screen == "phone" ? ScreenProfile.Phone : ScreenProfile.Tablet;
+        Host.Screen.Apply(profile);
+        var code = AppLanguages.Of(language)!.Code;
+        (DeviceInfo.Current.LanguageCode, DeviceInfo.Current.CountryCode) = code == "zh-TW" ? ("zh", "TW") : (code[..2], "US");
+        Boot();
+        var table = App.Tests.ui.LocalizationTablesTests.ShippedTable(language.ToString());
+
+        Assert.Equal(table["onboarding.parent.title"], TextOf(ParentPage + "Title"));
+        Look(ParentPage, $"first-run-parent-{screen}-{language}", profile);
+        Ui.Click(ParentPage + "NextButton");
+        Run(1f);
+        Look(ChildPage, $"first-run-child-{screen}-{language}", profile);
+        Assert.Empty(UnexpectedErrors(MissingAchievements));
+    }
+
+    private const string PopUps = "PopUpCanvas/PopupLayer/PopupContainer/";
+
+    private void Look(string root, string name, ScreenProfile profile)
+    {
+        App.Tests.app.DashboardLookTests.CheckTexts(Ui.Find(root), name);
+        Shots.SaveIfAsked(World, name, profile.Width, profile.Height);
+    }
+}
