@@ -1,0 +1,14 @@
+using Engine;
+using nimbrel.Core;
+
+/// <summary>Takes the child back to the dashboard once the minigame scene has faded out.</summary>
+public sealed class NB_MinigameFinishHandler : Component
+{
+    public const string FadeOutFinish = "MINIGAME_FADE_OUT_FINISH";
+
+    protected override void OnCreated() => NB_EventManager.StartListening(FadeOutFinish, OnFadeOutFinish);
+
+    protected override void OnDestroyed() => NB_EventManager.StopListening(FadeOutFinish, OnFadeOutFinish);
+
+    private void OnFadeOutFinish(object? _) => NB_SceneManager.I.LoadScene(NB_AppSetup.SCENE_DASHBOARD, null, true);
+}
