@@ -34,7 +34,7 @@ internal static class MinigameHudBuild
         stats.gamePointsText = Pill(hud, "Points", new Vector2(0f, -Margin), new Vector2(400f, RowHeight - 20f), UiSizes.HeadingSize, TextStyle.Bold);
 
         var pause = ShellBuild.RoundButton<NB_MinigameMenuButton>(hud, "PauseButton", MinigameGlyphs.Pause, new Vector2(1f, 1f),
-            new Vector2(-Margin - ShellBuild.IconButtonSide, -Margin));
+            new Vector2(-Margin, -Margin));
         pause.onClickStarted.AddListener(manager.OnPauseClicked);
 
         stats.gameTimeText = Pill(hud, "Clock", new Vector2(0f, -SecondRowTop), new Vector2(240f, 96f), UiSizes.BodySize, TextStyle.Bold);

@@ -78,13 +78,13 @@ internal static class MinigameMenusBuild
         back.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
         menu.highscoreScreenCanvasGroup = back.GetComponent<CanvasGroup>();
         menu.highscoreLabel2 = Line(back, "TitleShadow", 38f, 96f, UiSizes.TitleSize, TextStyle.Bold);
-        menu.highscoreLabel2.Color = Color.Black.WithAlpha(0.2f);
-        menu.highscoreLabel2.Transform.AnchoredPosition += new Vector2(0f, -6f);
+        menu.highscoreLabel2.Color = Color.White.WithAlpha(0.5f);
+        menu.highscoreLabel2.Transform.AnchoredPosition += new Vector2(3f, -4f);
         menu.highscoreLabel1 = Line(back, "Title", 32f, 96f, UiSizes.TitleSize, TextStyle.Bold);
         var circle = UiBuild.PlaceFromTop(new SceneObject("Circle", back), new Vector2(0f, -140f), new Vector2(260f, 260f));
         menu.highscoreCircle = UiBuild.Shape(circle, ImageShape.Circle, UiPalette.DarkBlue);
         menu.highscoreText = UiBuild.Label(UiBuild.Stretch("Score", circle), 110f, Color.White, TextAlignment.MiddleCenter, TextStyle.Bold);
-        var line = UiBuild.PlaceFromTop(new SceneObject("LowerLine", back), new Vector2(0f, -418f), new Vector2(520f, 12f));
+        var line = UiBuild.PlaceFromTop(new SceneObject("LowerLine", back), new Vector2(0f, -418f), new Vector2(CardWidth, 12f));
         UiBuild.Card(line, Color.White.WithAlpha(0.7f), 6f, shadow: false).RaycastTarget = false;
         menu.lowerHighscoreLine = line.Transform;
         var (backExit, backExitLabel) = WideButton(back, "ExitButton", 0f, 140f, Color.White);

@@ -34,6 +34,8 @@ public static class MinigameSceneBuild
 
         var root = new SceneObject(ManagerName);
         root.SetActive(false);
+        // A point at the origin, so the canvases below place themselves as roots do.
+        UiBuild.Place(root, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         root.AddComponent<CanvasGroup>();
 
         var gameCanvasObject = new SceneObject(GameCanvasName, root);
