@@ -22,7 +22,7 @@ public abstract class MinigameFixture : DashboardFixture
     private static readonly string[] SceneEvents =
         ["MINIGAME_FADE_IN_START", "MINIGAME_FADE_IN_FINISH", "MINIGAME_FADE_OUT_START", "MINIGAME_FADE_OUT_FINISH"];
 
-    protected MinigameFixture() => ShippedResources.Link(ReadOnlyFolder, "Sounds");
+    protected MinigameFixture() => ShippedResources.Link(ReadOnlyFolder, "Sounds", "Localization");
 
     protected NB_MinigameManager Manager => NB_MinigameManager.I!;
 
