@@ -67,12 +67,7 @@ public sealed class NB_MinigameGameOverMenu : Component
         if (NB_MinigameManager.I?.CurrentMiniGame is not { } game) return;
         NB_Sounds_Minigame.I.Play(NB_Sounds_Minigame.UI.gameOver);
         NB_SoundManager.I.DimMusicVolume();
-        if (canvasGroup is not null)
-        {
-            Tweens.Kill(canvasGroup);
-            canvasGroup.Fade(1f, ShowTime).SetUpdate(true);
-            canvasGroup.BlocksRaycasts = canvasGroup.Interactable = true;
-        }
+        MinigameOverlay.Open(canvasGroup, ShowTime);
         EnableScreen(gameOverScreenCanvasGroup, true);
         MinigameTint.Apply(coloredElements, labelsOnColor, game.GameColor);
         if (highscoreCircle is not null)
@@ -141,17 +136,7 @@ public sealed class NB_MinigameGameOverMenu : Component
     public void Hide()
     {
         NB_SoundManager.I.ResetMusicVolume();
-        if (canvasGroup is not { } group)
-        {
-            ResetCard();
-            return;
-        }
-        Tweens.Kill(group);
-        group.Fade(0f, HideTime).SetUpdate(true).OnComplete(() =>
-        {
-            group.BlocksRaycasts = group.Interactable = false;
-            ResetCard();
-        });
+        MinigameOverlay.Close(canvasGroup, HideTime, ResetCard);
     }
 
     private void ResetCard()

@@ -44,12 +44,7 @@ public sealed class NB_MinigamePauseMenu : Component
     {
         NB_Sounds_Minigame.I.Play(NB_Sounds_Minigame.UI.pause);
         NB_SoundManager.I.DimMusicVolume();
-        if (canvasGroup is not null)
-        {
-            Tweens.Kill(canvasGroup);
-            canvasGroup.Fade(1f, ShowTime).SetUpdate(true);
-            canvasGroup.BlocksRaycasts = canvasGroup.Interactable = true;
-        }
+        MinigameOverlay.Open(canvasGroup, ShowTime);
         UpdateSound(Preferences.GetInt(SoundKey, 1) == 1);
         UpdateMusic(Preferences.GetInt(MusicKey, 1) == 1);
         if (NB_MinigameManager.I?.CurrentMiniGame is { } game)
@@ -63,17 +58,7 @@ public sealed class NB_MinigamePauseMenu : Component
     public void Hide()
     {
         NB_SoundManager.I.ResetMusicVolume();
-        if (canvasGroup is not { } group)
-        {
-            Time.TimeScale = 1f;
-            return;
-        }
-        Tweens.Kill(group);
-        group.Fade(0f, HideTime).SetUpdate(true).OnComplete(() =>
-        {
-            group.BlocksRaycasts = group.Interactable = false;
-            Time.TimeScale = 1f;
-        });
+        MinigameOverlay.Close(canvasGroup, HideTime, () => Time.TimeScale = 1f);
     }
 
     public void OnContinueClicked()

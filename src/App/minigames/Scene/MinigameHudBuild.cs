@@ -50,14 +50,7 @@ internal static class MinigameHudBuild
             TextAlignment.MiddleCenter, TextStyle.Bold);
         var track = UiBuild.Place(new SceneObject("Bar", level), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(400f, 28f));
         UiBuild.Card(track, UiPalette.Track, 14f, shadow: false).RaycastTarget = false;
-        var fill = UiBuild.Stretch("Fill", track).AddComponent<Image>();
-        fill.Shape = ImageShape.RoundedRectangle;
-        fill.CornerRadius = 14f;
-        fill.Color = UiPalette.Progress;
-        fill.Type = ImageType.Filled;
-        fill.FillAmount = 0f;
-        fill.RaycastTarget = false;
-        stats.gameLevelProgressImage = fill;
+        stats.gameLevelProgressImage = BarFill(track, 14f, UiPalette.Progress);
         stats.gameLevelIndicator = level;
 
         var duel = UiBuild.PlaceFromTopLeft(new SceneObject("Duel", hud), new Vector2(Margin, Margin + 10f), new Vector2(300f, RowHeight - 20f));
@@ -69,6 +62,19 @@ internal static class MinigameHudBuild
 
         hud.SetActive(true);
         return stats;
+    }
+
+    /// <summary>An empty horizontal fill stretched over a bar's track.</summary>
+    public static Image BarFill(SceneObject track, float radius, Color color)
+    {
+        var fill = UiBuild.Stretch("Fill", track).AddComponent<Image>();
+        fill.Shape = ImageShape.RoundedRectangle;
+        fill.CornerRadius = radius;
+        fill.Color = color;
+        fill.Type = ImageType.Filled;
+        fill.FillAmount = 0f;
+        fill.RaycastTarget = false;
+        return fill;
     }
 
     private static Text Pill(SceneObject parent, string name, Vector2 topCentre, Vector2 size, float fontSize, TextStyle style)

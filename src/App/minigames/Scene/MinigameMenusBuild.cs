@@ -168,13 +168,7 @@ internal static class MinigameMenusBuild
         group.Alpha = 0f;
         var track = UiBuild.PlaceFromTop(new SceneObject("Track", bar), Vector2.Zero, new Vector2(WideButtonWidth, 48f));
         UiBuild.Card(track, Color.White.WithAlpha(0.55f), 24f, shadow: false).RaycastTarget = false;
-        var fill = UiBuild.Stretch("Fill", track).AddComponent<Image>();
-        fill.Shape = ImageShape.RoundedRectangle;
-        fill.CornerRadius = 24f;
-        fill.Color = UiPalette.RoundComplete;
-        fill.Type = ImageType.Filled;
-        fill.FillAmount = 0f;
-        fill.RaycastTarget = false;
+        var fill = MinigameHudBuild.BarFill(track, 24f, UiPalette.RoundComplete);
         var lineObject = UiBuild.PlaceFromTop(new SceneObject("PointsLeft", bar), new Vector2(0f, -64f), new Vector2(WideButtonWidth, 64f));
         var lineGroup = lineObject.AddComponent<CanvasGroup>();
         lineGroup.Alpha = 0f;
