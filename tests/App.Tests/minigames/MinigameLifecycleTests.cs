@@ -236,4 +236,20 @@ public sealed class MinigameLifecycleTests : MinigameFixture
         Assert.False(Screen.IsLandscape);
         Assert.Equal((1080, 1920), (Screen.Width, Screen.Height));
     }
+
+    [Fact]
+    public void The_camera_shakes_move_its_view_and_leave_it_where_it_was_even_when_they_overlap()
+    {
+        StartGame();
+        var camera = Manager.minigameCamera!;
+        var shakes = NB_MinigameCamera.I!;
+        shakes.LightCameraShake();
+        Run(0.1f);
+        Assert.NotEqual(System.Numerics.Vector2.Zero, camera.Position);
+        shakes.StrongCameraShake();
+        Run(0.1f);
+        Assert.NotEqual(System.Numerics.Vector2.Zero, camera.Position);
+        Run(0.6f);
+        Assert.Equal(System.Numerics.Vector2.Zero, camera.Position);
+    }
 }
