@@ -77,7 +77,7 @@ internal static class MinigameMenusBuild
         back.AddComponent<RectClip>();
         back.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
         menu.highscoreScreenCanvasGroup = back.GetComponent<CanvasGroup>();
-        menu.highscoreLabel2 = Line(back, "TitleShadow", 38f, 96f, UiSizes.TitleSize, TextStyle.Bold);
+        menu.highscoreLabel2 = Line(back, "TitleShadow", 32f, 96f, UiSizes.TitleSize, TextStyle.Bold);
         menu.highscoreLabel2.Color = Color.White.WithAlpha(0.5f);
         menu.highscoreLabel2.Transform.AnchoredPosition += new Vector2(3f, -4f);
         menu.highscoreLabel1 = Line(back, "Title", 32f, 96f, UiSizes.TitleSize, TextStyle.Bold);
