@@ -54,6 +54,10 @@ public sealed class MinigameLookTests : MinigameFixture
         Press(PauseButton);
         Run(0.5f);
         Check("pause", name);
+        Press(SoundSwitch);
+        Press(MusicSwitch);
+        Run(0.6f);
+        Check("pause-switches-off", name);
         Press(ContinueButton);
         Run(0.5f);
 
