@@ -49,6 +49,12 @@ public sealed class FakeWindowPlatform : IWindowPlatform
 
     public void Close() => Calls.Add("close");
 
+    public void Turn()
+    {
+        Calls.Add("turn");
+        (PixelWidth, PixelHeight) = (PixelHeight, PixelWidth);
+    }
+
     public void SetTargetFrameRate(int framesPerSecond) => Calls.Add($"fps {framesPerSecond}");
 
     public void PostInput(InputState input)

@@ -1,12 +1,7 @@
-/// <summary>Builds the "MinigameScene" scene: the minigames' controller on the scene's one screen.</summary>
+/// <summary>Builds the "MinigameScene" scene: one arcade game at a time with its HUD and overlays.</summary>
 public static class MinigameScene
 {
-    public const string CanvasName = "MinigameCanvas";
+    public const string CanvasName = MinigameSceneBuild.UiCanvasName;
 
-    public static void Build()
-    {
-        NB_MinigameManager? controller = null;
-        var (canvas, _) = ShellBuild.SingleScreenScene(CanvasName, "minigames.title", () => controller?.Leave());
-        controller = canvas.AddComponent<NB_MinigameManager>();
-    }
+    public static void Build() => MinigameSceneBuild.Build();
 }

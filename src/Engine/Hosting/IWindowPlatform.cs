@@ -14,6 +14,9 @@ internal interface IWindowPlatform
 
     void Close();
 
+    /// <summary>Swaps the window's width and height, keeping its middle where it was.</summary>
+    void Turn();
+
     /// <summary>True once the user asked to close the window.</summary>
     bool CloseRequested { get; }
 

@@ -96,6 +96,7 @@ public sealed class WindowHost : IDisposable
         var (width, height) = FitWindow(Screen.Profile, screenWidth, screenHeight);
         platform.Show(width, height);
         opened = true;
+        Screen.TurnRequested = platform.Turn;
         if (platform is RaylibWindowPlatform) Clipboard.Use(World, new RaylibClipboard());
         UpdateScreen();
         return true;

@@ -23,8 +23,25 @@ public sealed class ScreenState
 
     public bool IsLandscape => Width > Height;
 
-    /// <summary>The orientation asked for; a desktop window does not turn, so this is kept for the app to read.</summary>
-    public ScreenOrientation Orientation { get; set; } = ScreenOrientation.AutoRotation;
+    private ScreenOrientation orientation = ScreenOrientation.AutoRotation;
+    private bool turned;
+
+    /// <summary>
+    /// The orientation asked for. A forced portrait or landscape turns the screen to that shape by swapping its width
+    /// and height; automatic rotation turns a screen turned that way back once the auto-rotation flags allow its first shape.
+    /// </summary>
+    public ScreenOrientation Orientation
+    {
+        get => orientation;
+        set
+        {
+            orientation = value;
+            FollowOrientation();
+        }
+    }
+
+    /// <summary>Set by a window host: turns the window (its size comes back through <see cref="Set"/>). Without it the screen turns itself.</summary>
+    public Action? TurnRequested { get; set; }
 
     public bool AutorotateToPortrait { get; set; } = true;
 
@@ -41,6 +58,7 @@ public sealed class ScreenState
     public void Apply(ScreenProfile profile)
     {
         Profile = profile;
+        turned = false;
         Set(profile.Width, profile.Height, profile.Dpi);
     }
 
@@ -59,6 +77,24 @@ public sealed class ScreenState
         SafeArea = area;
         Changed?.Invoke();
     }
+
+    private void FollowOrientation()
+    {
+        bool? landscape = orientation switch
+        {
+            ScreenOrientation.LandscapeLeft or ScreenOrientation.LandscapeRight => true,
+            ScreenOrientation.Portrait or ScreenOrientation.PortraitUpsideDown => false,
+            _ when turned && ShapeAllowed(!IsLandscape) => !IsLandscape,
+            _ => null,
+        };
+        if (landscape is not { } wanted || wanted == IsLandscape || Width == Height) return;
+        turned = !turned;
+        if (TurnRequested is { } turn) turn();
+        else Set(Height, Width);
+    }
+
+    private bool ShapeAllowed(bool landscape) =>
+        landscape ? AutorotateToLandscapeLeft || AutorotateToLandscapeRight : AutorotateToPortrait || AutorotateToPortraitUpsideDown;
 
     private static Rect Clip(Rect r, Rect bounds)
     {

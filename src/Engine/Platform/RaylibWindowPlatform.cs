@@ -105,6 +105,14 @@ internal sealed unsafe class RaylibWindowPlatform : IWindowPlatform
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
     }
 
+    public void Turn()
+    {
+        var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var corner = Raylib.GetWindowPosition();
+        Raylib.SetWindowSize(height, width);
+        Raylib.SetWindowPosition((int)corner.X + (width - height) / 2, (int)corner.Y + (height - width) / 2);
+    }
+
     public void SetTargetFrameRate(int framesPerSecond) => Raylib.SetTargetFPS(framesPerSecond);
 
     public void PostInput(InputState input)

@@ -50,7 +50,7 @@ public sealed class UIRenderer : IDisposable
             {
                 var scale = c.RootCanvas.ScaleFactor;
                 // Canvas world units (y up) to pixels (y down).
-                var toPixels = Matrix3x2.CreateScale(scale, -scale) * Matrix3x2.CreateTranslation(0, pixelHeight);
+                var toPixels = c.WorldToScreenMatrix * Matrix3x2.CreateScale(1, -1) * Matrix3x2.CreateTranslation(0, pixelHeight);
                 var obj = c.SceneObject;
                 var parent = obj.Parent?.Transform;
                 var parentWorld = parent?.LocalToWorld ?? Matrix3x2.Identity;

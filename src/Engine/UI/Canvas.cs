@@ -23,8 +23,20 @@ public sealed class Canvas : Component
     /// <summary>A nested canvas with this set sorts on its own instead of drawing inside its parent canvas.</summary>
     public bool OverrideSorting { get; set; }
 
-    /// <summary>Pixels per canvas unit, set when the canvas is fitted to the screen.</summary>
-    public float ScaleFactor { get; private set; } = 1f;
+    private float scaleFactor = 1f;
+
+    /// <summary>Pixels per canvas unit, set when the canvas is fitted to the screen (the camera's, for a world-space canvas).</summary>
+    public float ScaleFactor
+    {
+        get => WorldCamera?.PixelsPerUnit ?? scaleFactor;
+        private set => scaleFactor = value;
+    }
+
+    /// <summary>
+    /// The camera a world-space canvas is seen through: its units are scene units at scale 1 and it keeps its own
+    /// rectangle. None for a canvas over the screen.
+    /// </summary>
+    public OrthographicCamera? WorldCamera { get; set; }
 
     public bool IsRootCanvas => SceneObject.Parent?.GetComponentInParent<Canvas>() is null;
 
@@ -54,7 +66,7 @@ public sealed class Canvas : Component
     /// <summary>Sizes a root canvas to the screen; nested canvases keep their own placement.</summary>
     public void FitToScreen()
     {
-        if (!IsRootCanvas) return;
+        if (!IsRootCanvas || WorldCamera is not null) return;
         var screen = ScreenMetrics.Current;
         var scaler = GetComponent<CanvasScaler>();
         ScaleFactor = scaler?.ScaleFactorFor(screen.Width, screen.Height) ?? 1f;
@@ -70,10 +82,16 @@ public sealed class Canvas : Component
     }
 
     /// <summary>Canvas world point (y up) to screen pixels (y up from the bottom).</summary>
-    public Vector2 WorldToScreen(Vector2 world) => world * RootCanvas.ScaleFactor;
+    public Vector2 WorldToScreen(Vector2 world) =>
+        RootCanvas.WorldCamera is { } camera ? camera.SceneToScreen(world) : world * RootCanvas.ScaleFactor;
 
     /// <summary>Screen pixels (y up from the bottom) to canvas world units.</summary>
-    public Vector2 ScreenToWorld(Vector2 screen) => screen / RootCanvas.ScaleFactor;
+    public Vector2 ScreenToWorld(Vector2 screen) =>
+        RootCanvas.WorldCamera is { } camera ? camera.ScreenToScene(screen) : screen / RootCanvas.ScaleFactor;
+
+    /// <summary>Canvas world points (y up) to screen pixels (y up from the bottom).</summary>
+    public Matrix3x2 WorldToScreenMatrix =>
+        RootCanvas.WorldCamera is { } camera ? camera.SceneToScreenMatrix : Matrix3x2.CreateScale(RootCanvas.ScaleFactor);
 
     /// <summary>Every canvas with its own slot, in drawing order.</summary>
     public static List<Canvas> InDrawOrder(GameWorld world)

@@ -20,6 +20,8 @@ public sealed class CanvasScaler : Component
         var sy = screenHeight / ReferenceResolution.Y;
         return MatchMode switch
         {
+            ScreenMatchMode.ShorterSide when screenWidth > screenHeight =>
+                Math.Min(screenWidth, screenHeight) / Math.Min(ReferenceResolution.X, ReferenceResolution.Y),
             ScreenMatchMode.MatchWidthOrHeight => MathF.Pow(2, float.Lerp(MathF.Log2(sx), MathF.Log2(sy), Math.Clamp(MatchWidthOrHeight, 0, 1))),
             _ => MathF.Min(sx, sy),
         };

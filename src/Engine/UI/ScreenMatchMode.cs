@@ -7,4 +7,6 @@ public enum ScreenMatchMode
     Expand = 0,
     /// <summary>Blend between matching the width (0) and the height (1).</summary>
     MatchWidthOrHeight = 1,
+    /// <summary>Like <see cref="Expand"/> on a portrait screen; a landscape screen scales by its shorter side against the reference's shorter side.</summary>
+    ShorterSide = 2,
 }

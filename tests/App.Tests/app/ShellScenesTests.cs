@@ -10,16 +10,20 @@ public sealed class ShellScenesTests : DashboardFixture
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_minigame_scene_reads_its_game_and_its_back_button_or_key_lead_to_the_dashboard_without_scene_data(bool byKey)
+    public void The_minigame_scene_reads_its_game_and_its_pause_button_or_key_and_exit_lead_to_the_dashboard_without_scene_data(bool byKey)
     {
+        App.Tests.minigames.ShippedResources.Link(ReadOnlyFolder, "Sounds");
         BootDashboard();
+        App.Tests.minigames.TrivialMinigame.Register(NB_MinigameManager.MinigameType.snake, NB_MinigameManager.MinigameOrientation.portrait);
         NB_SceneManager.I.LoadScene(NB_AppSetup.SCENE_MINIGAME, NB_MinigameManager.MinigameType.snake, true);
         RunUntil(() => Scene == NB_AppSetup.SCENE_MINIGAME, 120);
         Run(0.5f);
-        Assert.Equal(NB_MinigameManager.MinigameType.snake, NB_MinigameManager.I!.minigameType);
+        Assert.Equal(NB_MinigameManager.MinigameType.snake, NB_MinigameManager.I!.CurrentMiniGame!.GameType);
 
         if (byKey) Ui.Back();
-        else Ui.Click(MinigameScene.CanvasName + "/BackButton");
+        else Ui.Click(MinigameSceneBuild.ManagerName + "/" + MinigameScene.CanvasName + "/Hud/PauseButton");
+        Run(0.5f);
+        Ui.Click(MinigameSceneBuild.ManagerName + "/" + MinigameScene.CanvasName + "/PauseMenu/Card/ExitButton");
         RunUntil(() => Scene == NB_AppSetup.SCENE_DASHBOARD, 120);
         Assert.Null(NB_SceneManager.I.CurrentSceneData);
         Assert.Empty(LogLines.Errors);
