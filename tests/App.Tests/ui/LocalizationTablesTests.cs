@@ -91,12 +91,29 @@ public sealed partial class LocalizationTablesTests : UiWorldFixture
     }
 
     [Theory]
+    [InlineData(" Points", "Points")]
+    [InlineData("Punkty: ", "Punkty")]
+    [InlineData("得分：", "得分")]
+    [InlineData(" ポイント", "ポイント")]
+    public void The_game_over_card_drops_the_number_and_its_colon_from_the_points_text(string withoutNumber, string caption) =>
+        Assert.Equal(caption, NB_MinigameGameOverMenu.PointsCaption(withoutNumber));
+
+    // The card shows the HUD's points text without its number as the word over the run's points.
+    [Theory]
+    [MemberData(nameof(AppLanguageTables))]
+    public void Every_points_text_leaves_a_word_for_the_game_over_card(string name)
+    {
+        var caption = NB_MinigameGameOverMenu.PointsCaption(ShippedTable(name)["minigames.general.points"].Replace("%1", "", StringComparison.Ordinal));
+        Assert.True(caption.Length > 0 && caption.All(c => char.IsLetter(c) || c == ' '), $"{name}: \"{caption}\"");
+    }
+
+    [Theory]
     [MemberData(nameof(AppLanguageTables))]
     public void The_app_loader_finds_each_table_by_the_language_name(string name)
     {
         TextLocalization.LoadLanguage(name);
         var table = ShippedTable(name);
-        Assert.All(new[] { "settings.title", "startscreen.account_selection.title", "dashboard.title", "settings.version" },
+        Assert.All(new[] { "settings.title", "account.selection.title", "dashboard.title", "settings.version" },
             key => Assert.Equal(table[key], TextLocalization.GetText(key)));
         Assert.Equal(table["startscreen.welcome.user"].Replace("%1", "Mia", StringComparison.Ordinal), TextLocalization.GetText("startscreen.welcome.user", "Mia"));
     }

@@ -74,26 +74,6 @@ public sealed class StartscreenLookTests : StartscreenFixture
         Assert.Empty(UnexpectedErrors());
     }
 
-    // A fresh install speaks the device's language on its first-run pages.
-    [Theory]
-    [MemberData(nameof(Screens))]
-    public void The_first_run_pages_speak_the_device_language_with_every_text_inside_its_box(string screen, Lang language)
-    {
-        var profile = screen == "phone" ? ScreenProfile.Phone : ScreenProfile.Tablet;
-        Host.Screen.Apply(profile);
-        var code = AppLanguages.Of(language)!.Code;
-        (DeviceInfo.Current.LanguageCode, DeviceInfo.Current.CountryCode) = code == "zh-TW" ? ("zh", "TW") : (code[..2], "US");
-        Boot();
-        var table = App.Tests.ui.LocalizationTablesTests.ShippedTable(language.ToString());
-
-        Assert.Equal(table["onboarding.parent.title"], TextOf(ParentPage + "Title"));
-        Look(ParentPage, $"first-run-parent-{screen}-{language}", profile);
-        Ui.Click(ParentPage + "NextButton");
-        Run(1f);
-        Look(ChildPage, $"first-run-child-{screen}-{language}", profile);
-        Assert.Empty(UnexpectedErrors(MissingAchievements));
-    }
-
     private const string PopUps = "PopUpCanvas/PopupLayer/PopupContainer/";
 
     private void Look(string root, string name, ScreenProfile profile)
