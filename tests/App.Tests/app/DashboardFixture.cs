@@ -40,11 +40,21 @@ public abstract class DashboardFixture : ContentFixture
         if (screen is null) UseScreen();
         else Host.Screen.Apply(screen.Value);
         if (copyData) CopyFixtureFolder("startup");
+        // The library is what the fixture's library folder holds (nothing unless a test puts decks there).
+        if (Resources.RootFolder == ReadOnlyFolder)
+            NB_Deck_IO_local.LibraryListOverride ??= Directory.GetFiles(LibraryFolder, "*.json").Select(f => Path.GetFileName(f)).Order().ToList();
         Program.RegisterScenes(World);
         Assert.True(Host.Boot([typeof(Program).Assembly], NB_AppSetup.SCENE_DASHBOARD));
         foreach (var name in Recorded) NB_EventManager.StartListening(name, p => Events.Add((name, p)));
         RunUntil(() => Nav.dashboardHolder is { Showing: true });
         Run(0.2f);
+    }
+
+    /// <summary>Puts shipped library decks into the fixture's library, by file name.</summary>
+    protected void UseLibraryDecks(params string[] files)
+    {
+        foreach (var file in files) File.Copy(Path.Combine(App.Tests.Library.LibraryDecks.Folder, file), Path.Combine(LibraryFolder, file), true);
+        NB_Deck_IO_local.LibraryListOverride = [.. files];
     }
 
     protected NB_UIManager Nav => World.Find(DashboardScene.CanvasName)!.GetComponent<NB_UIManager>()!;
