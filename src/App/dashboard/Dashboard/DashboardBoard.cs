@@ -52,9 +52,8 @@ internal static class DashboardBoard
         area.AddComponent<Image>().Color = Color.Clear;
         area.AddComponent<NB_Button>().onClickFinished.AddListener(dash.OnClickDayProgress);
         var flag = UiBuild.Place(new SceneObject("DailyGoalFlag", frame), new Vector2(1f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(36f, 8f), new Vector2(84f, 84f));
-        var flagImage = flag.AddComponent<Image>();
-        flagImage.PreserveAspect = true;
-        flagImage.RaycastTarget = false;
+        UiBuild.Shape(flag, ImageShape.Circle, UiPalette.DarkBlue).DropShadow = true;
+        var flagImage = UiBuild.Icon(flag, "Flag", DashboardGlyphs.Flag, new Vector2(4f, 0f), 56f, Color.White);
         dash.dailyGoalFlag = flagImage;
         dash.emptyFlag = dash.progressFlag = dash.finishedFlag = DashboardGlyphs.Flag;
         return top + CardHeight + Gap;

@@ -11,7 +11,7 @@ internal static class LibraryCellTemplate
 {
     public const float CoverSide = 260f;
     public const int PreviewWidgets = 4;
-    public const float TagHeight = 52f;
+    public const float TagHeight = 58f;
 
     public static Template For(ScrollView list) => new("LibraryDeckCell", cell => Build(cell, list));
 
@@ -47,16 +47,16 @@ internal static class LibraryCellTemplate
         entry.defaultCover = UiGlyphs.Book;
 
         var textLeft = 18f + CoverSide + 24f;
-        var name = UiBuild.PlaceFromTopLeft(new SceneObject("Name", o), new Vector2(textLeft, 14f), new Vector2(560f, 76f));
+        var name = UiBuild.PlaceFromTopLeft(new SceneObject("Name", o), new Vector2(textLeft, 12f), new Vector2(560f, 72f));
         StretchRight(name, textLeft, 120f);
         entry.deckName = UiBuild.Label(name, UiSizes.HeadingSize, UiPalette.Ink, TextAlignment.MiddleLeft, TextStyle.Bold);
 
-        var description = UiBuild.PlaceFromTopLeft(new SceneObject("Description", o), new Vector2(textLeft, 92f), new Vector2(560f, 84f));
-        StretchRight(description, textLeft, 120f);
+        var description = UiBuild.PlaceFromTopLeft(new SceneObject("Description", o), new Vector2(textLeft, 84f), new Vector2(560f, 100f));
+        StretchRight(description, textLeft, 24f);
         entry.description = UiBuild.Label(description, UiSizes.SmallSize, UiPalette.Ink, TextAlignment.UpperLeft, TextStyle.Normal);
         entry.description.Wrap = true;
 
-        var niveau = UiBuild.PlaceFromTopLeft(new SceneObject("Niveau", o), new Vector2(textLeft, 180f), new Vector2(560f, 40f));
+        var niveau = UiBuild.PlaceFromTopLeft(new SceneObject("Niveau", o), new Vector2(textLeft, 182f), new Vector2(560f, 54f));
         StretchRight(niveau, textLeft, 40f);
         for (var i = 0; i < 3; i++)
         {
@@ -66,7 +66,7 @@ internal static class LibraryCellTemplate
         var level = ShellBuild.Inset(new SceneObject("Label", niveau), 124f, 0f, 0f, 0f);
         entry.niveauText = UiBuild.Label(level, UiSizes.SmallSize, UiPalette.Ink, TextAlignment.MiddleLeft, TextStyle.Bold);
 
-        var tags = UiBuild.PlaceFromTopLeft(new SceneObject("Tags", o), new Vector2(textLeft, 226f), new Vector2(560f, TagHeight));
+        var tags = UiBuild.PlaceFromTopLeft(new SceneObject("Tags", o), new Vector2(textLeft, 236f), new Vector2(560f, TagHeight));
         StretchRight(tags, textLeft, 40f);
         var row = tags.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 12f;
@@ -108,7 +108,7 @@ internal static class LibraryCellTemplate
         var badge = new SceneObject(name, row);
         UiBuild.Card(badge, fill, TagHeight / 2f, shadow: false).RaycastTarget = false;
         var fitter = badge.AddComponent<HorizontalLayoutGroup>();
-        fitter.Padding = new LayoutPadding(20, 20, 4, 4);
+        fitter.Padding = new LayoutPadding(22, 22, 2, 2);
         fitter.ChildControlWidth = true;
         fitter.ChildControlHeight = true;
         var label = new SceneObject("Label", badge);
@@ -119,7 +119,7 @@ internal static class LibraryCellTemplate
 
     private static void Preview(SceneObject o, NB_LibraryDeckEntry entry)
     {
-        var area = UiBuild.PlaceFromTopLeft(new SceneObject("Preview", o), new Vector2(18f, 300f), new Vector2(640f, 250f));
+        var area = UiBuild.PlaceFromTopLeft(new SceneObject("Preview", o), new Vector2(18f, 306f), new Vector2(640f, 290f));
         StretchRight(area, 18f, 18f + NB_LibraryDeckEntry.AddButtonWidth + 24f);
         UiBuild.Card(area, Color.White.WithAlpha(0.6f), 24f, shadow: false).RaycastTarget = false;
         var details = area.AddComponent<NB_LibraryEntryDetails>();
@@ -130,7 +130,7 @@ internal static class LibraryCellTemplate
             t.AnchorMin = new Vector2(i % 2 * 0.5f, 1f - (i / 2 + 1) * 0.5f);
             t.AnchorMax = new Vector2((i % 2 + 1) * 0.5f, 1f - i / 2 * 0.5f);
             t.SizeDelta = new Vector2(-32f, -16f);
-            var text = UiBuild.Label(word, UiSizes.BodySize, UiPalette.Ink, TextAlignment.MiddleCenter, TextStyle.Bold);
+            var text = UiBuild.Label(word, UiSizes.HeadingSize, UiPalette.Ink, TextAlignment.MiddleCenter, TextStyle.Bold);
             details.textList.Add(text);
         }
         entry.detailsScript = details;
@@ -138,8 +138,8 @@ internal static class LibraryCellTemplate
 
     private static void AddButton(SceneObject o, NB_LibraryDeckEntry entry)
     {
-        var b = UiBuild.Place(new SceneObject("AddButton", o), new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-18f, -286f),
-            new Vector2(NB_LibraryDeckEntry.AddButtonWidth, NB_LibraryDeckEntry.AddButtonHeight - 20f));
+        var b = UiBuild.Place(new SceneObject("AddButton", o), new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-18f, -306f),
+            new Vector2(NB_LibraryDeckEntry.AddButtonWidth, NB_LibraryDeckEntry.AddButtonHeight));
         b.SetActive(false);
         var bg = UiBuild.Card(b, UiPalette.Right, 24f);
         var layout = b.AddComponent<LayoutElement>();

@@ -37,7 +37,7 @@ internal static class LibraryScreen
         list.SceneObject.GetComponent<Image>()!.Color = Color.Clear;
         list.SceneObject.GetComponent<Image>()!.DropShadow = false;
         list.Spacing = 0f;
-        list.PaddingEnd = 200f;
+        list.PaddingEnd = NB_EnhancedLibraryScrollController.CellSize + 40f;
         var controller = list.SceneObject.AddComponent<NB_EnhancedLibraryScrollController>();
         controller.enhancedScroller = list;
         controller.libraryDeckCellViewPrefab = LibraryCellTemplate.For(list.ScrollView);

@@ -12,7 +12,8 @@ using nimbrel.UI;
 /// </summary>
 public sealed class NB_LibraryDeckEntry : Component
 {
-    public const float ExpandedHeight = 580f;
+    /// <summary>An open entry covers the cell below it whole, so no part of that cell shows under it.</summary>
+    public const float ExpandedHeight = 2f * NB_EnhancedLibraryScrollController.CellSize - 24f;
     public const float AddButtonWidth = 200f;
     public const float AddButtonHeight = 280f;
     public const string LitDotHex = NB_DeckButton.LitDotHex;
@@ -143,6 +144,8 @@ public sealed class NB_LibraryDeckEntry : Component
         {
             detailsScript?.Refresh();
             if (animate) NB_Sounds_Menu.I.Play(NB_Sounds_Menu.Menu.click);
+            // The open entry is drawn over the cells that follow it.
+            SceneObject.Parent?.SetAsLastSibling();
             Transform.Size(new Vector2(Transform.SizeDelta.X, ExpandedHeight), d).SetEase(Ease.OutCirc);
             backButton?.Transform.Rotate(-90f, d).SetEase(Ease.InOutCirc);
             ShowAddButton();

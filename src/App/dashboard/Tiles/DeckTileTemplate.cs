@@ -9,11 +9,11 @@ using nimbrel.UI;
 /// </summary>
 internal static class DeckTileTemplate
 {
-    public static readonly Vector2 TileSize = new(310f, 480f);
-    public const float CoverSide = 270f;
-    public const float StarSide = 54f;
+    public static readonly Vector2 TileSize = new(310f, 500f);
+    public const float CoverSide = 256f;
+    public const float StarSide = 52f;
     public const int StarCount = 4;
-    public const float DotSide = 26f;
+    public const float DotSide = 24f;
     public const float EditSide = 140f;
 
     public static readonly Template Tile = new("DeckTile", Build);
@@ -26,7 +26,7 @@ internal static class DeckTileTemplate
         var button = root.AddComponent<NB_DeckButton>();
         button.background = card;
 
-        var coverArea = UiBuild.PlaceFromTop(new SceneObject("CoverArea", root), new Vector2(0f, -20f), new Vector2(CoverSide, CoverSide));
+        var coverArea = UiBuild.PlaceFromTop(new SceneObject("CoverArea", root), new Vector2(0f, -16f), new Vector2(CoverSide, CoverSide));
         UiBuild.Card(coverArea, Color.White, 24f, shadow: false).RaycastTarget = false;
         button.layoutElementImage = coverArea.AddComponent<LayoutElement>();
         var cover = UiBuild.Stretch("Cover", coverArea).AddComponent<Image>();
@@ -37,7 +37,7 @@ internal static class DeckTileTemplate
         button.goldCover = UiBuild.Card(gold, Color.White.WithAlpha(0f), 24f, shadow: false);
         button.goldCover.RaycastTarget = false;
 
-        var nameBox = UiBuild.PlaceFromTop(new SceneObject("Name", root), new Vector2(0f, -20f - CoverSide - 8f), new Vector2(TileSize.X - 28f, 92f));
+        var nameBox = UiBuild.PlaceFromTop(new SceneObject("Name", root), new Vector2(0f, -16f - CoverSide - 4f), new Vector2(TileSize.X - 24f, 104f));
         button.layoutElementText = nameBox.AddComponent<LayoutElement>();
         var name = UiBuild.Label(nameBox, 40f, UiPalette.Ink, TextAlignment.MiddleCenter, TextStyle.Bold);
         name.Wrap = true;
@@ -55,7 +55,7 @@ internal static class DeckTileTemplate
     private static NB_DeckStarProgressBar Stars(SceneObject root)
     {
         var width = StarCount * StarSide + (StarCount - 1) * 6f;
-        var row = UiBuild.Place(new SceneObject("Stars", root), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(-30f, 22f), new Vector2(width, StarSide));
+        var row = UiBuild.Place(new SceneObject("Stars", root), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(width, StarSide));
         var bar = row.AddComponent<NB_DeckStarProgressBar>();
         for (var i = 0; i < StarCount; i++)
         {
@@ -73,12 +73,12 @@ internal static class DeckTileTemplate
     private static List<Image> Dots(SceneObject root)
     {
         var dots = new List<Image>();
-        var row = UiBuild.Place(new SceneObject("Niveau", root), new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-18f, 36f), new Vector2(3 * DotSide + 2 * 6f, DotSide));
+        var row = UiBuild.Place(new SceneObject("Niveau", root), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 24f + StarSide + 12f), new Vector2(3 * DotSide + 2 * 8f, DotSide));
         for (var i = 0; i < 3; i++)
         {
-            var dot = UiBuild.Node("Dot" + i, row, new Vector2(-DotSide - 6f + i * (DotSide + 6f), 0f), new Vector2(DotSide, DotSide));
+            var dot = UiBuild.Node("Dot" + i, row, new Vector2(-DotSide - 8f + i * (DotSide + 8f), 0f), new Vector2(DotSide, DotSide));
             // The third dot's colour is the colour of an unlit dot.
-            dots.Add(UiBuild.Shape(dot, ImageShape.Circle, Color.White.WithAlpha(0.75f)));
+            dots.Add(UiBuild.Shape(dot, ImageShape.Circle, UiPalette.Ink.WithAlpha(0.18f)));
         }
         return dots;
     }
@@ -108,7 +108,7 @@ internal static class DeckTileTemplate
         disc.DropShadow = true;
         UiBuild.Icon(mark, "Tick", DashboardGlyphs.Tick, Vector2.Zero, 54f, UiPalette.Ink);
 
-        var edit = UiBuild.Place(new SceneObject("EditButton", o), new Vector2(1f, 1f), new Vector2(0.5f, 0.5f), new Vector2(-40f, -40f), new Vector2(EditSide, EditSide));
+        var edit = UiBuild.Place(new SceneObject("EditButton", o), new Vector2(1f, 1f), new Vector2(0.5f, 0.5f), new Vector2(-EditSide / 2f - 10f, -EditSide / 2f - 10f), new Vector2(EditSide, EditSide));
         var editGroup = edit.AddComponent<CanvasGroup>();
         UiBuild.Shape(edit, ImageShape.Circle, UiPalette.DarkBlue, takesPointer: true).DropShadow = true;
         var icon = UiBuild.Icon(edit, "Icon", UiGlyphs.Pencil, Vector2.Zero, 76f, Color.White);
