@@ -48,7 +48,7 @@ internal static class LibraryCellTemplate
 
         var textLeft = 18f + CoverSide + 24f;
         var name = UiBuild.PlaceFromTopLeft(new SceneObject("Name", o), new Vector2(textLeft, 12f), new Vector2(560f, 72f));
-        StretchRight(name, textLeft, 120f);
+        StretchRight(name, textLeft, 110f);
         entry.deckName = UiBuild.Label(name, UiSizes.HeadingSize, UiPalette.Ink, TextAlignment.MiddleLeft, TextStyle.Bold);
 
         var description = UiBuild.PlaceFromTopLeft(new SceneObject("Description", o), new Vector2(textLeft, 84f), new Vector2(560f, 100f));
@@ -67,7 +67,7 @@ internal static class LibraryCellTemplate
         entry.niveauText = UiBuild.Label(level, UiSizes.SmallSize, UiPalette.Ink, TextAlignment.MiddleLeft, TextStyle.Bold);
 
         var tags = UiBuild.PlaceFromTopLeft(new SceneObject("Tags", o), new Vector2(textLeft, 236f), new Vector2(560f, TagHeight));
-        StretchRight(tags, textLeft, 40f);
+        StretchRight(tags, textLeft, 24f);
         var row = tags.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 12f;
         row.ChildForceExpandWidth = false;
@@ -79,7 +79,7 @@ internal static class LibraryCellTemplate
         entry.tagChallenge = Tag(tags, "Challenge", UiPalette.Wrong);
         entry.tagTimes = Tag(tags, "Tenses", UiPalette.Selection);
 
-        var arrow = UiBuild.Place(new SceneObject("Arrow", o), new Vector2(1f, 1f), new Vector2(0.5f, 0.5f), new Vector2(-70f, -70f), new Vector2(80f, 80f));
+        var arrow = UiBuild.Place(new SceneObject("Arrow", o), new Vector2(1f, 1f), new Vector2(0.5f, 0.5f), new Vector2(-60f, -46f), new Vector2(76f, 76f));
         var arrowImage = UiBuild.Icon(arrow, "Icon", DashboardGlyphs.Chevron, Vector2.Zero, 72f, UiPalette.Ink);
         arrowImage.SceneObject.Transform.StretchToParent();
         entry.backButton = arrowImage;
