@@ -98,6 +98,8 @@ public class NB_DashboardManager : NimbrelSingleton<NB_DashboardManager>
         if (NB_SceneManager.TryGetCurrentSceneData<NB_Player_VO>(out _))
             Tweens.DelayedCall(RegistrationPopupDelay, () => manager.ShowEmailOrRegistrationPopupIfAllowed(true)).SetTarget(this);
         loadingSpinner?.Show(false, 1f, false);
+        // The coins show before the summaries arrive: they may arrive at once, and crediting counts up from here.
+        ShowCoins(manager.GetCurrentCoins());
         manager.LoadDashboardFromPlayer(OnDecksLoaded);
         DrawEPProgress();
         if (avatar is not null && manager.player?.AvatarSprite is { } picture) avatar.Sprite = picture;
@@ -105,7 +107,6 @@ public class NB_DashboardManager : NimbrelSingleton<NB_DashboardManager>
         SetText(masterdWordsButtonText, "word_lists.title");
         SetText(reportButtonText, "dashboard.button.user_report");
         SetText(minigameButtonText, "dashboard.button.games");
-        ShowCoins(manager.GetCurrentCoins());
     }
 
     protected override void OnDestroySingleton()
