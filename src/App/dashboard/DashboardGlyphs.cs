@@ -1,4 +1,5 @@
 using Engine.UI;
+using nimbrel.UI;
 using SkiaSharp;
 
 /// <summary>
@@ -7,8 +8,6 @@ using SkiaSharp;
 /// </summary>
 internal static class DashboardGlyphs
 {
-    public const int Size = 256;
-
     private static readonly Lazy<Sprite> star = Glyph("star", (c, p) =>
     {
         p.Style = SKPaintStyle.StrokeAndFill;
@@ -90,28 +89,7 @@ internal static class DashboardGlyphs
         return builder.Detach();
     }
 
-    private static SKPath Path(params (float X, float Y)[] points)
-    {
-        using var builder = new SKPathBuilder();
-        builder.MoveTo(points[0].X, points[0].Y);
-        foreach (var (x, y) in points.Skip(1)) builder.LineTo(x, y);
-        return builder.Detach();
-    }
+    private static SKPath Path(params (float X, float Y)[] points) => UiGlyphs.Path(points);
 
-    private static Lazy<Sprite> Glyph(string name, Action<SKCanvas, SKPaint> draw) => new(() =>
-    {
-        using var surface = SKSurface.Create(new SKImageInfo(Size, Size, SKColorType.Rgba8888, SKAlphaType.Premul));
-        surface.Canvas.Clear(SKColors.Transparent);
-        using var paint = new SKPaint
-        {
-            IsAntialias = true,
-            Color = SKColors.White,
-            Style = SKPaintStyle.Stroke,
-            StrokeWidth = 26f,
-            StrokeCap = SKStrokeCap.Round,
-            StrokeJoin = SKStrokeJoin.Round,
-        };
-        draw(surface.Canvas, paint);
-        return Sprite.FromImage(surface.Snapshot(), name);
-    });
+    private static Lazy<Sprite> Glyph(string name, Action<SKCanvas, SKPaint> draw) => UiGlyphs.Glyph(name, draw);
 }

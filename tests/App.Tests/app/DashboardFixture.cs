@@ -50,6 +50,38 @@ public abstract class DashboardFixture : ContentFixture
         Run(0.2f);
     }
 
+    /// <summary>The phone and the tablet, each in the given app languages.</summary>
+    protected static TheoryData<string, NB_Parent_VO.Language> ScreensIn(params NB_Parent_VO.Language[] languages)
+    {
+        var rows = new TheoryData<string, NB_Parent_VO.Language>();
+        foreach (var screen in new[] { "phone", "tablet" })
+            foreach (var language in languages)
+                rows.Add(screen, language);
+        return rows;
+    }
+
+    /// <summary>Sets the app language in the fixture's copied account.</summary>
+    protected void SetAccountLanguage(NB_Parent_VO.Language language)
+    {
+        var accountFile = Path.Combine(AccountsFolder, "account.json");
+        var account = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(accountFile))!;
+        account["userLanguage"] = (int)language;
+        File.WriteAllText(accountFile, account.ToJsonString());
+    }
+
+    /// <summary>Every text shown under <paramref name="root"/> is drawn at 30 or more and inside its box.</summary>
+    protected static void AssertTextsFit(SceneObject root, string where)
+    {
+        foreach (var text in root.GetComponentsInChildren<Engine.UI.Text>().Where(t => t.SceneObject.ActiveInHierarchy && t.Value.Length > 0))
+        {
+            var box = text.Transform.Rect;
+            Assert.True(text.ResolvedFontSize >= 30f, $"{where}: '{text.SceneObject.Path}' is drawn at {text.ResolvedFontSize}");
+            foreach (var line in text.Lines)
+                Assert.True(line.Width <= box.Width + 1f && line.Top >= -1f && line.Top + line.Height <= box.Height + 1f,
+                    $"{where}: '{text.SceneObject.Path}' ('{text.Value}') does not fit its {box.Width} x {box.Height} box");
+        }
+    }
+
     /// <summary>Puts shipped library decks into the fixture's library, by file name.</summary>
     protected void UseLibraryDecks(params string[] files)
     {

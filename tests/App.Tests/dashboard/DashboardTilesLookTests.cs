@@ -22,14 +22,8 @@ public sealed class DashboardTilesLookTests : DashboardLibraryFixture
 
     public DashboardTilesLookTests() => Resources.RootFolder = Path.Combine(AppContext.BaseDirectory, "Resources");
 
-    public static TheoryData<string, NB_Parent_VO.Language> Screens()
-    {
-        var rows = new TheoryData<string, NB_Parent_VO.Language>();
-        foreach (var screen in new[] { "phone", "tablet" })
-            foreach (var language in new[] { NB_Parent_VO.Language.German, NB_Parent_VO.Language.Russian, NB_Parent_VO.Language.Japanese })
-                rows.Add(screen, language);
-        return rows;
-    }
+    public static TheoryData<string, NB_Parent_VO.Language> Screens() =>
+        ScreensIn(NB_Parent_VO.Language.German, NB_Parent_VO.Language.Russian, NB_Parent_VO.Language.Japanese);
 
     [Theory]
     [MemberData(nameof(Screens))]
@@ -43,7 +37,7 @@ public sealed class DashboardTilesLookTests : DashboardLibraryFixture
         Run(3f);
 
         Assert.Equal(OwnDecks.Length, Dashboard.deckButtons.Count);
-        CheckTexts(World.Find(Grid)!, $"tiles {screen} {language}");
+        AssertTextsFit(World.Find(Grid)!, $"tiles {screen} {language}");
         Shots.SaveIfAsked(World, $"tiles-Dashboard-{screen}-{language}", profile.Width, profile.Height);
         Ui.Click(Dashboard.deckButtons[1]);
         Run(1f);
@@ -58,17 +52,14 @@ public sealed class DashboardTilesLookTests : DashboardLibraryFixture
         var first = World.Find(ListContent)!.Children.OrderBy(c => c.GetComponent<NB_EnhancedLibraryCell>()!.dataIndex).First();
         Ui.Click(first.FindChild("Entry")!);
         Run(1f);
-        CheckTexts(World.Find(ListContent)!, $"library {screen} {language}");
+        AssertTextsFit(World.Find(ListContent)!, $"library {screen} {language}");
         Shots.SaveIfAsked(World, $"tiles-Library-{screen}-{language}", profile.Width, profile.Height);
         Assert.Empty(LogLines.Errors);
     }
 
     private void SetLanguageAndDecks(NB_Parent_VO.Language language)
     {
-        var accountFile = Path.Combine(AccountsFolder, "account.json");
-        var account = JsonNode.Parse(File.ReadAllText(accountFile))!;
-        account["userLanguage"] = (int)language;
-        File.WriteAllText(accountFile, account.ToJsonString());
+        SetAccountLanguage(language);
 
         const string id = "u_9f8e7d";
         var playerFile = Path.Combine(AccountsFolder, id, id + ".json");
@@ -84,17 +75,5 @@ public sealed class DashboardTilesLookTests : DashboardLibraryFixture
         }
         player["ownDecks"] = owned;
         File.WriteAllText(playerFile, player.ToJsonString());
-    }
-
-    private static void CheckTexts(SceneObject root, string where)
-    {
-        foreach (var text in root.GetComponentsInChildren<Text>().Where(t => t.SceneObject.ActiveInHierarchy && t.Value.Length > 0))
-        {
-            var box = text.Transform.Rect;
-            Assert.True(text.ResolvedFontSize >= 30f, $"{where}: '{text.SceneObject.Path}' is drawn at {text.ResolvedFontSize}");
-            foreach (var line in text.Lines)
-                Assert.True(line.Width <= box.Width + 1f && line.Top >= -1f && line.Top + line.Height <= box.Height + 1f,
-                    $"{where}: '{text.SceneObject.Path}' ('{text.Value}') does not fit its {box.Width} x {box.Height} box");
-        }
     }
 }
