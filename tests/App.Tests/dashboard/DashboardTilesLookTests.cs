@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Engine;
 using Engine.UI;
 using nimbrel.Core;
+using nimbrel.UI;
 using TestKit;
 
 namespace App.Tests.dashboard;
@@ -57,6 +58,33 @@ public sealed class DashboardTilesLookTests : DashboardLibraryFixture
         Assert.Empty(LogLines.Errors);
     }
 
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void The_daily_goal_choice_and_the_difficulty_notices_show_whole_texts(string screen, NB_Parent_VO.Language language)
+    {
+        var profile = screen == "phone" ? ScreenProfile.Phone : ScreenProfile.Tablet;
+        NB_Deck_IO_local.LibraryListOverride = null;
+        CopyFixtureFolder("startup");
+        SetLanguageAndDecks(language);
+        BootDashboard(profile, copyData: false);
+        Run(2f);
+        Dashboard.dropdownSorting!.Show();
+        Run(0.5f);
+        Shots.SaveIfAsked(World, $"tiles-Sorting-{screen}-{language}", profile.Width, profile.Height);
+        Dashboard.dropdownSorting.Hide();
+        foreach (var type in new[] { NB_PopUp.PopUpType.P_ChangeWordsPerDay, NB_PopUp.PopUpType.D_DifficultyNotification, NB_PopUp.PopUpType.P_DeckDifficultyNotification })
+        {
+            NB_EventManager.TriggerEvent(NB_PopUpCreator.CREATE_POPUP, new PopUpParam(type, _useOneButton: true));
+            Run(0.8f);
+            var popUp = Assert.Single(NB_PopUp.visiblePopUps);
+            AssertTextsFit(popUp.SceneObject, $"{type} {screen} {language}");
+            Shots.SaveIfAsked(World, $"tiles-Popup{(int)type}-{screen}-{language}", profile.Width, profile.Height);
+            popUp.Hide(null);
+            Run(1f);
+        }
+        Assert.Empty(LogLines.Errors);
+    }
+
     private void SetLanguageAndDecks(NB_Parent_VO.Language language)
     {
         SetAccountLanguage(language);
@@ -74,6 +102,8 @@ public sealed class DashboardTilesLookTests : DashboardLibraryFixture
             owned.Add(deck["deck_ID"]!.GetValue<string>());
         }
         player["ownDecks"] = owned;
+        // Logged in today already, so today's progress stays and the daily-goal bar shows it.
+        player["lastTimeLoggedIn"] = new JsonDateTime(ContentClock.Now).ToJson();
         File.WriteAllText(playerFile, player.ToJsonString());
     }
 }

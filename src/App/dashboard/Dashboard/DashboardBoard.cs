@@ -88,6 +88,13 @@ internal static class DashboardBoard
         var dropdown = DropdownBuilder.Create<NB_Dropdown>(row, [], 560f, "SortingDropdown");
         UiBuild.Place(dropdown.SceneObject, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(560f, IconButtonSide));
         dropdown.RowTemplate = parent => SortingRowTemplate(parent, dash);
+        // Tall enough for all five orders.
+        dropdown.ListTemplate = parent =>
+        {
+            var list = DropdownBuilder.BuildList(parent);
+            list.Transform.SizeDelta = new Vector2(0f, DashboardSorter_Item.All().Count * DropdownBuilder.RowHeight + 24f);
+            return list;
+        };
         dropdown.ValueChanged += dash.OnDropDown_SortingChanged;
         dropdown.onOpen.AddListener(dash.OnShowSortingDropdown);
         dropdown.onClose.AddListener(dash.OnHideSortingDropdown);
