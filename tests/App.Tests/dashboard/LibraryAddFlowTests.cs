@@ -107,4 +107,24 @@ public sealed class LibraryAddFlowTests : DashboardLibraryFixture
         Assert.DoesNotContain("161117fruits", ListedIds());
         Assert.Contains("011217colors", ListedIds());
     }
+
+    [Theory]
+    [InlineData(false, 2)]
+    [InlineData(true, 1)]
+    public void A_library_deck_taken_off_the_dashboard_is_offered_again_at_the_next_library_visit_and_an_own_deck_reloads_nothing(bool ownDeck, int starts)
+    {
+        BootAndOpenLibrary();
+        ChooseCategory(NB_Deck_VO.DeckCategory.vocabulary);
+        AddFromLibrary("161117fruits");
+        Assert.DoesNotContain("161117fruits", ListedIds());
+
+        var removed = ownDeck ? new NB_Deck_MetaInfo_VO { deck_ID = "own1", createdByPlayer = true } : NB_PlayerManager.I.dashboard.decksAdded.Single(d => d.deck_ID == "161117fruits");
+        NB_EventManager.TriggerEvent("REMOVE_DECK_FROM_DASH", removed);
+        Run(1f);
+        OpenLibrary();
+
+        Assert.Equal(starts, EventNames.Count(n => n == "START_LIBRARY"));
+        ChooseCategory(NB_Deck_VO.DeckCategory.vocabulary);
+        Assert.Equal(!ownDeck, ListedIds().Contains("161117fruits"));
+    }
 }
