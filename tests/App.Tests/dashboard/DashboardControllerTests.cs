@@ -166,4 +166,51 @@ public sealed class DashboardControllerTests : DashboardLibraryFixture
         Run(1.5f);
         Assert.False(button.isBlocked);
     }
+
+    [Theory]
+    [InlineData(0, 15, 0.5f)]
+    [InlineData(0, 0, 0f)]
+    [InlineData(1, 30, 0f)]
+    [InlineData(1, 65, 1f)]
+    [InlineData(2, 90, 25f / 105f)]
+    public void The_experience_bar_shows_the_share_of_the_current_level(int level, int ep, float share) =>
+        Assert.Equal(share, NB_DashboardManager.LevelShare(level, ep), 4);
+
+    [Theory]
+    [InlineData(10, 4, "4", ": 10")]
+    [InlineData(0, 4, "4", ": ")]
+    public void A_tap_on_the_daily_goal_tells_today_s_words_and_the_goal(int wordsPerDay, int dayProgress, string today, string goal)
+    {
+        Boot();
+        var infos = new List<string?>();
+        NB_EventManager.StartListening("NOTIFY_INFO", p => infos.Add(p as string));
+        NB_PlayerManager.I.player!.wordsPerDay = wordsPerDay;
+        NB_PlayerManager.I.player.dayProgress = dayProgress;
+        Ui.Click(Dash + "ProgressCard/DayProgressTap");
+        Run(0.5f);
+        var text = Assert.Single(infos)!;
+        Assert.StartsWith(TextLocalization.GetText("popup.notification.current_goal_status", today), text);
+        Assert.EndsWith("\n" + TextLocalization.GetText("dashboard.dailygoal.default") + goal, text);
+    }
+
+    [Fact]
+    public void A_row_of_the_sorting_list_shows_its_order_s_colour_and_a_tap_sorts_and_closes_the_list_a_moment_later()
+    {
+        CopyFixtureFolder("startup");
+        UseLibraryDecks();
+        BootDashboard(copyData: false);
+        var dropdown = Dashboard.dropdownSorting!;
+        dropdown.SceneObject.SetActive(true);
+        dropdown.Show();
+        Run(0.2f);
+        var rows = dropdown.Items.Select(i => i.GetComponent<NB_DashboardSortingDropdownItemUI>()!).ToList();
+        Assert.Equal(Dashboard.sortingOptions.Select(o => o.color), rows.Select(r => r.backgroundImage!.Color));
+
+        Ui.Click(rows[3].SceneObject);
+        Run(0.1f);
+        Assert.Equal(DashboardSorting_TYPE.Progress, NB_PlayerManager.I.player!.dashboardSorting);
+        Assert.True(dropdown.IsExpanded);
+        Run(0.3f);
+        Assert.False(dropdown.IsExpanded);
+    }
 }

@@ -149,4 +149,34 @@ public sealed class DeckTileFlowTests : DashboardLibraryFixture
         Assert.Same(gold, tile.coverSprite.Sprite);
         Assert.Equal(["161117fruits"], NB_PlayerManager.I.player.completedDecks);
     }
+
+    [Fact]
+    public void A_learnt_deck_without_a_gold_cover_keeps_its_cover_under_a_white_veil()
+    {
+        CopyFixtureFolder("startup");
+        Own("deck_161117fruits.json", progress: 1f, edit: d => d["goldCover"] = "");
+        BootDashboard(copyData: false);
+        Run(3f);
+        var tile = Tile("161117fruits");
+        Assert.Same(tile.ownDeck!.coverSprite!.Sprite, tile.coverSprite!.Sprite);
+        Assert.Equal(Color.White.WithAlpha(0.7f), tile.goldCover!.Color);
+    }
+
+    [Fact]
+    public void Saving_a_deck_rereads_its_own_tile_and_leaves_the_other_ordinary_tiles()
+    {
+        CopyFixtureFolder("startup");
+        Own("deck_161117fruits.json", progress: 0f);
+        Own("deck_011217colors.json", progress: 0f);
+        BootDashboard(copyData: false);
+        Run(2f);
+        var before = Tile("011217colors").ownDeck;
+        Own("deck_161117fruits.json", progress: 0.5f);
+        Own("deck_011217colors.json", progress: 0.5f);
+
+        NB_EventManager.TriggerEvent("EDITDECK_SaveDeck", new NB_Deck_VO { deck_ID = "161117fruits" });
+        Run(0.5f);
+        Assert.Equal(0.5f, Tile("161117fruits").ownDeck!.progress);
+        Assert.Same(before, Tile("011217colors").ownDeck);
+    }
 }

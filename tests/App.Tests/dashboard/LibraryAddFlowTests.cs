@@ -127,4 +127,26 @@ public sealed class LibraryAddFlowTests : DashboardLibraryFixture
         ChooseCategory(NB_Deck_VO.DeckCategory.vocabulary);
         Assert.Equal(!ownDeck, ListedIds().Contains("161117fruits"));
     }
+
+    [Fact]
+    public void Adding_the_last_deck_of_the_list_shows_that_the_list_is_empty()
+    {
+        BootAndOpenLibrary("deck_161117fruits.json");
+        ChooseCategory(NB_Deck_VO.DeckCategory.vocabulary);
+        Assert.False(LibraryManager.noContentText!.SceneObject.ActiveSelf);
+        AddFromLibrary("161117fruits");
+        Assert.True(LibraryManager.noContentText.SceneObject.ActiveSelf);
+        Assert.Equal(nimbrel.Localization.TextLocalization.GetText("library.message.empty"), LibraryManager.noContentText.Value);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_new_deck_section_offers_the_word_table_only_where_the_expert_editor_is(bool available)
+    {
+        BootAndOpenLibrary();
+        NB_EventManager.TriggerEvent("EXPERT_EDS_AVAILABILITY_CHANGED", available);
+        Assert.Equal(available, LibraryManager.twoNewDeckButtonSection!.ActiveSelf);
+        Assert.Equal(!available, LibraryManager.singleNewDeckButtonSection!.ActiveSelf);
+    }
 }
