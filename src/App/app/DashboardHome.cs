@@ -25,6 +25,7 @@ internal static class DashboardHome
         o.AddComponent<Image>().Color = UiPalette.Sky;
         var menu = o.AddComponent<NB_UIMenu>();
         var dashboard = o.AddComponent<NB_DashboardManager>();
+        o.AddComponent<DashboardScript>();
         nav.dashboardHolder = menu;
 
         RoundButton<NB_StartScreenButton>(o, "StartScreenButton", UiGlyphs.Home, new Vector2(0f, 1f), new Vector2(Margin, -Margin));

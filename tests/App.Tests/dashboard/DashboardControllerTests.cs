@@ -213,4 +213,20 @@ public sealed class DashboardControllerTests : DashboardLibraryFixture
         Run(0.3f);
         Assert.False(dropdown.IsExpanded);
     }
+
+    [Fact]
+    public void The_dashboard_announces_its_load_and_a_deck_chooser_reveals_and_hides_in_turn()
+    {
+        var loads = 0;
+        NB_EventManager.StartListening("LOAD_DASHBOARD", _ => loads++);
+        Boot();
+        Assert.Equal(1, loads);
+
+        var heard = new List<string>();
+        NB_EventManager.StartListening("DECK_REVEAL", _ => heard.Add("reveal"));
+        NB_EventManager.StartListening("DECK_HIDE", _ => heard.Add("hide"));
+        var chooser = new SceneObject("Chooser").AddComponent<Choose_Deck>();
+        for (var i = 0; i < 3; i++) chooser.OnDeckClicked();
+        Assert.Equal(["reveal", "hide", "reveal"], heard);
+    }
 }
