@@ -149,4 +149,19 @@ public sealed class LibraryAddFlowTests : DashboardLibraryFixture
         Assert.Equal(available, LibraryManager.twoNewDeckButtonSection!.ActiveSelf);
         Assert.Equal(!available, LibraryManager.singleNewDeckButtonSection!.ActiveSelf);
     }
+
+    [Fact]
+    public void Asking_for_a_deck_the_child_owns_already_adds_nothing_and_frees_the_add_buttons()
+    {
+        BootAndOpenLibrary();
+        ChooseCategory(NB_Deck_VO.DeckCategory.vocabulary);
+        // Owned since the list was made (another way onto the dashboard).
+        NB_PlayerManager.I.player!.ownDecks.Add("161117fruits");
+        AddFromLibrary("161117fruits");
+
+        Assert.Equal(["161117fruits"], NB_PlayerManager.I.player.ownDecks);
+        Assert.Empty(Dashboard.deckButtons);
+        Assert.False(LibraryManager.IsAddRunning);
+        Assert.DoesNotContain("NOTIFY_SUCCESS", EventNames);
+    }
 }

@@ -255,11 +255,15 @@ public class NB_DashboardManager : NimbrelSingleton<NB_DashboardManager>
         var manager = NB_PlayerManager.I;
         var player = manager.player;
         var id = summary.GetId();
-        if (player is null || player.ownDecks.Contains(id) || !addsRunning.Add(id))
+        // The same deck asked for again while its copy runs: that copy answers.
+        if (addsRunning.Contains(id)) return;
+        if (player is null || player.ownDecks.Contains(id))
         {
-            NB_Logger.LogWarning("Deck <" + LogText.Of(id) + "> is already on the dashboard or being added");
+            NB_Logger.LogWarning("Deck <" + LogText.Of(id) + "> is already on the dashboard or there is no child");
+            NB_EventManager.TriggerEvent(NB_LibraryAddResult.EventName, new NB_LibraryAddResult(entry, summary, false));
             return;
         }
+        addsRunning.Add(id);
         NB_Logger.Log("new deck: " + summary.displayName + " added at datetime: " + summary.dateAddedToDashboard);
         NB_Deck_IO_local.I.SaveLibraryDeckToPlayer(summary, player, saved =>
         {
