@@ -1,0 +1,49 @@
+namespace Engine.Physics;
+
+/// <summary>
+/// Calls the enter hooks of a step's new contacts, pair by pair in key order: first the side that came into the
+/// world first, then the other; on each side the collider's object, then its body's object if that is another.
+/// Once either collider of a pair is gone (destroyed or switched off, itself or a parent, or out of the world),
+/// that pair calls nothing more, on either side.
+/// </summary>
+internal static class ContactDispatcher
+{
+    public static void Dispatch(List<PairContact> contacts)
+    {
+        foreach (var contact in contacts)
+        {
+            Deliver(contact, contact.A, contact.B, -contact.Normal);
+            Deliver(contact, contact.B, contact.A, contact.Normal);
+        }
+    }
+
+    private static void Deliver(in PairContact contact, Collider2D self, Collider2D other, System.Numerics.Vector2 normal)
+    {
+        var info = new Contact2D(self, other, normal);
+        var own = self.SceneObject;
+        DeliverTo(own, contact, info);
+        var body = self.body;
+        if (body is not null && !ReferenceEquals(body.SceneObject, own)) DeliverTo(body.SceneObject, contact, info);
+    }
+
+    private static void DeliverTo(SceneObject target, in PairContact contact, in Contact2D info)
+    {
+        var trigger = contact.IsTrigger;
+        var pass = info;
+        foreach (var c in target.Components.ToArray())
+        {
+            if (!IsLive(contact.A, contact.SeqA) || !IsLive(contact.B, contact.SeqB) || !c.IsActiveAndEnabled || c.destroyPending) continue;
+            if (trigger) ComponentHooks.Guard(c, x => x.OnTriggerEnter(pass));
+            else ComponentHooks.Guard(c, x => x.OnCollisionEnter(pass));
+        }
+    }
+
+    /// <summary>A collider still in the world as the same entry, and neither it nor its object nor a parent on the way out.</summary>
+    internal static bool IsLive(Collider2D c, int seq)
+    {
+        if (seq == 0 || c.seq != seq || c.destroyPending || !c.IsActiveAndEnabled) return false;
+        for (var o = c.SceneObject; o is not null; o = o.Parent)
+            if (o.destroyPending) return false;
+        return true;
+    }
+}
