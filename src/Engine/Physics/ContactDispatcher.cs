@@ -3,8 +3,9 @@ namespace Engine.Physics;
 /// <summary>
 /// Calls the enter hooks of a step's new contacts, pair by pair in key order: first the side that came into the
 /// world first, then the other; on each side the collider's object, then its body's object if that is another.
-/// Once either collider of a pair is gone (destroyed or switched off, itself or a parent, or out of the world),
-/// that pair calls nothing more, on either side.
+/// Once a collider is gone (destroyed or switched off, itself or a parent, or out of the world), no later pair
+/// that holds it calls anything, on either side, and its own side hears nothing more. The pair whose callback
+/// removed it still reaches the other side, so a ball always hears the brick that broke on it.
 /// </summary>
 internal static class ContactDispatcher
 {
@@ -12,6 +13,7 @@ internal static class ContactDispatcher
     {
         foreach (var contact in contacts)
         {
+            if (!IsLive(contact.A, contact.SeqA) || !IsLive(contact.B, contact.SeqB)) continue;
             Deliver(contact, contact.A, contact.B, -contact.Normal);
             Deliver(contact, contact.B, contact.A, contact.Normal);
         }
@@ -20,19 +22,19 @@ internal static class ContactDispatcher
     private static void Deliver(in PairContact contact, Collider2D self, Collider2D other, System.Numerics.Vector2 normal)
     {
         var info = new Contact2D(self, other, normal);
+        var seq = ReferenceEquals(self, contact.A) ? contact.SeqA : contact.SeqB;
         var own = self.SceneObject;
-        DeliverTo(own, contact, info);
+        DeliverTo(own, self, seq, contact.IsTrigger, info);
         var body = self.body;
-        if (body is not null && !ReferenceEquals(body.SceneObject, own)) DeliverTo(body.SceneObject, contact, info);
+        if (body is not null && !ReferenceEquals(body.SceneObject, own)) DeliverTo(body.SceneObject, self, seq, contact.IsTrigger, info);
     }
 
-    private static void DeliverTo(SceneObject target, in PairContact contact, in Contact2D info)
+    private static void DeliverTo(SceneObject target, Collider2D self, int seq, bool trigger, Contact2D info)
     {
-        var trigger = contact.IsTrigger;
         var pass = info;
         foreach (var c in target.Components.ToArray())
         {
-            if (!IsLive(contact.A, contact.SeqA) || !IsLive(contact.B, contact.SeqB) || !c.IsActiveAndEnabled || c.destroyPending) continue;
+            if (!IsLive(self, seq) || !c.IsActiveAndEnabled || c.destroyPending) continue;
             if (trigger) ComponentHooks.Guard(c, x => x.OnTriggerEnter(pass));
             else ComponentHooks.Guard(c, x => x.OnCollisionEnter(pass));
         }
