@@ -3,23 +3,24 @@ using System.Numerics;
 namespace Engine.Physics;
 
 /// <summary>
-/// Moves a fast dynamic circle through its step in legs: each leg runs to the first solid collider in its way,
-/// bounces there and goes on with the rest of the step, so a thin brick cannot be jumped over. Every bounce and
-/// every trigger crossed on the way counts as touching in this step.
+/// Moves a fast dynamic body of one collider through its step in legs: each leg runs to the first solid collider
+/// in its way, bounces there and goes on with the rest of the step, so a fast ball cannot jump over a thin brick
+/// nor a dragged paddle through a wall. Every bounce and every trigger crossed on the way counts as touching.
 /// </summary>
 internal sealed class ContinuousSweep(PhysicsWorld world)
 {
     /// <summary>Bounces one step may take; the rest of the motion is dropped after the last.</summary>
     public const int MaxBounces = 8;
 
-    /// <summary>The gap left at a bounce, as a part of the radius, so the next leg does not start inside.</summary>
+    /// <summary>The gap left at a bounce, as a part of the shape's smaller half side, so the next leg does not start inside.</summary>
     private const float Skin = 0.01f;
 
     public void Run(Body2D body, Collider2D? collider, float dt)
     {
         if (collider is null) return;
         var offset = collider.shape.Center;
-        var radius = collider.shape.Radius;
+        var shape = collider.shape;
+        var skin = Skin * MathF.Min(shape.HalfSize.X, shape.HalfSize.Y);
         var center = body.stepPosition + offset;
         var motion = body.sweepMotion;
         var remaining = 1f;
@@ -27,10 +28,10 @@ internal sealed class ContinuousSweep(PhysicsWorld world)
 
         for (var bounce = 0; bounce <= MaxBounces && motion != Vector2.Zero; bounce++)
         {
-            var hit = FirstHit(collider, center, radius, motion, out var fraction, out var normal);
+            var hit = FirstHit(collider, shape.At(center), motion, out var fraction, out var normal);
             if (bounce == MaxBounces && hit is not null) break;
             var leg = hit is null ? motion : motion * fraction;
-            CrossTriggers(collider, center, radius, leg);
+            CrossTriggers(collider, shape.At(center), leg);
             if (hit is null)
             {
                 center += motion;
@@ -38,7 +39,7 @@ internal sealed class ContinuousSweep(PhysicsWorld world)
             }
 
             var length = motion.Length();
-            center += motion * MathF.Max(0f, fraction - Skin * radius / length);
+            center += motion * MathF.Max(0f, fraction - skin / length);
             world.Touch(collider, hit, -normal);
             ContactSolver.Bounce(hit.body, body, normal, MathF.Max(collider.Restitution, hit.Restitution));
             remaining *= 1f - fraction;
@@ -49,8 +50,8 @@ internal sealed class ContinuousSweep(PhysicsWorld world)
         body.stepMoved = true;
     }
 
-    /// <summary>The first solid collider the circle meets on <paramref name="motion"/>, with the normal pointing back at the circle.</summary>
-    private Collider2D? FirstHit(Collider2D self, Vector2 center, float radius, Vector2 motion, out float fraction, out Vector2 normal)
+    /// <summary>The first solid collider the shape meets on <paramref name="motion"/>, with the normal pointing back at the shape.</summary>
+    private Collider2D? FirstHit(Collider2D self, in WorldShape moving, Vector2 motion, out float fraction, out Vector2 normal)
     {
         Collider2D? first = null;
         fraction = float.PositiveInfinity;
@@ -58,7 +59,7 @@ internal sealed class ContinuousSweep(PhysicsWorld world)
         foreach (var other in world.StepColliders)
         {
             if (ReferenceEquals(other, self) || other.IsTrigger || !world.CanMeet(self, other)) continue;
-            if (!Sweep.Circle(center, radius, motion, PhysicsWorld.ShapeNow(other), out var t, out var n) || t >= fraction) continue;
+            if (!Sweep.Shape(moving, motion, PhysicsWorld.ShapeNow(other), out var t, out var n) || t >= fraction) continue;
             first = other;
             fraction = t;
             normal = n;
@@ -66,14 +67,14 @@ internal sealed class ContinuousSweep(PhysicsWorld world)
         return first;
     }
 
-    private void CrossTriggers(Collider2D self, Vector2 center, float radius, Vector2 leg)
+    private void CrossTriggers(Collider2D self, in WorldShape moving, Vector2 leg)
     {
         foreach (var other in world.StepColliders)
         {
             if (!other.IsTrigger || ReferenceEquals(other, self) || !world.CanMeet(self, other)) continue;
             var shape = PhysicsWorld.ShapeNow(other);
-            if (!Sweep.Touches(center, radius, leg, shape)) continue;
-            var normal = Sweep.Circle(center, radius, leg, shape, out _, out var n) ? n
+            if (!Sweep.Touches(moving, leg, shape)) continue;
+            var normal = Sweep.Shape(moving, leg, shape, out _, out var n) ? n
                 : leg != Vector2.Zero ? -Vector2.Normalize(leg) : Vector2.UnitY;
             world.Touch(self, other, -normal);
         }

@@ -133,7 +133,7 @@ public sealed class PhysicsWorld
         stepColliders = [];
     }
 
-    /// <summary>Forces, gravity, drag, joints, then movement; fast dynamic circles are left for the sweep.</summary>
+    /// <summary>Forces, gravity, drag, joints, then movement; fast dynamic bodies are left for the sweep.</summary>
     private void Move(Body2D[] stepBodies, float dt)
     {
         foreach (var b in stepBodies)
@@ -183,10 +183,14 @@ public sealed class PhysicsWorld
         foreach (var b in stepBodies) b.stepPosition = b.Transform.Position;
     }
 
-    /// <summary>A dynamic body of one solid circle that moves more than a quarter of its radius in the step.</summary>
-    private bool IsSwept(Body2D b, Vector2 motion) =>
-        b.IsDynamic && b.stepColliders == 1 && FirstCollider(b) is CircleCollider2D { IsTrigger: false } circle
-        && motion.LengthSquared() > 0.0625f * circle.WorldShape.Radius * circle.WorldShape.Radius;
+    /// <summary>A dynamic body of one solid collider that moves more than a quarter of its smaller half side in the step.</summary>
+    private bool IsSwept(Body2D b, Vector2 motion)
+    {
+        if (!b.IsDynamic || b.stepColliders != 1 || FirstCollider(b) is not { IsTrigger: false } collider) return false;
+        var half = collider.WorldShape.HalfSize;
+        var reach = 0.25f * MathF.Min(half.X, half.Y);
+        return motion.LengthSquared() > reach * reach;
+    }
 
     private Collider2D? FirstCollider(Body2D b)
     {

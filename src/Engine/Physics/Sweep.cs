@@ -3,11 +3,32 @@ using System.Numerics;
 namespace Engine.Physics;
 
 /// <summary>
-/// Swept tests of a moving circle against a still shape: the fraction of the motion at which they first meet,
-/// and the normal there (pointing from the shape to the circle).
+/// Swept tests of a moving shape against a still one: the fraction of the motion at which they first meet, and
+/// the normal there (pointing from the still shape to the moving one).
 /// </summary>
 public static class Sweep
 {
+    /// <summary>
+    /// The first meeting of <paramref name="moving"/>, moved by <paramref name="motion"/>, with <paramref name="target"/>,
+    /// at a fraction in [0, 1]. Shapes that already overlap at the start have no meeting here (the overlap test handles them).
+    /// </summary>
+    public static bool Shape(in WorldShape moving, Vector2 motion, in WorldShape target, out float fraction, out Vector2 normal)
+    {
+        if (moving.IsCircle) return Circle(moving.Center, moving.Radius, motion, target, out fraction, out normal);
+        fraction = float.PositiveInfinity;
+        normal = default;
+        if (!target.IsCircle)
+            return RaySlab(moving.Center, motion, target.Center, target.HalfSize + moving.HalfSize, ref fraction, ref normal);
+        // A box moving onto a still circle is the circle moving the other way onto the still box.
+        if (!Circle(target.Center, target.Radius, -motion, moving, out fraction, out normal)) return false;
+        normal = -normal;
+        return true;
+    }
+
+    /// <summary>Whether a moving shape overlaps or meets <paramref name="target"/> anywhere along its motion.</summary>
+    public static bool Touches(in WorldShape moving, Vector2 motion, in WorldShape target) =>
+        Overlap.Touches(moving, target) || Overlap.Touches(moving.MovedBy(motion), target) || Shape(moving, motion, target, out _, out _);
+
     /// <summary>
     /// The first meeting of a circle of <paramref name="radius"/> moving from <paramref name="start"/> by
     /// <paramref name="motion"/> with <paramref name="target"/>, at a fraction in [0, 1]. A circle that already
@@ -30,14 +51,6 @@ public static class Sweep
         found |= RayCircle(start, motion, new Vector2(min.X, max.Y), radius, ref fraction, ref normal);
         found |= RayCircle(start, motion, new Vector2(max.X, min.Y), radius, ref fraction, ref normal);
         return found;
-    }
-
-    /// <summary>Whether a moving circle overlaps or meets <paramref name="target"/> anywhere along its motion.</summary>
-    public static bool Touches(Vector2 start, float radius, Vector2 motion, in WorldShape target)
-    {
-        var circle = WorldShape.Circle(start, radius);
-        if (Overlap.Touches(circle, target) || Overlap.Touches(circle.At(start + motion), target)) return true;
-        return Circle(start, radius, motion, target, out _, out _);
     }
 
     /// <summary>A ray start + t·motion against a circle; keeps the earliest entry with t in [0, 1] that approaches.</summary>
