@@ -41,6 +41,8 @@ public static class Sweep
         if (target.IsCircle)
             return RayCircle(start, motion, target.Center, radius + target.Radius, ref fraction, ref normal);
 
+        // Already overlapping: not a meeting on the way.
+        if (Vector2.DistanceSquared(start, Vector2.Clamp(start, target.Min, target.Max)) < radius * radius) return false;
         // The box grown by the radius: two slabs and four rounded corners.
         var found = RaySlab(start, motion, target.Center, target.HalfSize + new Vector2(radius, 0f), ref fraction, ref normal);
         found |= RaySlab(start, motion, target.Center, target.HalfSize + new Vector2(0f, radius), ref fraction, ref normal);
