@@ -20,7 +20,11 @@ public sealed class PhysicsWorld
     private HashSet<long> touching = [];
     private HashSet<long> touchingNow = [];
     private readonly List<PairContact> entered = [];
-    private Collider2D[] stepColliders = [];
+    // Copies of the members for the step in progress, reused so a step makes no garbage; cleared after it.
+    private Collider2D[] colliderBuffer = [];
+    private Body2D[] bodyBuffer = [];
+    private TargetJoint2D[] jointBuffer = [];
+    private int stepColliderCount;
     private int nextSeq;
 
     private PhysicsWorld(GameWorld world)
@@ -97,8 +101,9 @@ public sealed class PhysicsWorld
     {
         if (!(dt > 0f)) return;
         StepCount++;
-        stepColliders = colliders.ToArray();
-        var stepBodies = bodies.ToArray();
+        var stepColliders = Copy(colliders, ref colliderBuffer);
+        stepColliderCount = stepColliders.Length;
+        var stepBodies = Copy(bodies, ref bodyBuffer);
 
         foreach (var b in stepBodies) b.stepColliders = 0;
         foreach (var c in stepColliders)
@@ -130,11 +135,20 @@ public sealed class PhysicsWorld
         entered.Sort(static (x, y) => x.Key.CompareTo(y.Key));
         ContactDispatcher.Dispatch(entered);
         entered.Clear();
-        stepColliders = [];
+        stepColliders.Clear();
+        stepBodies.Clear();
+        stepColliderCount = 0;
+    }
+
+    private static Span<T> Copy<T>(List<T> from, ref T[] buffer)
+    {
+        if (buffer.Length < from.Count) buffer = new T[Math.Max(from.Count, buffer.Length * 2)];
+        from.CopyTo(buffer);
+        return buffer.AsSpan(0, from.Count);
     }
 
     /// <summary>Forces, gravity, drag, joints, then movement; fast dynamic bodies are left for the sweep.</summary>
-    private void Move(Body2D[] stepBodies, float dt)
+    private void Move(Span<Body2D> stepBodies, float dt)
     {
         foreach (var b in stepBodies)
         {
@@ -152,9 +166,11 @@ public sealed class PhysicsWorld
             b.SetVelocityRaw(v);
         }
 
-        foreach (var j in joints.ToArray())
+        var stepJoints = Copy(joints, ref jointBuffer);
+        foreach (var j in stepJoints)
             if (j.IsActiveAndEnabled && j.GetComponent<Body2D>() is { IsActiveAndEnabled: true } body)
                 j.Apply(body, body.stepPosition, dt);
+        stepJoints.Clear();
 
         foreach (var b in stepBodies)
         {
@@ -194,7 +210,7 @@ public sealed class PhysicsWorld
 
     private Collider2D? FirstCollider(Body2D b)
     {
-        foreach (var c in stepColliders)
+        foreach (var c in StepColliders)
             if (ReferenceEquals(c.body, b)) return c;
         return null;
     }
@@ -202,7 +218,7 @@ public sealed class PhysicsWorld
     /// <summary>The collider's shape where its body is now in the step.</summary>
     internal static WorldShape ShapeNow(Collider2D c) => c.body is null ? c.shape : c.shape.MovedBy(c.body.stepPosition);
 
-    internal ReadOnlySpan<Collider2D> StepColliders => stepColliders;
+    internal ReadOnlySpan<Collider2D> StepColliders => colliderBuffer.AsSpan(0, stepColliderCount);
 
     /// <summary>Whether two colliders meet at all: not on one body, not ignored, not a body and one of its parents or children.</summary>
     internal bool CanMeet(Collider2D a, Collider2D b)
@@ -236,7 +252,7 @@ public sealed class PhysicsWorld
 
     private void FindContacts()
     {
-        var list = stepColliders;
+        var list = StepColliders;
         for (var i = 0; i < list.Length; i++)
         {
             var a = list[i];
