@@ -86,7 +86,7 @@ public sealed class CallbackTests : PhysicsFixture
     [Fact]
     public void Callbacks_run_after_every_contact_of_the_step_is_found()
     {
-        var (_, left, right) = TwoBallsOnOneBrick();
+        var (_, _, right) = TwoBallsOnOneBrick();
         var seen = new List<float>();
         ContactLog.React = (log, _) =>
         {
@@ -94,7 +94,6 @@ public sealed class CallbackTests : PhysicsFixture
         };
         Steps();
         Assert.Equal([500f], seen);
-        _ = left;
     }
 
     [Fact]

@@ -56,11 +56,10 @@ public sealed class ContactEventTests : PhysicsFixture
     [InlineData(20f, 20f, true)]
     public void Boxes_that_only_share_an_edge_do_not_touch(float dx, float dy, bool touches)
     {
-        var head = BoxBody("head", Vector2.Zero, new Vector2(40f, 40f), kinematic: true);
+        BoxBody("head", Vector2.Zero, new Vector2(40f, 40f), kinematic: true);
         Box("cell", new Vector2(dx, dy), new Vector2(40f, 40f), trigger: true);
         Steps(2);
         Assert.Equal(touches ? ["trigger:cell"] : [], Heard("head"));
-        _ = head;
     }
 
     [Fact]

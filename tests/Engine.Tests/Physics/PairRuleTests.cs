@@ -70,7 +70,7 @@ public sealed class PairRuleTests : PhysicsFixture
     public void A_collider_switched_off_leaves_the_world_and_enters_anew_when_switched_on()
     {
         var zone = Box("zone", Vector2.Zero, new Vector2(100f, 100f), trigger: true);
-        var item = BoxBody("item", new Vector2(10f, 0f), new Vector2(20f, 20f), kinematic: true);
+        BoxBody("item", new Vector2(10f, 0f), new Vector2(20f, 20f), kinematic: true);
         Steps(2);
         Assert.Equal(["trigger:zone"], Heard("item"));
         Assert.Contains(zone, Physics.Colliders);
@@ -87,7 +87,6 @@ public sealed class PairRuleTests : PhysicsFixture
         zone.Enabled = true;
         Steps();
         Assert.Equal(3, Heard("item").Count);
-        _ = item;
     }
 
     [Fact]
