@@ -90,6 +90,43 @@ public sealed class StepTimingTests : PhysicsFixture
         Assert.Equal(10f, pushed.Velocity.X, 1e-4f);
     }
 
+    [Theory]
+    [InlineData(1f, 0f, -20f)]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(-0.5f, 0f, 10f)]
+    [InlineData(1f, 5f, -20f / 1.1f)]
+    public void Gravity_acts_by_the_gravity_scale_and_drag_slows(float gravityScale, float drag, float expectedVy)
+    {
+        Physics.Gravity = new Vector2(0f, -1000f);
+        var ball = Ball("ball", Vector2.Zero, 10f, Vector2.Zero);
+        ball.GravityScale = gravityScale;
+        ball.LinearDrag = drag;
+        Steps();
+        Assert.Equal(expectedVy, ball.Velocity.Y, 1e-3f);
+        Assert.Equal(expectedVy * Dt, ball.Position.Y, 1e-4f);
+    }
+
+    [Fact]
+    public void A_kinematic_body_moves_by_its_velocity_and_by_move_to_and_nothing_else()
+    {
+        Physics.Gravity = new Vector2(0f, -1000f);
+        Box("wall", new Vector2(30f, 0f), new Vector2(20f, 200f));
+        var shot = BoxBody("shot", Vector2.Zero, new Vector2(10f, 10f), kinematic: true);
+        shot.Velocity = new Vector2(500f, 0f);
+        shot.AddForce(new Vector2(0f, 1000f));
+        Steps(10);
+        Assert.Equal(new Vector2(100f, 0f), shot.Position);
+        Assert.Equal(["collision:wall"], Heard("shot"));
+
+        shot.Velocity = Vector2.Zero;
+        shot.MoveTo(new Vector2(0f, 50f));
+        Assert.Equal(new Vector2(100f, 0f), shot.Position);
+        Steps();
+        Assert.Equal(new Vector2(0f, 50f), shot.Position);
+        Steps();
+        Assert.Equal(new Vector2(0f, 50f), shot.Position);
+    }
+
     [Fact]
     public void The_step_runs_hooks_then_forces_then_contacts_then_callbacks()
     {
