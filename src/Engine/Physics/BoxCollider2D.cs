@@ -9,9 +9,6 @@ namespace Engine.Physics;
 /// </summary>
 public sealed class BoxCollider2D : Collider2D
 {
-    /// <summary>Offset of the centre from the pivot, in the object's own units.</summary>
-    public Vector2 Offset { get; set; }
-
     /// <summary>Size in the object's own units; null takes the rectangle's size.</summary>
     public Vector2? Size { get; set; }
 

@@ -5,9 +5,6 @@ namespace Engine.Physics;
 /// <summary>A circle around the object's pivot plus <see cref="Offset"/>, its radius scaled by the larger world scale.</summary>
 public sealed class CircleCollider2D : Collider2D
 {
-    /// <summary>Offset of the centre from the pivot, in the object's own units.</summary>
-    public Vector2 Offset { get; set; }
-
     /// <summary>Radius in the object's own units; null takes half the rectangle's smaller side.</summary>
     public float? Radius { get; set; }
 

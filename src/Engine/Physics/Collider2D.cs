@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Engine.Physics;
 
 /// <summary>
@@ -12,6 +14,9 @@ public abstract class Collider2D : Component
     internal int index;
     internal WorldShape shape;
     internal Body2D? body;
+
+    /// <summary>Offset of the shape's centre from the pivot, in the object's own units.</summary>
+    public Vector2 Offset { get; set; }
 
     /// <summary>A trigger reports contacts but never pushes.</summary>
     public bool IsTrigger { get; set; }

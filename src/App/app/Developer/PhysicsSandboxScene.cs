@@ -21,11 +21,7 @@ public static class PhysicsSandboxScene
 
     private static void Build()
     {
-        new SceneObject("EventSystem").AddComponent<EventSystem>();
-        var canvas = new SceneObject("Canvas");
-        canvas.AddComponent<CanvasScaler>();
-        canvas.AddComponent<Canvas>();
-        UiBuild.Shape(UiBuild.Stretch("Sky", canvas), ImageShape.Rectangle, UiPalette.Sky);
+        var (canvas, _) = ShellBuild.SceneRoot("Canvas");
         PhysicsWorld.Of(canvas.World).Gravity = Vector2.Zero;
 
         var field = UiBuild.Node("Field", canvas, Vector2.Zero, FieldSize);
