@@ -16,11 +16,10 @@ public sealed class BoxCollider2D : Collider2D
     {
         get
         {
-            var t = Transform;
-            var size = Vector2.Abs((Size ?? t.Size) * t.LossyScale);
-            var quarterTurns = (int)MathF.Round(t.WorldRotationZ / 90f);
-            if ((quarterTurns & 1) != 0) size = new Vector2(size.Y, size.X);
-            return WorldShape.Box(t.LocalToWorldPoint(Offset), size);
+            var m = WorldPlacement.Of(Transform, out var rectSize);
+            var size = Vector2.Abs(Size ?? rectSize) * WorldPlacement.Scale(m);
+            if (WorldPlacement.QuarterTurned(m)) size = new Vector2(size.Y, size.X);
+            return WorldShape.Box(Vector2.Transform(Offset, m), size);
         }
     }
 }

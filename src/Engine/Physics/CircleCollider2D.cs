@@ -12,11 +12,10 @@ public sealed class CircleCollider2D : Collider2D
     {
         get
         {
-            var t = Transform;
-            var scale = Vector2.Abs(t.LossyScale);
-            var size = t.Size;
+            var m = WorldPlacement.Of(Transform, out var size);
+            var scale = WorldPlacement.Scale(m);
             var radius = Radius ?? MathF.Min(size.X, size.Y) / 2f;
-            return WorldShape.Circle(t.LocalToWorldPoint(Offset), MathF.Abs(radius) * MathF.Max(scale.X, scale.Y));
+            return WorldShape.Circle(Vector2.Transform(Offset, m), MathF.Abs(radius) * MathF.Max(scale.X, scale.Y));
         }
     }
 }

@@ -56,10 +56,13 @@ internal sealed class ContinuousSweep(PhysicsWorld world)
         Collider2D? first = null;
         fraction = float.PositiveInfinity;
         normal = default;
+        var reach = Reach(moving, motion);
         foreach (var other in world.StepColliders)
         {
-            if (ReferenceEquals(other, self) || other.IsTrigger || !world.CanMeet(self, other)) continue;
-            if (!Sweep.Shape(moving, motion, PhysicsWorld.ShapeNow(other), out var t, out var n) || t >= fraction) continue;
+            if (ReferenceEquals(other, self) || other.IsTrigger) continue;
+            var shape = PhysicsWorld.ShapeNow(other);
+            if (!Meets(reach, shape) || !world.CanMeet(self, other)) continue;
+            if (!Sweep.Shape(moving, motion, shape, out var t, out var n) || t >= fraction) continue;
             first = other;
             fraction = t;
             normal = n;
@@ -69,14 +72,22 @@ internal sealed class ContinuousSweep(PhysicsWorld world)
 
     private void CrossTriggers(Collider2D self, in WorldShape moving, Vector2 leg)
     {
+        var reach = Reach(moving, leg);
         foreach (var other in world.StepColliders)
         {
-            if (!other.IsTrigger || ReferenceEquals(other, self) || !world.CanMeet(self, other)) continue;
+            if (!other.IsTrigger || ReferenceEquals(other, self)) continue;
             var shape = PhysicsWorld.ShapeNow(other);
-            if (!Sweep.Touches(moving, leg, shape)) continue;
+            if (!Meets(reach, shape) || !world.CanMeet(self, other) || !Sweep.Touches(moving, leg, shape)) continue;
             var normal = Sweep.Shape(moving, leg, shape, out _, out var n) ? n
                 : leg != Vector2.Zero ? -Vector2.Normalize(leg) : Vector2.UnitY;
             world.Touch(self, other, -normal);
         }
     }
+
+    /// <summary>The box the shape sweeps through on its motion.</summary>
+    private static (Vector2 Min, Vector2 Max) Reach(in WorldShape moving, Vector2 motion) =>
+        (Vector2.Min(moving.Min, moving.Min + motion), Vector2.Max(moving.Max, moving.Max + motion));
+
+    private static bool Meets((Vector2 Min, Vector2 Max) reach, in WorldShape shape) =>
+        shape.Min.X <= reach.Max.X && shape.Max.X >= reach.Min.X && shape.Min.Y <= reach.Max.Y && shape.Max.Y >= reach.Min.Y;
 }

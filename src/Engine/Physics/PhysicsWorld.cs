@@ -25,6 +25,10 @@ public sealed class PhysicsWorld
     private Body2D[] bodyBuffer = [];
     private TargetJoint2D[] jointBuffer = [];
     private int stepColliderCount;
+    private WorldShape[] shapesNow = [];
+    private float[] leftEdges = [];
+    private int[] byLeftEdge = [];
+    private readonly List<long> solidPairs = [];
     private int nextSeq;
 
     private PhysicsWorld(GameWorld world)
@@ -250,24 +254,52 @@ public sealed class PhysicsWorld
             : new PairContact(b, a, b.seq, a.seq, -normalFromAToB, trigger));
     }
 
+    /// <summary>
+    /// Finds every touching pair at the positions the movement left (sorted along x, so only pairs whose x ranges
+    /// meet are tested), then gives the solid ones their response in the order the colliders came in.
+    /// </summary>
     private void FindContacts()
     {
         var list = StepColliders;
-        for (var i = 0; i < list.Length; i++)
+        var n = list.Length;
+        if (shapesNow.Length < n)
         {
-            var a = list[i];
-            for (var j = i + 1; j < list.Length; j++)
+            shapesNow = new WorldShape[colliderBuffer.Length];
+            leftEdges = new float[colliderBuffer.Length];
+            byLeftEdge = new int[colliderBuffer.Length];
+        }
+        for (var i = 0; i < n; i++)
+        {
+            shapesNow[i] = ShapeNow(list[i]);
+            leftEdges[i] = shapesNow[i].Min.X;
+            byLeftEdge[i] = i;
+        }
+        Array.Sort(leftEdges, byLeftEdge, 0, n);
+
+        solidPairs.Clear();
+        for (var si = 0; si < n; si++)
+        {
+            var i = byLeftEdge[si];
+            var right = shapesNow[i].Max.X;
+            for (var sj = si + 1; sj < n && leftEdges[sj] < right; sj++)
             {
-                var b = list[j];
-                var shapeA = ShapeNow(a);
-                var shapeB = ShapeNow(b);
-                var gap = Vector2.Abs(shapeB.Center - shapeA.Center) - shapeA.HalfSize - shapeB.HalfSize;
-                if (gap.X >= 0f || gap.Y >= 0f) continue;
-                if (!CanMeet(a, b) || !Overlap.Test(shapeA, shapeB, out var normal, out var depth)) continue;
+                var j = byLeftEdge[sj];
+                if (shapesNow[j].Min.Y >= shapesNow[i].Max.Y || shapesNow[j].Max.Y <= shapesNow[i].Min.Y) continue;
+                var (lo, hi) = i < j ? (i, j) : (j, i);
+                var (a, b) = (list[lo], list[hi]);
+                if (!CanMeet(a, b) || !Overlap.Test(shapesNow[lo], shapesNow[hi], out var normal, out _)) continue;
                 Touch(a, b, normal);
-                if (IsSolidPair(a, b))
-                    ContactSolver.Resolve(a.body, b.body, normal, depth, MathF.Max(a.Restitution, b.Restitution));
+                if (IsSolidPair(a, b)) solidPairs.Add(((long)lo << 32) | (uint)hi);
             }
+        }
+
+        solidPairs.Sort();
+        foreach (var pair in solidPairs)
+        {
+            var a = list[(int)(pair >> 32)];
+            var b = list[(int)pair];
+            Overlap.Test(ShapeNow(a), ShapeNow(b), out var normal, out var depth);
+            ContactSolver.Resolve(a.body, b.body, normal, MathF.Max(depth, 0f), MathF.Max(a.Restitution, b.Restitution));
         }
     }
 
