@@ -48,6 +48,21 @@ public sealed class ContactEventTests : PhysicsFixture
         Assert.Equal([expected + ":b", expected + ":b"], Heard("a"));
     }
 
+    [Fact]
+    public void A_box_landing_on_two_tiles_at_once_enters_both_once_and_rests()
+    {
+        Physics.Gravity = new Vector2(0f, -1000f);
+        Box("tile1", new Vector2(-20f, 0f), new Vector2(40f, 40f));
+        Box("tile2", new Vector2(20f, 0f), new Vector2(40f, 40f));
+        var crate = BoxBody("crate", new Vector2(0f, 45f), new Vector2(40f, 40f));
+
+        Steps(60);
+
+        Assert.Equal(["collision:tile1", "collision:tile2"], Heard("crate"));
+        Assert.Equal(40f, crate.Position.Y, 0.5f);
+        Assert.Equal(0f, crate.Position.X);
+    }
+
     [Theory]
     [InlineData(40f, 0f, false)] // side by side, sharing an edge
     [InlineData(40f, 40f, false)] // corner to corner
