@@ -19,6 +19,7 @@ public sealed class Body2D : Component
     internal Vector2 stepPosition;
     internal bool stepMoved;
     internal int stepColliders;
+    internal Collider2D? firstCollider;
     internal Vector2 sweepMotion;
 
     /// <summary>Kinematic bodies ignore forces, gravity, joints and contacts; the flag may change at any time.</summary>

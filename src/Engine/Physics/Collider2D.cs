@@ -11,7 +11,6 @@ public abstract class Collider2D : Component
 {
     private float restitution;
     internal int seq;
-    internal int index;
     internal WorldShape shape;
     internal Body2D? body;
 

@@ -109,19 +109,22 @@ public sealed class PhysicsWorld
         stepColliderCount = stepColliders.Length;
         var stepBodies = Copy(bodies, ref bodyBuffer);
 
-        foreach (var b in stepBodies) b.stepColliders = 0;
+        foreach (var b in stepBodies)
+        {
+            b.stepColliders = 0;
+            b.firstCollider = null;
+        }
         foreach (var c in stepColliders)
         {
             c.body = c.FindBody();
-            if (c.body is not null) c.body.stepColliders++;
+            if (c.body is null) continue;
+            if (c.body.stepColliders++ == 0) c.body.firstCollider = c;
         }
 
         Move(stepBodies, dt);
 
-        for (var i = 0; i < stepColliders.Length; i++)
+        foreach (var c in stepColliders)
         {
-            var c = stepColliders[i];
-            c.index = i;
             c.shape = c.WorldShape;
             if (c.body is not null) c.shape = c.shape.MovedBy(-c.body.stepPosition);
         }
@@ -129,7 +132,7 @@ public sealed class PhysicsWorld
         touchingNow.Clear();
         entered.Clear();
         foreach (var b in stepBodies)
-            if (b.sweepMotion != Vector2.Zero) sweep.Run(b, FirstCollider(b), dt);
+            if (b.sweepMotion != Vector2.Zero) sweep.Run(b, b.firstCollider, dt);
         FindContacts();
 
         foreach (var b in stepBodies)
@@ -204,19 +207,12 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>A dynamic body of one solid collider that moves more than a quarter of its smaller half side in the step.</summary>
-    private bool IsSwept(Body2D b, Vector2 motion)
+    private static bool IsSwept(Body2D b, Vector2 motion)
     {
-        if (!b.IsDynamic || b.stepColliders != 1 || FirstCollider(b) is not { IsTrigger: false } collider) return false;
+        if (!b.IsDynamic || b.stepColliders != 1 || b.firstCollider is not { IsTrigger: false } collider) return false;
         var half = collider.WorldShape.HalfSize;
         var reach = 0.25f * MathF.Min(half.X, half.Y);
         return motion.LengthSquared() > reach * reach;
-    }
-
-    private Collider2D? FirstCollider(Body2D b)
-    {
-        foreach (var c in StepColliders)
-            if (ReferenceEquals(c.body, b)) return c;
-        return null;
     }
 
     /// <summary>The collider's shape where its body is now in the step.</summary>
