@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Engine.Physics;
 
 /// <summary>
@@ -19,7 +21,7 @@ internal static class ContactDispatcher
         }
     }
 
-    private static void Deliver(in PairContact contact, Collider2D self, Collider2D other, System.Numerics.Vector2 normal)
+    private static void Deliver(in PairContact contact, Collider2D self, Collider2D other, Vector2 normal)
     {
         var info = new Contact2D(self, other, normal);
         var seq = ReferenceEquals(self, contact.A) ? contact.SeqA : contact.SeqB;
@@ -31,12 +33,11 @@ internal static class ContactDispatcher
 
     private static void DeliverTo(SceneObject target, Collider2D self, int seq, bool trigger, Contact2D info)
     {
-        var pass = info;
         foreach (var c in target.Components.ToArray())
         {
             if (!IsLive(self, seq) || !c.IsActiveAndEnabled || c.destroyPending) continue;
-            if (trigger) ComponentHooks.Guard(c, x => x.OnTriggerEnter(pass));
-            else ComponentHooks.Guard(c, x => x.OnCollisionEnter(pass));
+            if (trigger) ComponentHooks.Guard(c, x => x.OnTriggerEnter(info));
+            else ComponentHooks.Guard(c, x => x.OnCollisionEnter(info));
         }
     }
 
