@@ -22,7 +22,6 @@ public static class PhysicsSandboxScene
     private static void Build()
     {
         var (canvas, _) = ShellBuild.SceneRoot("Canvas");
-        PhysicsWorld.Of(canvas.World).Gravity = Vector2.Zero;
 
         var field = UiBuild.Node("Field", canvas, Vector2.Zero, FieldSize);
         UiBuild.Shape(field, ImageShape.Rectangle, UiPalette.PaleSky);
@@ -43,7 +42,7 @@ public static class PhysicsSandboxScene
         var ball = UiBuild.Node("Ball", field, new Vector2(-200f, -300f), new Vector2(36f, 36f));
         UiBuild.Shape(ball, ImageShape.Circle, UiPalette.Wrong);
         ball.AddComponent<CircleCollider2D>().Restitution = 1f;
-        ball.AddComponent<Body2D>();
+        ball.AddComponent<Body2D>().GravityScale = 0f;
         ball.AddComponent<SandboxBall>();
 
         paddle.AddComponent<SandboxPaddle>().ball = ball.GetComponent<Body2D>();

@@ -63,4 +63,26 @@ public sealed class PhysicsSandboxTests : WorldFixture
         var found = probe.CircleFinds.Select(c => c.GetComponent<Engine.UI.Image>()!).Where(i => i.OutlineWidth > 0f).Count();
         Assert.Equal(probe.CircleFinds.Count, found);
     }
+
+    [Fact]
+    public void The_mouse_drags_the_paddle_and_carries_the_queries()
+    {
+        Open(1080, 1920);
+        Host.RunFrames(2);
+        var paddle = World.Find("Paddle")!.GetComponent<Body2D>()!;
+        var probe = World.FindComponents<SandboxQueries>().Single();
+
+        MoveTo(-300f, -150f); // over the left zone
+        Host.RunFrames(1);
+        Assert.Equal("ZoneLeft", probe.BoxFind?.Name);
+        Assert.Contains(probe.CircleFinds, c => c.Name == "ZoneLeft");
+
+        Down(250f, -700f);
+        Host.RunFrames(60);
+        Assert.Equal(540f + 250f, paddle.Position.X, 2f);
+        MoveTo(-250f, -700f);
+        Host.RunFrames(60);
+        Assert.Equal(540f - 250f, paddle.Position.X, 2f);
+        Up(-250f, -700f);
+    }
 }
