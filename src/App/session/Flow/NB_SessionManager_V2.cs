@@ -79,6 +79,8 @@ public partial class NB_SessionManager_V2 : NimbrelSingleton<NB_SessionManager_V
 
     protected override void AwakeSingleton()
     {
+        // The achievements answer every "SHOW_ACHIEVEMENT"; the session goes on only in their callback.
+        _ = NB_AchievementManager.I;
         NB_EventManager.StartListening("SESSION_START", OnSessionStart);
         NB_EventManager.StartListening("AFTER_SESSION_TO_DASH", OnAfterSessionToDash);
         NB_EventManager.StartListening("INTERRUPT_SESSION", OnInterruptSession);
@@ -334,6 +336,8 @@ public partial class NB_SessionManager_V2 : NimbrelSingleton<NB_SessionManager_V
             wrongCounted = true;
             wtl.wrongTasks += 1;
             AddRetryWord(wtl);
+            // The retry mark was for this task only: left on, the card would count as a retry at every later pick and never be played out.
+            wtl.wrongTaskNumber = TaskType.T00;
         }
         DrawProgress(true);
     }
@@ -343,6 +347,7 @@ public partial class NB_SessionManager_V2 : NimbrelSingleton<NB_SessionManager_V
         if (taskClosed || sessionEnded) return;
         taskClosed = true;
         currentTaskAnswered = true;
+        if (wtl is not null) wtl.wrongTaskNumber = TaskType.T00;
         DrawProgress(false);
         if (!IsIntroduction) nextTaskTimer = StartRoutine(NextTaskTimer());
     }
