@@ -217,14 +217,8 @@ public partial class NB_SessionManager_V2
         foreach (var candidate in candidates)
         {
             if (words.Count > howMany) break;
-            var done = false;
             NB_Deck_VO? deck = null;
-            candidate.LoadDeckVO(d =>
-            {
-                deck = d;
-                done = true;
-            });
-            while (!done) yield return null;
+            yield return LoadDeck_CO(candidate, d => deck = d);
             if (deck is not null) words.AddRange(deck.wordList);
         }
         callback(words);
