@@ -79,6 +79,16 @@ public sealed class SessionCardListTests : SessionFixture
     }
 
     [Fact]
+    public void A_long_cloze_deck_takes_every_card_not_only_twenty_top_ups()
+    {
+        var cloze = Deck("cloze", Cards(60));
+        cloze.configCuesV2 = [NB_Deck_VO.ConfigCue.lueckentext];
+        var session = Controller(cloze);
+
+        Assert.Equal(60, session.CreateVocabulary(session.decksToLearn)!.Count);
+    }
+
+    [Fact]
     public void A_cloze_deck_without_cards_gives_no_list_and_the_no_cards_popup_whose_answer_leaves()
     {
         var cloze = Deck("cloze");
