@@ -34,6 +34,7 @@ public class MinimalTaskScreen : BM_00
         Show("Wrong", !onlyContinue && taskType != TaskType.T16_memory);
         Show("CantHear", !onlyContinue && IsListeningTask(taskType));
         Show("DontKnow", !onlyContinue && !IsListeningTask(taskType) && taskType != TaskType.T16_memory && taskType != TaskType.T07_pair);
+        if (buttons is not null) MinimalTaskScreens.Arrange(buttons);
         if (!string.IsNullOrEmpty(FindVoiceOverForTask(currentWord))) StartRoutine(VoiceOver());
     }
 
