@@ -1,9 +1,9 @@
 using Engine;
 
 /// <summary>
-/// The developer scene "SessionDemo": makes sure a child profile exists, puts a library deck on its dashboard,
-/// and starts a learning session over it that <see cref="SessionAutoPlayer"/> plays through to the evaluation
-/// and back to the dashboard, where the app quits. For watching a whole session in the window.
+/// The developer scene "SessionDemo": makes sure a child profile exists, puts a library deck on its dashboard and
+/// opens the dashboard, where <see cref="SessionAutoPlayer"/> selects the deck, presses play, plays the session
+/// through to the evaluation and back to the dashboard, and quits. For watching a whole session in the window.
 /// </summary>
 public static class SessionDemoScene
 {
@@ -25,13 +25,13 @@ public static class SessionDemoScene
             manager.SetPlayer(player);
         }
         var host = new SceneObject(nameof(SessionAutoPlayer)) { SurvivesSceneLoads = true };
-        host.AddComponent<SessionAutoPlayer>();
+        var autoPlayer = host.AddComponent<SessionAutoPlayer>();
         NB_Deck_IO_local.I.ReadLibraryDeckById(DemoDeckId, deck =>
         {
             if (deck is null) return;
             NB_Deck_IO_local.I.SaveDeckToPlayer(deck, manager.player);
-            manager.selectedDeckList = [new NB_Deck_MetaInfo_VO(deck) { loadedFromLibrary = false }];
-            NB_AppSetup.LoadScene(NB_AppSetup.SCENE_LEARNSESSION);
+            autoPlayer.deck = new NB_Deck_MetaInfo_VO(deck) { loadedFromLibrary = false };
+            NB_AppSetup.LoadScene(NB_AppSetup.SCENE_DASHBOARD);
         });
     }
 }
