@@ -52,11 +52,20 @@ public abstract class SessionFlowFixture : DashboardFixture
     protected IEnumerable<string> SessionEventNames => SessionEvents.Select(e => e.Name);
 
     /// <summary>Copies shipped library decks into the player's folder, boots on the dashboard and starts a session over them.</summary>
-    protected void StartSessionOverLibraryDecks(params string[] files)
+    protected void StartSessionOverLibraryDecks(params string[] files) => StartSession(files, 0, NB_Player_VO.Difficulty.beginner);
+
+    /// <summary>The same with every card of the decks at <paramref name="rank"/> and a player of <paramref name="difficulty"/>.</summary>
+    protected void StartSession(string[] files, int rank, NB_Player_VO.Difficulty difficulty)
     {
         CopyFixtureFolder("startup");
-        foreach (var file in files) File.Copy(Path.Combine(LibraryDecks.Folder, file), Path.Combine(AccountsFolder, PlayerId, file));
+        foreach (var file in files)
+        {
+            var deck = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(LibraryDecks.Folder, file)))!;
+            foreach (var card in deck["wordList"]!.AsArray()) card!["rank"] = rank;
+            File.WriteAllText(Path.Combine(AccountsFolder, PlayerId, file), deck.ToJsonString());
+        }
         BootDashboard(copyData: false);
+        NB_PlayerManager.I.player!.difficulty = difficulty;
         foreach (var file in files)
         {
             var deck = NB_Deck_VO.FromJSON(File.ReadAllText(Path.Combine(AccountsFolder, PlayerId, file)), false)!;

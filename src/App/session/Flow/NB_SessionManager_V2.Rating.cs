@@ -28,7 +28,7 @@ public partial class NB_SessionManager_V2
         NB_Logger.Log("Change to evaluation screen");
         NB_EventManager.TriggerEvent("A_SESSION_FIRST_SESSION", sessionEPs);
         NB_EventManager.TriggerEvent("SESSION_END", decks);
-        NB_EventManager.TriggerEvent("SHOW_ACHIEVEMENT", (Action)ShowEvaluation);
+        NB_EventManager.TriggerEvent("SHOW_ACHIEVEMENT", Once(ShowEvaluation));
     }
 
     // A deck never completed before, or completed for the first time in this session.

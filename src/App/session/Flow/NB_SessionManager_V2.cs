@@ -213,7 +213,19 @@ public partial class NB_SessionManager_V2 : NimbrelSingleton<NB_SessionManager_V
         wtl = PickWord(tries, lastTaskBeforeEndOfRound);
         currentWord = wtl?.word;
         var picked = wtl;
-        NB_EventManager.TriggerEvent("SHOW_ACHIEVEMENT", (Action)(() => ShowTask(picked, tries)));
+        NB_EventManager.TriggerEvent("SHOW_ACHIEVEMENT", Once(() => ShowTask(picked, tries)));
+    }
+
+    /// <summary>A callback that runs the first time it is called only, should a listener call it again.</summary>
+    private static Action Once(Action action)
+    {
+        var called = false;
+        return () =>
+        {
+            if (called) return;
+            called = true;
+            action();
+        };
     }
 
     private int CountRanked()
