@@ -75,6 +75,8 @@ public sealed class SessionCardListTests : SessionFixture
 
         Assert.Equal(5, session.GetWordCountToLearnPerSession());
         Assert.Equal(5, list.Count);
+        session.worldRuleSet = WorldRuleSet.Create(list);
+        Assert.Equal(1, session.GetMaxSessionRound());
         Assert.DoesNotContain("less words than expected", LogLines.Errors);
     }
 
