@@ -186,4 +186,19 @@ public sealed class SessionFlowTests : SessionFlowFixture
         Assert.True(Session.worldRuleSet!.isHearingAllowed);
         Assert.Contains(Session.vocabulary, e => e.wrongTasks == 1);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Closing_or_pausing_the_app_on_the_evaluation_screen_keeps_the_players_gains(bool quit)
+    {
+        StartSessionOverLibraryDecks(Animals);
+        Play(AlwaysRight);
+        NB_PlayerManager.I.player!.wordsPerDay = 17;
+
+        if (quit) Host.Quit();
+        else Host.RaisePause(true);
+
+        Assert.Equal(17, StoredPlayer()["wordsPerDay"]!.GetValue<int>());
+    }
 }
