@@ -56,7 +56,7 @@ public class NB_SessionManager_V1 : NimbrelSingleton<NB_SessionManager_V1>
     public List<NB_Deck_VO>? decksToLearn;
 
     private readonly Dictionary<int, int> repeatsThisRound = [];
-    private float timerRemaining;
+    private readonly NextTaskWait wait = new();
     private bool rated;
     private bool leaving;
 
@@ -97,15 +97,14 @@ public class NB_SessionManager_V1 : NimbrelSingleton<NB_SessionManager_V1>
     protected override void OnDestroySingleton()
     {
         foreach (var (name, handler) in Subscriptions()) NB_EventManager.StopListening(name, handler);
-        NB_EventManager.StopListening("VOICE_OVER_STARTED", OnVoiceOverStarted);
+        wait.Stop();
     }
 
     /// <summary>The back key: asks whether to leave, until the session has ended.</summary>
     public void OnAndroidBackbuttonClicked()
     {
         if (sessionEnded || leaving) return;
-        NB_EventManager.TriggerEvent(NB_PopUpCreator.CREATE_POPUP,
-            new PopUpParam(NB_PopUp.PopUpType.LS_InterruptSession, () => NB_EventManager.TriggerEvent("INTERRUPT_SESSION", this), () => { }));
+        SessionSteps.AskToLeave(this);
     }
 
     // ---- card list ----
@@ -220,14 +219,7 @@ public class NB_SessionManager_V1 : NimbrelSingleton<NB_SessionManager_V1>
         worldRuleSet.preschoolInARowCounter += 1;
     }
 
-    public void HideContinueButton()
-    {
-        if (continueButton is not { IsAlive: true } button) return;
-        button.MoveOut(() =>
-        {
-            if (button.IsAlive && !button.isVisible) button.SceneObject.SetActive(false);
-        });
-    }
+    public void HideContinueButton() => SessionSteps.HideContinueButton(continueButton);
 
     public bool IsCurrentTaskAnsweredByUser() => currentTaskAnswered;
 
@@ -242,19 +234,9 @@ public class NB_SessionManager_V1 : NimbrelSingleton<NB_SessionManager_V1>
         if (!IsIntroduction)
         {
             streakCounter += 1;
-            newEP += 1;
-            var sounds = NB_Sounds_Menu.I;
-            if (streakCounter >= 4)
-            {
-                newEP += EPbonus;
-                sounds.Play(Session.rightAnswer3);
-                sounds.Play(Session.streakBonus);
-                Tweens.DelayedCall(string.IsNullOrEmpty(currentWord?.voiceOver) ? 0.8f : 2.1f, () => streakCounter = 0, true).SetTarget(this);
-            }
-            else
-            {
-                sounds.Play(streakCounter switch { 1 => Session.rightAnswer, 2 => Session.rightAnswer2, _ => Session.rightAnswer3 });
-            }
+            newEP += SessionSteps.ScoreRightAnswer(streakCounter, EPbonus);
+            if (streakCounter >= SessionSteps.BonusStreak)
+                Tweens.DelayedCall(SessionSteps.StreakResetDelay(currentWord), () => streakCounter = 0, true).SetTarget(this);
             StartRoutine(ChangeEPText_CO());
         }
         if (wtl is not null) wtl.rightTasks += 1;
@@ -311,59 +293,22 @@ public class NB_SessionManager_V1 : NimbrelSingleton<NB_SessionManager_V1>
 
     // ---- moving on ----
 
-    public IEnumerator NextTaskTimer()
+    public IEnumerator NextTaskTimer() => wait.Run(currentWord, currentBM, timeBetweenLMs, minSkippableVoiceOverLength, this, () =>
     {
-        if (string.IsNullOrEmpty(currentWord?.voiceOver))
-        {
-            yield return new WaitForSeconds(0.6f);
-            nextTaskTimer = null;
-            NextTask();
-            yield break;
-        }
-        timerRemaining = timeBetweenLMs;
-        NB_EventManager.StartListening("VOICE_OVER_STARTED", OnVoiceOverStarted);
-        try
-        {
-            while (timerRemaining > 0f)
-            {
-                yield return null;
-                timerRemaining -= Time.DeltaTime;
-            }
-        }
-        finally
-        {
-            NB_EventManager.StopListening("VOICE_OVER_STARTED", OnVoiceOverStarted);
-        }
         nextTaskTimer = null;
         NextTask();
-    }
-
-    private void OnVoiceOverStarted(object? param)
-    {
-        NB_EventManager.StopListening("VOICE_OVER_STARTED", OnVoiceOverStarted);
-        if (param is not AudioClip clip) return;
-        timerRemaining = clip.Length;
-        if (currentBM is { IsVoiceOverSkippable: true } && clip.Length >= minSkippableVoiceOverLength)
-            NB_EventManager.TriggerEvent("SHOW_CONTINUE_BUTTON", this);
-    }
+    });
 
     public void OnShowContinueButton(object? param)
     {
-        if (continueButton is not { IsAlive: true } button || sessionEnded) return;
-        button.SceneObject.SetActive(true);
-        button.MoveIn(null);
+        if (!sessionEnded) SessionSteps.ShowContinueButton(continueButton);
     }
 
     public void OnNextTask(object? param)
     {
         if (sessionEnded || leaving) return;
-        NB_SoundManager.I.StopSound(NB_BrambloHelper.VoiceOverSourceID);
-        if (nextTaskTimer is not null)
-        {
-            StopRoutine(nextTaskTimer);
-            nextTaskTimer = null;
-            NB_EventManager.StopListening("VOICE_OVER_STARTED", OnVoiceOverStarted);
-        }
+        wait.Cancel(this, nextTaskTimer);
+        nextTaskTimer = null;
         NextTask();
     }
 
@@ -444,9 +389,7 @@ public class NB_SessionManager_V1 : NimbrelSingleton<NB_SessionManager_V1>
         var decks = CheckDecksToSave();
         var player = NB_PlayerManager.I.player;
         NB_Deck_IO_local.I.SaveDecksForPlayer(decks, player);
-        if (Preferences.GetInt(NB_SessionManager_V2.MinigamesOnKey, 0) == 1 && player is not null
-            && decks.Exists(d => d.completedCount <= 0 || (d.completedCount == 1 && d.progress >= 1f)))
-            player.coinWallet.AddToQueue("", 1);
+        SessionSteps.QueueCoinIfEarned(decks, player);
         return decks;
     }
 
@@ -479,27 +422,9 @@ public class NB_SessionManager_V1 : NimbrelSingleton<NB_SessionManager_V1>
         card.readyToLearn = false;
     }
 
-    public void SaveLearnedWords()
-    {
-        foreach (var entry in vocabulary)
-        {
-            if (entry.deckReference is { } deck && entry.word is { } card && entry.indexInDeck >= 0 && entry.indexInDeck < deck.wordList.Count)
-                deck.wordList[entry.indexInDeck] = card;
-        }
-    }
+    public void SaveLearnedWords() => SessionSteps.SaveLearnedWords(vocabulary);
 
-    public List<NB_Deck_VO> CheckDecksToSave()
-    {
-        var decks = new List<NB_Deck_VO>();
-        foreach (var entry in vocabulary)
-        {
-            if (entry.deckReference is not { } deck || decks.Exists(d => ReferenceEquals(d, deck))) continue;
-            deck.progress = NB_BrambloHelper.CalcDeckProgress(deck);
-            if (deck.progress >= 1f) deck.completedCount += 1;
-            decks.Add(deck);
-        }
-        return decks;
-    }
+    public List<NB_Deck_VO> CheckDecksToSave() => SessionSteps.CheckDecksToSave(vocabulary);
 
     // ---- leaving ----
 
@@ -507,12 +432,7 @@ public class NB_SessionManager_V1 : NimbrelSingleton<NB_SessionManager_V1>
     {
         if (sessionEnded || leaving) return;
         leaving = true;
-        NB_Logger.Log("Interrupt the session");
-        foreach (var entry in vocabulary)
-        {
-            if (entry.startedSessionWithRank == 0) entry.word?.ResetTo0();
-        }
-        NB_AppSetup.LoadScene(NB_AppSetup.SCENE_DASHBOARD);
+        SessionSteps.Interrupt(vocabulary);
     }
 
     public void OnAfterSessionToDash(object? param)
