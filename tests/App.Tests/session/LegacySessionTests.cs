@@ -128,4 +128,25 @@ public sealed class LegacySessionTests : SessionFixture
         entry.wrongTaskNumber = first;
         Assert.Equal(first, picker.PickTask(entry, rules)!.taskType);
     }
+
+    [Fact]
+    public void The_earlier_counter_shows_the_bonus_on_the_fourth_right_answer_then_the_new_total()
+    {
+        UsePlayer();
+        var v1 = V1(Deck("d", Cards(6, 1)));
+        v1.EP = new SceneObject("EP").AddComponent<Engine.UI.Text>();
+        v1.SceneObject.SetActive(true);
+        Step();
+
+        for (var i = 0; i < 4; i++)
+        {
+            v1.OnRightAnswer(null);
+            if (i < 3) Run(0.5f);
+        }
+        Assert.Equal("+ 3", v1.EP.Value);
+        Run(1f);
+
+        Assert.Equal((6, "6"), (v1.newEP, v1.EP.Value));
+        Assert.Equal(1f, v1.EP.Color.A);
+    }
 }

@@ -327,6 +327,9 @@ public class NB_SessionManager_V1 : NimbrelSingleton<NB_SessionManager_V1>
         label.Value = "+ " + (EPbonus + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         t.PunchScale(new System.Numerics.Vector3(0.3f, 0.3f, 0f), 0.3f, 3, 0.3f);
         yield return new WaitForSeconds(0.4f);
+        yield return label.Fade(0f, 0.1f).WaitForCompletion();
+        yield return new WaitForSeconds(0.3f);
+        label.Fade(1f, 0.1f);
         label.Value = newEP.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
