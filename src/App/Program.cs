@@ -95,5 +95,6 @@ public static class Program
         UIGalleryScene.Register(world);
         world.Scenes.Register(nimbrel.UI.PopupLab.SceneName, nimbrel.UI.PopupLab.Build);
         PhysicsSandboxScene.Register(world);
+        world.Scenes.Register(SessionDemoScene.Name, SessionDemoScene.Build);
     }
 }
