@@ -6,7 +6,7 @@ using static ShellBuild;
 
 /// <summary>
 /// Builds the dashboard's own menu: the way back to the start screen, the title and the profile button along the
-/// top, the word-lists and learning-report buttons, the area of the deck tiles, and at the bottom the play strip:
+/// top, the progress card, the word-lists and learning-report buttons, the sorting row, the grid of deck tiles, and at the bottom the play strip:
 /// a bar with the add menu, which swaps places with the play button while decks are selected.
 /// </summary>
 internal static class DashboardHome
@@ -25,6 +25,7 @@ internal static class DashboardHome
         o.AddComponent<Image>().Color = UiPalette.Sky;
         var menu = o.AddComponent<NB_UIMenu>();
         var dashboard = o.AddComponent<NB_DashboardManager>();
+        o.AddComponent<DashboardScript>();
         nav.dashboardHolder = menu;
 
         RoundButton<NB_StartScreenButton>(o, "StartScreenButton", UiGlyphs.Home, new Vector2(0f, 1f), new Vector2(Margin, -Margin));
@@ -32,18 +33,20 @@ internal static class DashboardHome
         var profile = RoundButton<NB_ProfileButton>(o, "ProfileButton", UiGlyphs.Child, new Vector2(1f, 1f), new Vector2(-Margin, -Margin));
         profile.SceneObject.AddComponent<NB_PulseAnimator>();
 
+        var rowTop = DashboardBoard.ProgressCard(o, dashboard, BelowTitleBar);
         var words = Tile<NB_Button>(o, "WordListsButton", UiGlyphs.List, "dashboard.button.word_lists", new Vector2(0f, IconButtonSide), iconBeside: true);
-        HalfRow(words.SceneObject, left: true, BelowTitleBar);
-        words.onClickFinished.AddListener(dashboard.OnWordsMasteredButton);
+        HalfRow(words.SceneObject, left: true, rowTop);
+        words.onClickFinished.AddListener(dashboard.OnClickWordsMastered);
+        dashboard.masterdWordsButtonText = words.SceneObject.GetComponentInChildren<Text>();
         var report = Tile<NB_Button>(o, "UserReportButton", UiGlyphs.Chart, "dashboard.button.report", new Vector2(0f, IconButtonSide), iconBeside: true);
-        HalfRow(report.SceneObject, left: false, BelowTitleBar);
-        report.onClickFinished.AddListener(dashboard.OnUserReportButton);
+        HalfRow(report.SceneObject, left: false, rowTop);
+        report.onClickFinished.AddListener(dashboard.OnClickUserReportButton);
+        dashboard.reportButtonText = report.SceneObject.GetComponentInChildren<Text>();
         report.SceneObject.SetActive(false);
         nav.userReportButton = report.SceneObject;
 
-        var gridTop = BelowTitleBar + IconButtonSide + Gap * 2f;
-        var grid = Inset(new SceneObject("DeckGrid", o), Margin, gridTop, Margin, StripHeight + Gap * 2f);
-        EmptyHint(grid);
+        var gridTop = DashboardBoard.SortingRow(o, dashboard, rowTop + IconButtonSide + Gap);
+        DashboardBoard.Grid(o, dashboard, gridTop, StripHeight + Gap * 2f);
 
         BuildPlayStrip(o, nav);
         o.SetActive(true);
@@ -60,20 +63,6 @@ internal static class DashboardHome
         var inner = Margin + Gap / 2f;
         t.SizeDelta = new Vector2(-inner, IconButtonSide);
         t.AnchoredPosition = new Vector2(left ? (Margin - Gap / 2f) / 2f : (Gap / 2f - Margin) / 2f, -top);
-    }
-
-    // Until the dashboard has deck tiles, a card says how decks come onto it.
-    private static void EmptyHint(SceneObject grid)
-    {
-        var card = UiBuild.Node("EmptyHint", grid, Vector2.Zero, new Vector2(860f, 460f));
-        UiBuild.Card(card, Color.White);
-        var disc = UiBuild.Node("Badge", card, new Vector2(0f, 130f), new Vector2(140f, 140f));
-        UiBuild.Shape(disc, ImageShape.Circle, UiPalette.DarkBlue);
-        UiBuild.Icon(disc, "Icon", UiGlyphs.Plus, Vector2.Zero, 84f, Color.White);
-        var title = UiBuild.Node("Title", card, new Vector2(0f, 0f), new Vector2(780f, 80f));
-        Label(title, "dashboard.empty.title", 56f, UiPalette.Ink, TextAlignment.MiddleCenter, TextStyle.Bold);
-        var hint = UiBuild.Node("Hint", card, new Vector2(0f, -130f), new Vector2(780f, 150f));
-        Label(hint, "dashboard.empty.hint", BodySize, UiPalette.Ink);
     }
 
     private static void BuildPlayStrip(SceneObject dashboard, NB_UIManager nav)

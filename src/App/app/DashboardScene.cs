@@ -24,8 +24,7 @@ public static class DashboardScene
 
         var library = ShellBuild.Menu<NB_UIMenu, NB_LibraryBackButton>(menus, "Library", "library.title");
         nav.libraryHolder = library.Menu;
-        nav.libraryManager = library.Menu.SceneObject.AddComponent<NB_LibraryManager>();
-        nav.libraryManager.backButton = library.Back;
+        nav.libraryManager = LibraryScreen.Build(library.Menu.SceneObject, library.Content, library.Back);
 
         var profile = ShellBuild.Menu<NB_UIMenu, NB_DashboardButton>(menus, "Profile", "profile.title");
         nav.profileHolder = profile.Menu;

@@ -57,6 +57,12 @@ public abstract class Component
     protected internal virtual void OnAppFocus(bool focused) { }
     protected internal virtual void OnAppQuit() { }
 
+    /// <summary>A solid collider of this object (or of the body on it) began touching another collider.</summary>
+    protected internal virtual void OnCollisionEnter(Physics.Contact2D contact) { }
+
+    /// <summary>A collider of this object (or of the body on it) began touching another, one of the two a trigger.</summary>
+    protected internal virtual void OnTriggerEnter(Physics.Contact2D contact) { }
+
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 
     public T AddComponent<T>() where T : Component, new() => SceneObject.AddComponent<T>();

@@ -20,7 +20,9 @@ public sealed class GameWorld
     private readonly EngineSystem[]?[] systemsByPhase = new EngineSystem[]?[(int)FramePhase.Render + 1];
     private readonly Dictionary<Type, object> services = [];
     private int systemSeq;
-    private float physicsAccumulator;
+    // In double, and a step is due a hair early, so a second of frames at any rate gives the same number of steps.
+    private double physicsAccumulator;
+    private const double StepDueFraction = 1 - 1e-4;
 
     public GameWorld(IRealClock? realClock = null)
     {
@@ -177,7 +179,7 @@ public sealed class GameWorld
 
             physicsAccumulator += Clock.DeltaTime;
             var steps = 0;
-            while (Clock.FixedDeltaTime > 0 && physicsAccumulator >= Clock.FixedDeltaTime && steps < Clock.MaxPhysicsStepsPerFrame)
+            while (Clock.FixedDeltaTime > 0 && physicsAccumulator >= Clock.FixedDeltaTime * StepDueFraction && steps < Clock.MaxPhysicsStepsPerFrame)
             {
                 physicsAccumulator -= Clock.FixedDeltaTime;
                 Clock.FixedTime += Clock.FixedDeltaTime;

@@ -118,6 +118,12 @@ public sealed class RectTransform
 
     internal Matrix3x2 LocalMatrixIn(Rect parentRect)
     {
+        // Unturned (the usual case): the same matrix without trigonometry.
+        if (localEulerAngles == Vector3.Zero)
+        {
+            var at = AnchorReferenceIn(parentRect) + anchoredPosition;
+            return new Matrix3x2(localScale.X, 0f, 0f, localScale.Y, at.X, at.Y);
+        }
         var sx = localScale.X * MathF.Cos(localEulerAngles.Y * MathF.PI / 180f);
         var sy = localScale.Y * MathF.Cos(localEulerAngles.X * MathF.PI / 180f);
         var pos = AnchorReferenceIn(parentRect) + anchoredPosition;

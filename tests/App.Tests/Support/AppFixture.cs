@@ -17,6 +17,8 @@ public abstract class AppFixture : DataFolderFixture
         NB_LogSettings.SetForTests(null);
         Directory.CreateDirectory(DataFolder);
         TextLocalization.ResetForTests();
+        // A popup left open by a test must not take the next test's back key.
+        nimbrel.UI.NB_PopUp.ResetForTests();
         Played = Audio.UseSilentBackend();
     }
 
@@ -26,6 +28,7 @@ public abstract class AppFixture : DataFolderFixture
     public override void Dispose()
     {
         TextLocalization.ResetForTests();
+        nimbrel.UI.NB_PopUp.ResetForTests();
         base.Dispose();
     }
 }

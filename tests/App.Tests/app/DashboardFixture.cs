@@ -40,11 +40,53 @@ public abstract class DashboardFixture : ContentFixture
         if (screen is null) UseScreen();
         else Host.Screen.Apply(screen.Value);
         if (copyData) CopyFixtureFolder("startup");
+        // The library is what the fixture's library folder holds (nothing unless a test puts decks there).
+        if (Resources.RootFolder == ReadOnlyFolder)
+            NB_Deck_IO_local.LibraryListOverride ??= Directory.GetFiles(LibraryFolder, "*.json").Select(f => Path.GetFileName(f)).Order().ToList();
         Program.RegisterScenes(World);
         Assert.True(Host.Boot([typeof(Program).Assembly], NB_AppSetup.SCENE_DASHBOARD));
         foreach (var name in Recorded) NB_EventManager.StartListening(name, p => Events.Add((name, p)));
         RunUntil(() => Nav.dashboardHolder is { Showing: true });
         Run(0.2f);
+    }
+
+    /// <summary>The phone and the tablet, each in the given app languages.</summary>
+    protected static TheoryData<string, NB_Parent_VO.Language> ScreensIn(params NB_Parent_VO.Language[] languages)
+    {
+        var rows = new TheoryData<string, NB_Parent_VO.Language>();
+        foreach (var screen in new[] { "phone", "tablet" })
+            foreach (var language in languages)
+                rows.Add(screen, language);
+        return rows;
+    }
+
+    /// <summary>Sets the app language in the fixture's copied account.</summary>
+    protected void SetAccountLanguage(NB_Parent_VO.Language language)
+    {
+        var accountFile = Path.Combine(AccountsFolder, "account.json");
+        var account = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(accountFile))!;
+        account["userLanguage"] = (int)language;
+        File.WriteAllText(accountFile, account.ToJsonString());
+    }
+
+    /// <summary>Every text shown under <paramref name="root"/> is drawn at 30 or more and inside its box.</summary>
+    protected internal static void AssertTextsFit(SceneObject root, string where)
+    {
+        foreach (var text in root.GetComponentsInChildren<Engine.UI.Text>().Where(t => t.SceneObject.ActiveInHierarchy && t.Value.Length > 0))
+        {
+            var box = text.Transform.Rect;
+            Assert.True(text.ResolvedFontSize >= 30f, $"{where}: '{text.SceneObject.Path}' is drawn at {text.ResolvedFontSize}");
+            foreach (var line in text.Lines)
+                Assert.True(line.Width <= box.Width + 1f && line.Top >= -1f && line.Top + line.Height <= box.Height + 1f,
+                    $"{where}: '{text.SceneObject.Path}' ('{text.Value}') does not fit its {box.Width} x {box.Height} box");
+        }
+    }
+
+    /// <summary>Puts shipped library decks into the fixture's library, by file name.</summary>
+    protected void UseLibraryDecks(params string[] files)
+    {
+        foreach (var file in files) File.Copy(Path.Combine(App.Tests.Library.LibraryDecks.Folder, file), Path.Combine(LibraryFolder, file), true);
+        NB_Deck_IO_local.LibraryListOverride = [.. files];
     }
 
     protected NB_UIManager Nav => World.Find(DashboardScene.CanvasName)!.GetComponent<NB_UIManager>()!;

@@ -16,14 +16,7 @@ public sealed class DashboardLookTests : DashboardFixture
 {
     public DashboardLookTests() => Resources.RootFolder = Path.Combine(AppContext.BaseDirectory, "Resources");
 
-    public static TheoryData<string, NB_Parent_VO.Language> Screens()
-    {
-        var rows = new TheoryData<string, NB_Parent_VO.Language>();
-        foreach (var screen in new[] { "phone", "tablet" })
-            foreach (var language in Enum.GetValues<NB_Parent_VO.Language>())
-                rows.Add(screen, language);
-        return rows;
-    }
+    public static TheoryData<string, NB_Parent_VO.Language> Screens() => ScreensIn(Enum.GetValues<NB_Parent_VO.Language>());
 
     [Theory]
     [MemberData(nameof(Screens))]
@@ -32,10 +25,7 @@ public sealed class DashboardLookTests : DashboardFixture
         var profile = screen == "phone" ? ScreenProfile.Phone : ScreenProfile.Tablet;
         DeviceInfo.Current.AppVersion = "3.1.0"; // the word-table editor joins the add menu on tablets
         CopyFixtureFolder("startup");
-        var accountFile = Path.Combine(AccountsFolder, "account.json");
-        var account = JsonNode.Parse(File.ReadAllText(accountFile))!;
-        account["userLanguage"] = (int)language;
-        File.WriteAllText(accountFile, account.ToJsonString());
+        SetAccountLanguage(language);
         BootDashboard(profile, copyData: false);
 
         var nav = Nav;
@@ -83,20 +73,7 @@ public sealed class DashboardLookTests : DashboardFixture
             for (var j = i + 1; j < rects.Count; j++)
                 Assert.False(Overlap(rects[i].Rect, rects[j].Rect), $"{where}: '{rects[i].Path}' and '{rects[j].Path}' overlap");
 
-        CheckTexts(root, where);
-    }
-
-    /// <summary>Every shown text under <paramref name="root"/> is drawn at size 30 or more and each of its lines stays inside its box.</summary>
-    internal static void CheckTexts(SceneObject root, string where)
-    {
-        foreach (var text in root.GetComponentsInChildren<Text>().Where(t => t.SceneObject.ActiveInHierarchy && t.Value.Length > 0))
-        {
-            var box = text.Transform.Rect;
-            Assert.True(text.ResolvedFontSize >= 30f, $"{where}: '{text.SceneObject.Path}' is drawn at {text.ResolvedFontSize}");
-            foreach (var line in text.Lines)
-                Assert.True(line.Width <= box.Width + 1f && line.Top >= -1f && line.Top + line.Height <= box.Height + 1f,
-                    $"{where}: '{text.SceneObject.Path}' ('{text.Value}') does not fit its {box.Width} x {box.Height} box");
-        }
+        AssertTextsFit(root, where);
     }
 
     /// <summary>Where a button takes the pointer: around the parts of it that catch touches.</summary>

@@ -24,7 +24,11 @@ public sealed class DeckSummaryTests : ContentFixture
     [InlineData("chall", "school")]
     [InlineData("library.deck_entry.tag.basic", "fruit")]
     [InlineData("zebra", "")]
-    [InlineData("", "tenses")]
+    // A blank term decides nothing, and a category word needs three letters or the whole word.
+    [InlineData("", "")]
+    [InlineData("  gram ", "tenses")]
+    [InlineData("grammar", "tenses")]
+    [InlineData("a", "tenses,fruit,school")]
     public void Library_search_decides_by_the_first_rule_that_applies(string search, string expected)
     {
         UseLanguage(NB_Parent_VO.Language.English);

@@ -61,7 +61,7 @@ internal static class DevToolsSections
         image.DropShadow = shadow;
         image.Color = UiPalette.DeckTile;
         var button = root.AddComponent<NB_DeckButton>();
-        button.deckName = UiBuild.Label(Inset(new SceneObject("Name", root), 16f, 12f, 16f, 12f), 36f, UiPalette.Ink, TextAlignment.MiddleCenter, TextStyle.Bold);
+        button.deckNameText = UiBuild.Label(Inset(new SceneObject("Name", root), 16f, 12f, 16f, 12f), 36f, UiPalette.Ink, TextAlignment.MiddleCenter, TextStyle.Bold);
     });
 
     public static SceneObject SoundBoard(SceneObject parent)

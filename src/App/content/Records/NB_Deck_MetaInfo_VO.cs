@@ -101,17 +101,19 @@ public class NB_Deck_MetaInfo_VO : NB_ValueObjectI
         if (searchStrings is not { Length: > 0 }) return false;
         foreach (var raw in searchStrings)
         {
-            var s = (raw ?? "").ToLowerInvariant();
-            if (IsPartOf(s, "grammar") || IsPartOf(s, Tag(GrammarTagKey))) return grammarDeck;
-            if (IsPartOf(s, "vocab") || IsPartOf(s, "vocabs") || IsPartOf(s, "vocabulary") || IsPartOf(s, Tag(VocabularyTagKey))) return !grammarDeck;
+            var s = (raw ?? "").Trim().ToLowerInvariant();
+            // A blank term says nothing about a deck.
+            if (s.Length == 0) continue;
+            if (NamesCategory(s, "grammar") || NamesCategory(s, Tag(GrammarTagKey))) return grammarDeck;
+            if (NamesCategory(s, "vocabs") || NamesCategory(s, "vocabulary") || NamesCategory(s, Tag(VocabularyTagKey))) return !grammarDeck;
             if (ContainsIgnoreCase(nameTargetLanguage, s) || ContainsIgnoreCase(nameSourceLanguage, s)) return true;
             foreach (var t in tags ?? [])
             {
                 var tag = t ?? "";
                 if (IsPartOf(s, tag.ToLowerInvariant())) return true;
-                if (IsPartOf(tag, "basic") && IsPartOf(s, Tag(BasicTagKey))) return true;
-                if (IsPartOf(tag, "challenge") && IsPartOf(s, Tag(ChallengeTagKey))) return true;
-                if (IsPartOf(tag, "tenses") && IsPartOf(s, Tag(TensesTagKey))) return true;
+                if (IsPartOf(tag, "basic") && NamesCategory(s, Tag(BasicTagKey))) return true;
+                if (IsPartOf(tag, "challenge") && NamesCategory(s, Tag(ChallengeTagKey))) return true;
+                if (IsPartOf(tag, "tenses") && NamesCategory(s, Tag(TensesTagKey))) return true;
             }
             if (ContainsIgnoreCase(descriptionSourceLanguage, s) || ContainsIgnoreCase(displayDescription, s)) return true;
         }
@@ -121,6 +123,13 @@ public class NB_Deck_MetaInfo_VO : NB_ValueObjectI
     private static string Tag(string key) => TextLocalization.GetText(key).ToLowerInvariant();
 
     private static bool IsPartOf(string part, string whole) => whole.Contains(part, StringComparison.Ordinal);
+
+    /// <summary>
+    /// Whether a search term names a category word: the whole word, or its start of at least three letters, so a
+    /// term like "a" or "mma" does not turn a search into a category filter.
+    /// </summary>
+    public static bool NamesCategory(string term, string word) =>
+        term.Length > 0 && word.Length > 0 && (term == word || (term.Length >= 3 && word.StartsWith(term, StringComparison.Ordinal)));
 
     private static bool ContainsIgnoreCase(string? text, string part) => text is not null && text.Contains(part, StringComparison.OrdinalIgnoreCase);
 

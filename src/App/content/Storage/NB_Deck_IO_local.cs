@@ -254,15 +254,21 @@ public sealed class NB_Deck_IO_local : NB_Deck_IO_abstract<NB_Deck_IO_local>
         result.Add(deck);
     }
 
-    /// <summary>Reads every library entry side by side and calls back, in a later frame, with the translated, available library decks (null when none).</summary>
+    /// <summary>Library entries whose reads start in one frame; each parses its file as it starts, so more would make one long frame.</summary>
+    public const int LibraryReadsPerFrame = 2;
+
+    /// <summary>Reads the library entries side by side, a few more starting each frame, and calls back, in a later frame, with the translated, available library decks (null when none).</summary>
     public IEnumerator ReadFilesForLibrary_CO<T>(Action<List<T>?> callback, string specialLibraryPath) where T : class
     {
         var asDecks = typeof(T) == typeof(NB_Deck_VO);
         var folder = string.IsNullOrEmpty(specialLibraryPath) ? NB_Helper_IO.CreateLibraryPath() : specialLibraryPath;
         var result = new List<T>();
         var working = LibraryListOverride is { } custom ? [.. custom] : LibraryList;
+        var started = 0;
         foreach (var entry in working.ToArray())
         {
+            if (started > 0 && started % LibraryReadsPerFrame == 0) yield return null;
+            started++;
             StartRoutine(ListDeck_VOs_CO(true, folder, entry, decks =>
             {
                 if (decks.Count == 0)

@@ -133,7 +133,8 @@ public static class UiGlyphs
 
     public static Sprite Joystick => joystick.Value;
 
-    private static SKPath Path(params (float X, float Y)[] points)
+    /// <summary>An open path through the points, for the icons drawn here and by the screens that add their own.</summary>
+    internal static SKPath Path(params (float X, float Y)[] points)
     {
         using var builder = new SKPathBuilder();
         builder.MoveTo(points[0].X, points[0].Y);
@@ -141,7 +142,8 @@ public static class UiGlyphs
         return builder.Detach();
     }
 
-    private static Lazy<Sprite> Glyph(string name, Action<SKCanvas, SKPaint> draw) => new(() => Sprite.FromDrawing(Size, Size, canvas =>
+    /// <summary>An icon drawn once, on first use, in white round strokes on a transparent square of <see cref="Size"/>.</summary>
+    internal static Lazy<Sprite> Glyph(string name, Action<SKCanvas, SKPaint> draw) => new(() => Sprite.FromDrawing(Size, Size, canvas =>
     {
         using var paint = new SKPaint
         {

@@ -60,7 +60,7 @@ public sealed class DevToolsTests : ContentFixture
         var tiles = Tiles();
         Assert.Equal(expected, tiles.Count);
         Assert.Equal(Enumerable.Range(1, expected).Select(i => "Deck " + i), tiles.Select(t => t.Name));
-        string Shown(int i) => tiles[i].GetComponent<NB_DeckButton>()!.deckName!.Value;
+        string Shown(int i) => tiles[i].GetComponent<NB_DeckButton>()!.deckNameText!.Value;
 
         Run(0.25f);
         Assert.Equal("Deck 1", Shown(0));

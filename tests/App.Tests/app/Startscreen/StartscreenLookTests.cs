@@ -33,7 +33,7 @@ public sealed class StartscreenLookTests : StartscreenFixture
         var table = App.Tests.ui.LocalizationTablesTests.ShippedTable(language.ToString());
 
         Assert.Equal(table["startscreen.welcome.user"].Replace("%1", "Ben", StringComparison.Ordinal), TextOf(Start + "Welcome"));
-        App.Tests.app.DashboardLookTests.CheckTexts(Ui.Find(Start), "start screen");
+        App.Tests.app.DashboardFixture.AssertTextsFit(Ui.Find(Start), "start screen");
         Shots.SaveIfAsked(World, $"start-{screen}-{language}", profile.Width, profile.Height);
 
         Ui.Click(Start + "SettingsButton");
@@ -78,7 +78,7 @@ public sealed class StartscreenLookTests : StartscreenFixture
 
     private void Look(string root, string name, ScreenProfile profile)
     {
-        App.Tests.app.DashboardLookTests.CheckTexts(Ui.Find(root), name);
+        App.Tests.app.DashboardFixture.AssertTextsFit(Ui.Find(root), name);
         Shots.SaveIfAsked(World, name, profile.Width, profile.Height);
     }
 }

@@ -47,7 +47,7 @@ public sealed class PopUpLanguageLookTests : FrameFixture
             Run(0.6f);
             var popUp = Assert.Single(NB_PopUp.visiblePopUps);
             Assert.Equal(table[NB_PopUp.BuiltInTexts(type).Message!], popUp.message!.Value);
-            App.Tests.app.DashboardLookTests.CheckTexts(Ui.Find(Container), $"{type} in {language}");
+            App.Tests.app.DashboardFixture.AssertTextsFit(Ui.Find(Container), $"{type} in {language}");
             Shots.SaveIfAsked(World, $"popup-{type}-{width}x{height}-{language}", width, height);
             Ui.Back();
             Run(0.8f);

@@ -1,0 +1,147 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Engine;
+using Engine.Hosting;
+using Engine.Rendering;
+using nimbrel.Core;
+
+namespace Bench;
+
+/// <summary>
+/// Opening the dashboard with 30 decks of the child and the library list with all 81 shipped decks, at 1080 x 1920
+/// with drawing: frames and milliseconds from the dashboard's first frame until the summaries are read, until every
+/// tile is bound, and until every tile has faded in; then from the library button until the list is built and every
+/// cell in view is bound. Prints the wall time of the slowest frame and the median of each stretch.
+/// Run: <c>dotnet run -c Release --project bench -- dashboard [--runs N]</c>
+/// </summary>
+internal static class DashboardOpenBench
+{
+    private const int OwnDecks = 30;
+    private const string PlayerId = "u_bench01";
+
+    public static int Run(string[] args)
+    {
+        var runs = 5;
+        var draw = true;
+        for (var i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--runs" && i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var r) && r > 0) runs = r;
+            if (args[i] == "--no-draw") draw = false;
+        }
+        // The app's start-up switches its log on; nothing of it is wanted here.
+        Log.SetSinks();
+        Console.WriteLine($"dashboard bench: 1080 x 1920, drawing {(draw ? "included" : "left out")}, {OwnDecks} own decks, the shipped library; {runs} runs after one warm-up");
+        Console.WriteLine($"{"stretch",-34} {"frames",8} {"ms",9} {"max frame ms",13} {"median ms",10}");
+        for (var i = 0; i <= runs; i++)
+        {
+            var lines = Measure(draw);
+            if (i == 0) continue;
+            foreach (var line in lines) Console.WriteLine(line);
+        }
+        return 0;
+    }
+
+    private static List<string> Measure(bool draw)
+    {
+        var dataFolder = Directory.CreateTempSubdirectory("bench-dashboard").FullName;
+        DataFolders.Override = dataFolder;
+        try
+        {
+            WriteAccount(Path.Combine(dataFolder, "accounts"));
+            var host = new HeadlessHost(profile: ScreenProfile.Phone);
+            BrambloEnglish.Program.RegisterScenes(host.World);
+            host.Boot([typeof(BrambloEnglish.Program).Assembly], NB_AppSetup.SCENE_DASHBOARD);
+            using var drawing = new UIFrameSource(host.World);
+            if (draw) host.FrameSource = drawing;
+            var lines = new List<string>();
+
+            var stretch = new Stretch(host);
+            NB_DashboardManager Dash() => NB_DashboardManager.I!;
+            var tiles = () => Dash().deckButtons.Select(t => t.GetComponent<NB_DeckButton>()!).ToList();
+            lines.Add(stretch.Until("dashboard: summaries read", () => NB_DashboardManager.I is { deckButtons.Count: OwnDecks }));
+            lines.Add(stretch.Until("dashboard: every tile bound", () => tiles().All(t => t.ownDeck is not null)));
+            lines.Add(stretch.Until("dashboard: every tile faded in", () => Dash().deckButtons.All(t => t.GetComponent<Engine.UI.CanvasGroup>()!.Alpha >= 1f)));
+
+            var library = new Stretch(host);
+            NB_EventManager.TriggerEvent("LIBRARY_BUTTON_INPUT");
+            var manager = () => FindLibrary(host.World);
+            lines.Add(library.Until("library: list of 81 built", () => manager()?.scrollController?.deckList.Count == 81));
+            NB_EventManager.TriggerEvent("LIBRARY_CATEGORY_SELECTED", NB_Deck_VO.DeckCategory.vocabulary);
+            var cells = new Stretch(host);
+            lines.Add(cells.Until("library: cells in view bound", () => manager()!.scrollController!.enhancedScroller!.VisibleCells.Values
+                .All(c => c.GetComponent<NB_EnhancedLibraryCell>()!.deckUI!.ownDeck is not null) && manager()!.scrollController!.enhancedScroller!.VisibleCells.Count > 0));
+            host.Quit();
+            return lines;
+        }
+        finally
+        {
+            DataFolders.Override = null;
+            try
+            {
+                Directory.Delete(dataFolder, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    // The library manager of the scene, found by its place.
+    private static NB_LibraryManager? FindLibrary(GameWorld world) =>
+        world.Find(DashboardScene.CanvasName + "/Menus/Library")?.GetComponent<NB_LibraryManager>();
+
+    /// <summary>An account, a child and 30 decks of the child: copies of shipped decks under ids of their own, so the library still offers all 81.</summary>
+    private static void WriteAccount(string accounts)
+    {
+        var folder = Path.Combine(accounts, PlayerId);
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(accounts, "account.json"),
+            "{\"accountId\":\"a_bench\",\"eMail\":\"\",\"accountFullName\":\"\",\"lastPlayerLoggedIn_ID\":\"" + PlayerId + "\",\"userLanguage\":0}");
+        var library = Path.Combine(AppContext.BaseDirectory, "Resources", "decks", "ProtoLibrary");
+        var owned = new JsonArray();
+        var files = Directory.GetFiles(library, "deck_*.json").Order(StringComparer.Ordinal).Take(OwnDecks).ToList();
+        for (var i = 0; i < files.Count; i++)
+        {
+            var deck = JsonNode.Parse(File.ReadAllText(files[i]))!;
+            var id = "bench" + i.ToString("D2", CultureInfo.InvariantCulture);
+            deck["deck_ID"] = id;
+            deck["progress"] = i % 5 / 4f;
+            deck["dateAddedToDashboard"] = new JsonDateTime(DateTime.UtcNow.AddDays(-i)).ToJson();
+            File.WriteAllText(Path.Combine(folder, "deck_" + id + ".json"), deck.ToJsonString());
+            owned.Add(id);
+        }
+        var player = new JsonObject
+        {
+            ["name"] = "Bench",
+            ["player_ID"] = PlayerId,
+            ["ownDecks"] = owned,
+            ["wordsPerDay"] = 10,
+            ["dayProgress"] = 4,
+            ["dashboardSorting"] = 1,
+        };
+        File.WriteAllText(Path.Combine(folder, PlayerId + ".json"), player.ToJsonString());
+    }
+
+    // Frames stepped with drawing from the stretch's start until a condition holds, with their wall times.
+    private sealed class Stretch(HeadlessHost host)
+    {
+        private readonly List<double> times = [];
+
+        public string Until(string name, Func<bool> done)
+        {
+            times.Clear();
+            var total = Stopwatch.StartNew();
+            while (!done() && times.Count < 2000)
+            {
+                var frame = Stopwatch.StartNew();
+                host.Step();
+                times.Add(frame.Elapsed.TotalMilliseconds);
+            }
+            var sorted = times.Order().ToArray();
+            var median = sorted.Length == 0 ? 0 : sorted[sorted.Length / 2];
+            var max = sorted.Length == 0 ? 0 : sorted[^1];
+            return string.Create(CultureInfo.InvariantCulture, $"{name,-34} {times.Count,8} {total.Elapsed.TotalMilliseconds,9:F1} {max,13:F2} {median,10:F2}");
+        }
+    }
+}
