@@ -70,6 +70,7 @@ public sealed class DashboardTilesLookTests : DashboardLibraryFixture
         Run(2f);
         Dashboard.dropdownSorting!.Show();
         Run(0.5f);
+        AssertTextsFit(Dashboard.dropdownSorting.SceneObject, $"sorting {screen} {language}");
         Shots.SaveIfAsked(World, $"tiles-Sorting-{screen}-{language}", profile.Width, profile.Height);
         Dashboard.dropdownSorting.Hide();
         foreach (var type in new[] { NB_PopUp.PopUpType.P_ChangeWordsPerDay, NB_PopUp.PopUpType.D_DifficultyNotification, NB_PopUp.PopUpType.P_DeckDifficultyNotification })
