@@ -133,7 +133,7 @@ public static class UiGlyphs
 
     public static Sprite Joystick => joystick.Value;
 
-    private static SKPath Path(params (float X, float Y)[] points)
+    internal static SKPath Path(params (float X, float Y)[] points)
     {
         using var builder = new SKPathBuilder();
         builder.MoveTo(points[0].X, points[0].Y);
@@ -141,7 +141,7 @@ public static class UiGlyphs
         return builder.Detach();
     }
 
-    private static Lazy<Sprite> Glyph(string name, Action<SKCanvas, SKPaint> draw) => new(() =>
+    internal static Lazy<Sprite> Glyph(string name, Action<SKCanvas, SKPaint> draw) => new(() =>
     {
         using var surface = SKSurface.Create(new SKImageInfo(Size, Size, SKColorType.Rgba8888, SKAlphaType.Premul));
         surface.Canvas.Clear(SKColors.Transparent);
