@@ -34,7 +34,8 @@ public sealed class ShellScenesTests : DashboardFixture
         Run(0.5f);
         NB_PlayerManager.I.player!.wordsPerDay = 31;
 
-        Ui.Click(LernsessionScene.CanvasName + "/BackButton");
+        // The evaluation screen's button is the session's way back that saves.
+        NB_EventManager.TriggerEvent("AFTER_SESSION_TO_DASH");
         RunUntil(() => Scene == NB_AppSetup.SCENE_DASHBOARD, 120);
         Assert.Contains("\"wordsPerDay\":31", PlayerFile().Replace(" ", "", StringComparison.Ordinal));
     }

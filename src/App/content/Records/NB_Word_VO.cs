@@ -7,7 +7,7 @@ using Lang = NB_Parent_VO.Language;
 
 /// <summary>One card: the English text, its translations, answers, example sentence, recordings, picture and rank.</summary>
 [Serializable]
-public class NB_Word_VO : NB_ValueObjectI
+public class NB_Word_VO : NB_ValueObjectI, IJsonOnDeserialized
 {
     public enum CardType
     {
@@ -214,6 +214,12 @@ public class NB_Word_VO : NB_ValueObjectI
     }
 
     public void ResetTo0() => rank = 0;
+
+    // A rank outside 0..3 from a file made elsewhere is brought into range when the card is read.
+    void IJsonOnDeserialized.OnDeserialized() => rank = Math.Clamp(rank, 0, RANK_MASTERED);
+
+    /// <summary>Whether the card has a picture; the one test of this that every task rule and screen uses.</summary>
+    public bool HasPicture() => !string.IsNullOrEmpty(cardCover);
 
     public int RanksToGo() => RANK_MASTERED - rank;
 

@@ -1,9 +1,11 @@
 /// <summary>
-/// The task kinds, stored in decks' task lists as integers. Stands in until the task picker is merged;
-/// delete this file then.
+/// The task kinds, stored in decks' task lists as integers. The letters name the kind: ps introduction, mc multiple
+/// choice, sp spelling, sb sentence building, illu with the card's picture, pic pictures as answers, h hearing,
+/// pl plural, s the card's example sentence, state a sentence card.
 /// </summary>
 public enum TaskType
 {
+    /// <summary>No task; as a retry mark it means "not a retry".</summary>
     T00 = 0,
     T01_ps = 1,
     T02_mc_s = 2,

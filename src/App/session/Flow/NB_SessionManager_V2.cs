@@ -1,0 +1,494 @@
+using System.Collections;
+using Engine;
+using Engine.Audio;
+using Engine.Tweening;
+using Engine.UI;
+using nimbrel.Audio;
+using nimbrel.Core;
+using nimbrel.UI;
+using Session = NB_Sounds_Menu.Session;
+using Task = LearningSession.Task;
+
+/// <summary>
+/// The controller of the learning-session scene: loads the chosen decks, has the card list built, runs one to three
+/// rounds of tasks, reacts to the answers the task screens report, moves on by timer or by the continue button,
+/// and at the end rates and saves every card and hands the result to the evaluation screen. Leaves for the
+/// dashboard after the evaluation, or at once (saving nothing) when the session is interrupted.
+/// </summary>
+public partial class NB_SessionManager_V2 : NimbrelSingleton<NB_SessionManager_V2>
+{
+    /// <summary>Developer switch: the evaluation screen stays visible and the card choice is logged in detail.</summary>
+    public bool testing;
+
+    public static int MAX_PRESCHOOL_IN_A_ROW_COUNTER = 2;
+    public static int MAX_PRESCHOOL_PER_ROUND_COUNTER = 3;
+    public static int MAX_ROUNDS_PER_SESSION = 3;
+
+    /// <summary>How often one card may be queued again after wrong answers in one round, so a card failed every time cannot keep a round going.</summary>
+    public static int MAX_RETRIES_PER_CARD_PER_ROUND = 2;
+
+    public List<NB_Deck_VO> decksToLearn = [];
+    public List<NB_Word_VO> fillUpWords = [];
+    public List<WordToLearn> retryWordList = [];
+    public List<WordToLearn> vocabulary = [];
+    public NB_Word_VO? currentWord;
+    public WordToLearn? wtl;
+    public WorldRuleSet? worldRuleSet;
+    public float timeBetweenLMs = 2.0f;
+    public float minSkippableVoiceOverLength = 1.0f;
+    public TaskPickerV2? taskPicker;
+    public NB_ContinueButton? continueButton;
+    public SceneObject? evaluationScreen;
+    public NB_SessionProgressBarManager? progressBarManager;
+    public CanvasGroup? sessionCanvasGroup;
+    public Routine? nextTaskTimer;
+    public int numberOfPlayedWordsInCurrentRound;
+    public int numberOfCorrecxtPlayedWordsInCurrentRound;
+    public int taskCounter;
+    public int currentSessionRound;
+    public int streakCounter;
+    public int sessionEPs;
+    public int bonusEPs = 2;
+    public bool sessionEnded;
+    public bool currentTaskAnswered;
+    public bool useMasteredWords;
+    public BM_00? currentBM;
+    public Task? currentTask;
+    public float[] priorityArray = [0.6f, 0.2f, 0.2f, 0f];
+    public List<WordToLearn> runningPreschoolWords = [];
+    public bool deQueueingPreschoolWords;
+    public Dictionary<NB_Word_VO, int> wordSessionAnalysis = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Whether the scene starts loading the selected decks by itself (tests that drive the parts alone turn it off).</summary>
+    public bool startOnLoad = true;
+
+    // Retries queued per card in the running round.
+    private readonly Dictionary<int, int> retriesThisRound = [];
+    // The current task has had its right or neutral answer; later answers to it are not counted again.
+    private bool taskClosed;
+    // The current task's wrong answer has been counted.
+    private bool wrongCounted;
+    private bool leaving;
+    private bool playerSavedAtEnd;
+    private Tween? streakReset;
+
+    public List<NB_Deck_VO> DecksToLearn => decksToLearn;
+
+    /// <summary>Whether the end of the session has begun (nothing may interrupt it from then on).</summary>
+    public bool IsSessionEnding => sessionEnded;
+
+    protected override void AwakeSingleton()
+    {
+        NB_EventManager.StartListening("SESSION_START", OnSessionStart);
+        NB_EventManager.StartListening("AFTER_SESSION_TO_DASH", OnAfterSessionToDash);
+        NB_EventManager.StartListening("INTERRUPT_SESSION", OnInterruptSession);
+        NB_EventManager.StartListening("SHOW_CONTINUE_BUTTON", OnShowContinueButton);
+        NB_EventManager.StartListening("NEXT_TASK", OnNextTask);
+        NB_EventManager.StartListening("WRONG_ANSWER", OnWrongAnswer);
+        NB_EventManager.StartListening("RIGHT_ANSWER", OnRightAnswer);
+        NB_EventManager.StartListening("NEUTRAL_ANSWER", OnNeutralAnswer);
+        numberOfPlayedWordsInCurrentRound = 0;
+        numberOfCorrecxtPlayedWordsInCurrentRound = 0;
+    }
+
+    protected override void OnStarted()
+    {
+        if (!testing) evaluationScreen?.SetActive(false);
+        if (startOnLoad) StartRoutine(Opening_CO());
+    }
+
+    protected override void OnDestroySingleton()
+    {
+        NB_EventManager.StopListening("SESSION_START", OnSessionStart);
+        NB_EventManager.StopListening("AFTER_SESSION_TO_DASH", OnAfterSessionToDash);
+        NB_EventManager.StopListening("INTERRUPT_SESSION", OnInterruptSession);
+        NB_EventManager.StopListening("SHOW_CONTINUE_BUTTON", OnShowContinueButton);
+        NB_EventManager.StopListening("NEXT_TASK", OnNextTask);
+        NB_EventManager.StopListening("WRONG_ANSWER", OnWrongAnswer);
+        NB_EventManager.StopListening("RIGHT_ANSWER", OnRightAnswer);
+        NB_EventManager.StopListening("NEUTRAL_ANSWER", OnNeutralAnswer);
+        NB_EventManager.StopListening("VOICE_OVER_STARTED", OnVoiceOverStarted);
+        NB_EventManager.StopListening("EVA_SCREEN_MOVED_IN", OnEvaluationScreenMovedIn);
+        streakReset?.Kill();
+    }
+
+    // The gains of a finished session are kept when the app is closed on the evaluation screen.
+    protected override void OnAppQuit() => SavePlayerAfterEnd();
+
+    protected override void OnAppPause(bool paused)
+    {
+        if (paused) SavePlayerAfterEnd();
+    }
+
+    private void SavePlayerAfterEnd()
+    {
+        if (!sessionEnded || leaving || NB_PlayerManager.I.player is not { } player) return;
+        NB_Player_IO_local.I.SavePlayer(player);
+    }
+
+    // ---- opening ----
+
+    private IEnumerator Opening_CO()
+    {
+        List<NB_Deck_VO>? loaded = null;
+        yield return LoadDecksToLearn_CO(decks => loaded = decks);
+        decksToLearn = loaded ?? [];
+        var list = CreateVocabulary(decksToLearn);
+        if (list is not { Count: > 0 })
+        {
+            NB_Logger.LogError("Vocabulary-list to learn is NULL or no words");
+            yield break;
+        }
+        vocabulary = list;
+        worldRuleSet = WorldRuleSet.Create(vocabulary);
+        progressBarManager?.SetupProgressBarParts(GetMaxSessionRound());
+        List<NB_Word_VO>? fillUp = null;
+        yield return LoadFillupWords_CO(8, words => fillUp = words);
+        fillUpWords = fillUp ?? [];
+        NB_EventManager.TriggerEvent("SESSION_START");
+    }
+
+    /// <summary>Loads the selected decks one after another (each deck once, in selection order) and calls back with those that arrived.</summary>
+    public IEnumerator LoadDecksToLearn_CO(Action<List<NB_Deck_VO>> callback)
+    {
+        var decks = new List<NB_Deck_VO>();
+        var summaries = new List<NB_Deck_MetaInfo_VO>();
+        foreach (var summary in NB_PlayerManager.I.selectedDeckList)
+        {
+            if (summary is not null && !summaries.Contains(summary)) summaries.Add(summary);
+        }
+        foreach (var summary in summaries)
+        {
+            var done = false;
+            NB_Deck_VO? deck = null;
+            summary.LoadDeckVO(d =>
+            {
+                deck = d;
+                done = true;
+            });
+            while (!done) yield return null;
+            if (deck is not null) decks.Add(deck);
+        }
+        callback(decks);
+    }
+
+    public void OnSessionStart(object? param) => NextTask(0);
+
+    /// <summary>1 round with a cloze deck; else 2 for an effective beginner, 3 otherwise.</summary>
+    public int GetMaxSessionRound()
+    {
+        if (decksToLearn.Exists(d => d.IsLueckenTextDeck())) return 1;
+        return worldRuleSet?.playerDifficulty == NB_Player_VO.Difficulty.beginner ? MAX_ROUNDS_PER_SESSION - 1 : MAX_ROUNDS_PER_SESSION;
+    }
+
+    // ---- next task ----
+
+    public int CalculateTasksToGoForCurrentRound() => Math.Max(0, vocabulary.Count - numberOfPlayedWordsInCurrentRound) + retryWordList.Count;
+
+    /// <summary>Chooses the next card, or ends the round; <paramref name="tries"/> counts the positions for which no task was found.</summary>
+    public void NextTask(int tries)
+    {
+        if (sessionEnded || leaving || worldRuleSet is not { } rules) return;
+        currentTaskAnswered = false;
+        taskClosed = false;
+        wrongCounted = false;
+        HideContinueButton();
+        var tasksToGo = CalculateTasksToGoForCurrentRound();
+        var lastTaskBeforeEndOfRound = tasksToGo == 1 || tries >= vocabulary.Count - 1;
+        if (tasksToGo < 1 || tries >= vocabulary.Count)
+        {
+            NB_Logger.Log("session round ended");
+            StartRoutine(NextRoundOrEndSession());
+            return;
+        }
+        if (numberOfPlayedWordsInCurrentRound <= 2) rules.isPairAllowed = false;
+        if (lastTaskBeforeEndOfRound)
+        {
+            rules.isPairAllowed = false;
+            rules.isMemoryAllowed = false;
+        }
+        if (CountRanked() <= 2) rules.isPairAllowed = false;
+        wtl = PickWord(tries, lastTaskBeforeEndOfRound);
+        currentWord = wtl?.word;
+        var picked = wtl;
+        NB_EventManager.TriggerEvent("SHOW_ACHIEVEMENT", (Action)(() => ShowTask(picked, tries)));
+    }
+
+    private int CountRanked()
+    {
+        var count = 0;
+        foreach (var entry in vocabulary)
+        {
+            if (entry.word?.Rank > 0) count++;
+        }
+        return count;
+    }
+
+    // The achievements are done: the task of the picked card, or the next position.
+    private void ShowTask(WordToLearn? picked, int tries)
+    {
+        if (sessionEnded || leaving || worldRuleSet is not { } rules || taskPicker is null || picked is null || !ReferenceEquals(picked, wtl)) return;
+        currentTask = taskPicker.PickTask(picked, rules);
+        rules.isPairAllowed = true;
+        rules.isMemoryAllowed = true;
+        if (currentTask is null)
+        {
+            DrawProgress(false);
+            NextTask(tries + 1);
+            return;
+        }
+        currentBM = taskPicker.BMInit(taskPicker.CreateTaskGameObject(currentTask));
+        TrackWordForSessionAnalysis(picked, currentBM);
+        if (currentTask.TaskType == TaskType.T01_ps)
+        {
+            runningPreschoolWords.Add(picked);
+        }
+        else
+        {
+            if (!picked.AmIARetryWord()) numberOfPlayedWordsInCurrentRound += currentBM?.GetNumberOfWordsPlayed() ?? 1;
+            taskCounter += 1;
+        }
+        if (currentTask.TaskType == TaskType.T07_pair) rules.isPairAllowed = false;
+        Rank0Rank();
+    }
+
+    /// <summary>A new card is raised to rank 1 when its introduction is shown.</summary>
+    public void Rank0Rank()
+    {
+        if (currentWord is not { } card || card.Rank != 0 || worldRuleSet is not { } rules) return;
+        card.Rank = 1;
+        rules.preschoolInARowCounter += 1;
+        rules.preschoolInARoundCounter += 1;
+    }
+
+    /// <summary>Counts every card the screen uses.</summary>
+    public void TrackWordForSessionAnalysis(WordToLearn? _wtl, BM_00? usedBM)
+    {
+        var cards = usedBM?.GetUsedWords() ?? (_wtl?.word is { } own ? [own] : []);
+        foreach (var card in cards) wordSessionAnalysis[card] = wordSessionAnalysis.TryGetValue(card, out var n) ? n + 1 : 1;
+    }
+
+    public void HideContinueButton()
+    {
+        if (continueButton is not { IsAlive: true } button) return;
+        button.MoveOut(() =>
+        {
+            if (button.IsAlive && !button.isVisible) button.SceneObject.SetActive(false);
+        });
+    }
+
+    public void DrawProgress(bool wrongAnswer) =>
+        progressBarManager?.DrawProgress(currentWord, numberOfPlayedWordsInCurrentRound - retryWordList.Count, vocabulary.Count, currentSessionRound, streakCounter, wrongAnswer);
+
+    public bool IsCurrentTaskAnsweredByUser() => currentTaskAnswered;
+
+    // ---- answers ----
+
+    private bool IsIntroduction => currentBM?.taskType == TaskType.T01_ps || currentTask?.TaskType == TaskType.T01_ps;
+
+    public void OnRightAnswer(object? param)
+    {
+        if (taskClosed || sessionEnded) return;
+        taskClosed = true;
+        currentTaskAnswered = true;
+        if (!IsIntroduction)
+        {
+            streakCounter += 1;
+            sessionEPs += 1;
+            var sounds = NB_Sounds_Menu.I;
+            if (streakCounter >= 4)
+            {
+                sessionEPs += bonusEPs;
+                sounds.Play(Session.rightAnswer3);
+                sounds.Play(Session.streakBonus);
+                streakReset?.Kill();
+                var wait = string.IsNullOrEmpty(currentWord?.voiceOver) ? 0.8f : 2.1f;
+                streakReset = Tweens.DelayedCall(wait, () => streakCounter = 0, true).SetTarget(this);
+            }
+            else
+            {
+                sounds.Play(streakCounter switch { 1 => Session.rightAnswer, 2 => Session.rightAnswer2, _ => Session.rightAnswer3 });
+            }
+            progressBarManager?.ChangeEP(streakCounter, sessionEPs, bonusEPs);
+        }
+        foreach (var card in currentBM?.GetUsedWords() ?? (currentWord is { } c ? [c] : []))
+        {
+            var entry = vocabulary.Find(e => ReferenceEquals(e.word, card));
+            if (entry is not null) entry.rightTasks += 1;
+        }
+        if (wtl is not null) wtl.wrongTaskNumber = TaskType.T00;
+        numberOfCorrecxtPlayedWordsInCurrentRound += 1;
+        DrawProgress(false);
+        if (!IsIntroduction) nextTaskTimer = StartRoutine(NextTaskTimer());
+    }
+
+    public void OnWrongAnswer(object? param)
+    {
+        if (taskClosed || sessionEnded) return;
+        streakCounter = 0;
+        currentTaskAnswered = true;
+        NB_Sounds_Menu.I.Play(Session.wrongAnswer);
+        // One wrong answer per task is counted and queued, however often a screen reports one.
+        if (!wrongCounted && wtl is not null)
+        {
+            wrongCounted = true;
+            wtl.wrongTasks += 1;
+            AddRetryWord(wtl);
+        }
+        DrawProgress(true);
+    }
+
+    public void OnNeutralAnswer(object? param)
+    {
+        if (taskClosed || sessionEnded) return;
+        taskClosed = true;
+        currentTaskAnswered = true;
+        DrawProgress(false);
+        if (!IsIntroduction) nextTaskTimer = StartRoutine(NextTaskTimer());
+    }
+
+    /// <summary>Queues a copy of a wrongly answered card (rank 1 or more) to be asked again in this round, a few times at most.</summary>
+    public void AddRetryWord(WordToLearn wrongAnsweredWord)
+    {
+        if (wrongAnsweredWord.word is not { } card || wrongAnsweredWord.deckReference is not { } deck || card.Rank <= 0) return;
+        var queued = retriesThisRound.TryGetValue(wrongAnsweredWord.wordId, out var n) ? n : 0;
+        if (queued >= MAX_RETRIES_PER_CARD_PER_ROUND)
+        {
+            NB_Logger.Log("No further retry of <" + card.targetLanguage + "> in this round.");
+            return;
+        }
+        retriesThisRound[wrongAnsweredWord.wordId] = queued + 1;
+        var retry = new WordToLearn(deck, card) { wrongTaskNumber = currentBM?.taskType ?? currentTask?.TaskType ?? TaskType.T00 };
+        retryWordList.Add(retry);
+        if (card.Rank >= 2) NB_EventManager.TriggerEvent("SESSION_ADDED_RETRY_WORD", retry);
+    }
+
+    // ---- moving on ----
+
+    public IEnumerator NextTaskTimer()
+    {
+        if (string.IsNullOrEmpty(currentWord?.voiceOver))
+        {
+            yield return new WaitForSeconds(0.6f);
+            nextTaskTimer = null;
+            NextTask(0);
+            yield break;
+        }
+        timerRemaining = timeBetweenLMs;
+        NB_EventManager.StartListening("VOICE_OVER_STARTED", OnVoiceOverStarted);
+        try
+        {
+            while (timerRemaining > 0f)
+            {
+                yield return null;
+                timerRemaining -= Time.DeltaTime;
+            }
+        }
+        finally
+        {
+            NB_EventManager.StopListening("VOICE_OVER_STARTED", OnVoiceOverStarted);
+        }
+        nextTaskTimer = null;
+        NextTask(0);
+    }
+
+    private float timerRemaining;
+
+    private void OnVoiceOverStarted(object? param)
+    {
+        NB_EventManager.StopListening("VOICE_OVER_STARTED", OnVoiceOverStarted);
+        if (param is not AudioClip clip) return;
+        timerRemaining = clip.Length;
+        if (currentBM is { IsVoiceOverSkippable: true } && clip.Length >= minSkippableVoiceOverLength)
+            NB_EventManager.TriggerEvent("SHOW_CONTINUE_BUTTON", this);
+    }
+
+    public void OnShowContinueButton(object? param)
+    {
+        if (continueButton is not { IsAlive: true } button || sessionEnded) return;
+        button.SceneObject.SetActive(true);
+        button.MoveIn(null);
+    }
+
+    public void OnNextTask(object? param)
+    {
+        if (sessionEnded || leaving) return;
+        NB_SoundManager.I.StopSound(NB_BrambloHelper.VoiceOverSourceID);
+        if (nextTaskTimer is not null)
+        {
+            StopRoutine(nextTaskTimer);
+            nextTaskTimer = null;
+            NB_EventManager.StopListening("VOICE_OVER_STARTED", OnVoiceOverStarted);
+        }
+        NextTask(0);
+    }
+
+    /// <summary>Starts the next round, or the end of the session after the last one.</summary>
+    public IEnumerator NextRoundOrEndSession()
+    {
+        numberOfPlayedWordsInCurrentRound = 0;
+        numberOfCorrecxtPlayedWordsInCurrentRound = 0;
+        currentSessionRound += 1;
+        if (worldRuleSet is { } rules)
+        {
+            rules.preschoolInARoundCounter = 0;
+            rules.isPairAllowed = true;
+            rules.isPreschoolAllowed = true;
+        }
+        retryWordList.Clear();
+        retriesThisRound.Clear();
+        NB_Logger.Log("now is session round " + currentSessionRound);
+        if (currentSessionRound > GetMaxSessionRound() - 1)
+        {
+            NB_Logger.Log("session ended");
+            StartRoutine(SessionFinished());
+            yield break;
+        }
+        foreach (var entry in vocabulary) entry.wrongTaskNumber = TaskType.T00;
+        var keepOrder = vocabulary.Exists(e => e.deckReference?.IsForceWordSortingForRankEnabled(e.word?.Rank ?? 0) == true);
+        if (!keepOrder) vocabulary.Shuffle();
+        NextTask(0);
+    }
+
+    // ---- leaving ----
+
+    public void OnInterruptSession(object? param)
+    {
+        // Once the end has begun the decks are being saved and the result is on its way: the close button no longer leads out.
+        if (sessionEnded)
+        {
+            NB_Logger.Log("The session is ending; it can no longer be interrupted.");
+            return;
+        }
+        if (leaving) return;
+        leaving = true;
+        NB_Logger.Log("Interrupt the session");
+        foreach (var entry in vocabulary)
+        {
+            if (entry.startedSessionWithRank == 0) entry.word?.ResetTo0();
+        }
+        NB_AppSetup.LoadScene(NB_AppSetup.SCENE_DASHBOARD);
+    }
+
+    /// <summary>The back key: asks whether to leave, until the end of the session has begun.</summary>
+    public void OnAndroidBackbuttonClicked()
+    {
+        if (sessionEnded || leaving) return;
+        NB_EventManager.TriggerEvent(NB_PopUpCreator.CREATE_POPUP,
+            new PopUpParam(NB_PopUp.PopUpType.LS_InterruptSession, () => NB_EventManager.TriggerEvent("INTERRUPT_SESSION", this), () => { }));
+    }
+
+    public void OnEvaluationScreenMovedIn(object? param)
+    {
+        NB_EventManager.StopListening("EVA_SCREEN_MOVED_IN", OnEvaluationScreenMovedIn);
+        if (sessionCanvasGroup is not null) sessionCanvasGroup.Alpha = 0f;
+    }
+
+    public void OnAfterSessionToDash(object? param)
+    {
+        if (leaving) return;
+        leaving = true;
+        if (NB_PlayerManager.I.player is { } player) NB_Player_IO_local.I.SavePlayer(player);
+        NB_AppSetup.LoadScene(NB_AppSetup.SCENE_DASHBOARD);
+    }
+}
