@@ -68,12 +68,12 @@ public class NB_MemoryCardUI : Card_UI
         }
     }
 
-    /// <summary>A try without a pair: a little wobble, then face down again.</summary>
+    /// <summary>A try without a pair: a little wobble, then face down again (a card tapped twice is face down already).</summary>
     public IEnumerator FlipBack()
     {
         yield return new WaitForSeconds(0.3f);
         Transform.PunchRotation(new Vector3(0f, 0f, 5f), 0.5f, 8, 0.8f);
         yield return new WaitForSeconds(1f);
-        Flip(true, null, null);
+        FlipToBack(true, null, null);
     }
 }

@@ -26,7 +26,7 @@ public sealed class SentencePartsTests : ContentFixture
     [MemberData(nameof(Cuts))]
     public void A_sentence_is_cut_at_its_answers_in_sentence_order(string sentence, string[] answers, string[] parts, string[] ordered)
     {
-        var gaps = SentenceGaps.Cut(sentence, answers);
+        var gaps = SentenceBlanks.Cut(sentence, answers);
         Assert.Equal(parts, gaps.Parts);
         Assert.Equal(ordered, gaps.Answers);
         Assert.Equal(ordered.Length, gaps.BlankCount);
@@ -36,7 +36,7 @@ public sealed class SentencePartsTests : ContentFixture
     [Fact]
     public void A_chosen_word_takes_the_case_of_the_sentence_at_its_blank_and_is_coloured_by_its_judgement()
     {
-        var gaps = SentenceGaps.Cut("Dogs like dogs.", ["Dogs", "dogs"]);
+        var gaps = SentenceBlanks.Cut("Dogs like dogs.", ["Dogs", "dogs"]);
         var right = UiPalette.Right;
         var wrong = UiPalette.Wrong;
         Assert.Equal($"<b>_______</b>".Colored(UiPalette.Progress) + " like " + "<b>_______</b>".Colored(UiPalette.Progress) + ".",

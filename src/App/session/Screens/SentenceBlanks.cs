@@ -8,11 +8,11 @@ using nimbrel.UI;
 /// A sentence with blanks where its answers stand: the answers in sentence order, the text between them, and the
 /// sentence drawn with its blanks filled, pending or judged.
 /// </summary>
-public sealed class SentenceGaps
+public sealed class SentenceBlanks
 {
     public const string Blank = "_______";
 
-    private SentenceGaps(string sentence, List<string> parts, List<string> answers)
+    private SentenceBlanks(string sentence, List<string> parts, List<string> answers)
     {
         Sentence = sentence;
         Parts = parts;
@@ -34,7 +34,7 @@ public sealed class SentenceGaps
     /// Finds each answer as a whole word (any case when it begins with a lower-case letter, else exact and then with its
     /// first letter flipped), a repeated answer at the next occurrence; drops answers not found, with an error log.
     /// </summary>
-    public static SentenceGaps Cut(string sentence, IEnumerable<string> answers)
+    public static SentenceBlanks Cut(string sentence, IEnumerable<string> answers)
     {
         sentence ??= "";
         var working = sentence;
@@ -71,7 +71,7 @@ public sealed class SentenceGaps
             }
         }
         parts.Add(rest);
-        return new SentenceGaps(sentence, parts, kept);
+        return new SentenceBlanks(sentence, parts, kept);
     }
 
     private static bool IgnoresCase(string answer) => answer.Length > 0 && char.IsLower(answer[0]);
