@@ -77,7 +77,8 @@ public class NB_AnswerButton : Component, IPointerDownHandler, IPointerExitHandl
         if (ButtonText is not null && !(Task == TaskType.T08_mc_pic && ButtonLabelBG is null)) ButtonText.Color = UiPalette.LabelOn(color);
     }
 
-    private Color Surface => Task == TaskType.T08_mc_pic && ButtonBorder is not null ? ButtonBorder.Color : Background?.Color ?? originColor;
+    /// <summary>The colour of the surface that shows the state.</summary>
+    public Color SurfaceColor => Task == TaskType.T08_mc_pic && ButtonBorder is not null ? ButtonBorder.Color : Background?.Color ?? originColor;
 
     public void OnPointerDown(PointerEventData eventData)
     {
@@ -172,7 +173,7 @@ public class NB_AnswerButton : Component, IPointerDownHandler, IPointerExitHandl
             yield break;
         }
         yield return new WaitForSeconds(0.05f);
-        var from = Surface;
+        var from = SurfaceColor;
         var t = 0f;
         Tweens.To(() => t, v => t = v, 1f, 0.3f).SetEase(Ease.InOutCirc).SetTarget(this).OnUpdate(() => SetSurface(Color.Lerp(from, rightColor, t)));
         Tweens.Sequence().Append(Transform.Scale(1.1f, 0.1f)).Append(Transform.Scale(1f, 0.1f).SetEase(Ease.OutBack)).SetTarget(Transform);
