@@ -16,71 +16,9 @@ public partial class NB_SessionManager_V2
     public List<WordToLearn>? CreateVocabulary(List<NB_Deck_VO> _deckList)
     {
         streakCounter = 0;
-        var maxRank = NB_BrambloHelper.maxRank;
-        var buckets = new List<WordToLearn>[maxRank + 1];
-        var keepOrder = new bool[maxRank + 1];
-        for (var r = 0; r <= maxRank; r++) buckets[r] = [];
-
-        foreach (var deck in _deckList)
-        {
-            deck.progress = NB_BrambloHelper.CalcDeckProgress(deck);
-            if (deck.progress >= 1f)
-            {
-                foreach (var card in deck.wordList) buckets[maxRank].Add(new WordToLearn(deck, card));
-                if (deck.IsForceWordSortingForRankEnabled(maxRank)) keepOrder[maxRank] = true;
-                continue;
-            }
-            foreach (var card in deck.wordList)
-            {
-                var rank = card.Rank;
-                if (rank >= maxRank && !useMasteredWords) continue;
-                if (rank == 0 && card.startupRank >= 1)
-                {
-                    card.Rank = card.startupRank;
-                    continue;
-                }
-                if (rank is < 0 or > 3) continue;
-                buckets[rank].Add(new WordToLearn(deck, card));
-                if (deck.IsForceWordSortingForRankEnabled(rank)) keepOrder[rank] = true;
-            }
-        }
-        for (var r = 0; r <= maxRank; r++)
-        {
-            if (!keepOrder[r]) NB_Helper.Shuffle(GameRandom.Source, buckets[r]);
-        }
-
-        var wordCount = GetWordCountToLearnPerSession();
-        var list = new List<WordToLearn>();
-        var lowest = Array.FindIndex(buckets, b => b.Count > 0);
-        if (lowest < 0)
-        {
-            NB_Logger.LogError("no words!");
-            return [];
-        }
-        for (var k = 0; lowest + k <= maxRank && k < priorityArray.Length; k++)
-        {
-            var j = lowest + k;
-            var target = priorityArray[k] * wordCount;
-            if (target <= 0f) continue;
-            var taken = 0;
-            while (taken < target && buckets[j].Count > 0)
-            {
-                AddWordInWordsToLearnList(j, 0, list, buckets);
-                taken++;
-            }
-            if (testing) NB_Logger.Log("share pass: " + taken + " of rank " + j);
-        }
-        if (list.Count < wordCount && buckets[maxRank].Count > 0) AddWordInWordsToLearnList(maxRank, 0, list, buckets);
-        for (var pass = 0; pass < 20 && list.Count < wordCount; pass++)
-        {
-            var next = Array.FindIndex(buckets, b => b.Count > 0);
-            if (next < 0)
-            {
-                NB_Logger.LogError("less words than expected");
-                break;
-            }
-            AddWordInWordsToLearnList(next, 0, list, buckets);
-        }
+        var buckets = RankBuckets.Fill(_deckList, useMasteredWords, true);
+        var list = buckets.Take(priorityArray, GetWordCountToLearnPerSession(), (j, target) => AddWordInWordsToLearnList(j, 0, target, buckets.lists), testing);
+        if (list is null) return [];
         foreach (var entry in list)
         {
             if (entry.deckReference is { } deck && deck.progress == 1f)
@@ -217,14 +155,8 @@ public partial class NB_SessionManager_V2
         foreach (var candidate in candidates)
         {
             if (words.Count > howMany) break;
-            var done = false;
             NB_Deck_VO? deck = null;
-            candidate.LoadDeckVO(d =>
-            {
-                deck = d;
-                done = true;
-            });
-            while (!done) yield return null;
+            yield return LoadDeck_CO(candidate, d => deck = d);
             if (deck is not null) words.AddRange(deck.wordList);
         }
         callback(words);

@@ -77,16 +77,19 @@ public partial class NB_SessionManager_V2 : NimbrelSingleton<NB_SessionManager_V
     /// <summary>Whether the end of the session has begun (nothing may interrupt it from then on).</summary>
     public bool IsSessionEnding => sessionEnded;
 
+    // The events heard from the start of the scene until it is destroyed.
+    private (string Name, Action<object?> Handler)[] Subscriptions() =>
+    [
+        ("SESSION_START", OnSessionStart), ("AFTER_SESSION_TO_DASH", OnAfterSessionToDash), ("INTERRUPT_SESSION", OnInterruptSession),
+        ("SHOW_CONTINUE_BUTTON", OnShowContinueButton), ("NEXT_TASK", OnNextTask), ("WRONG_ANSWER", OnWrongAnswer),
+        ("RIGHT_ANSWER", OnRightAnswer), ("NEUTRAL_ANSWER", OnNeutralAnswer),
+    ];
+
     protected override void AwakeSingleton()
     {
-        NB_EventManager.StartListening("SESSION_START", OnSessionStart);
-        NB_EventManager.StartListening("AFTER_SESSION_TO_DASH", OnAfterSessionToDash);
-        NB_EventManager.StartListening("INTERRUPT_SESSION", OnInterruptSession);
-        NB_EventManager.StartListening("SHOW_CONTINUE_BUTTON", OnShowContinueButton);
-        NB_EventManager.StartListening("NEXT_TASK", OnNextTask);
-        NB_EventManager.StartListening("WRONG_ANSWER", OnWrongAnswer);
-        NB_EventManager.StartListening("RIGHT_ANSWER", OnRightAnswer);
-        NB_EventManager.StartListening("NEUTRAL_ANSWER", OnNeutralAnswer);
+        // The achievements answer every "SHOW_ACHIEVEMENT"; the session goes on only in their callback.
+        _ = NB_AchievementManager.I;
+        foreach (var (name, handler) in Subscriptions()) NB_EventManager.StartListening(name, handler);
         numberOfPlayedWordsInCurrentRound = 0;
         numberOfCorrecxtPlayedWordsInCurrentRound = 0;
     }
@@ -99,14 +102,7 @@ public partial class NB_SessionManager_V2 : NimbrelSingleton<NB_SessionManager_V
 
     protected override void OnDestroySingleton()
     {
-        NB_EventManager.StopListening("SESSION_START", OnSessionStart);
-        NB_EventManager.StopListening("AFTER_SESSION_TO_DASH", OnAfterSessionToDash);
-        NB_EventManager.StopListening("INTERRUPT_SESSION", OnInterruptSession);
-        NB_EventManager.StopListening("SHOW_CONTINUE_BUTTON", OnShowContinueButton);
-        NB_EventManager.StopListening("NEXT_TASK", OnNextTask);
-        NB_EventManager.StopListening("WRONG_ANSWER", OnWrongAnswer);
-        NB_EventManager.StopListening("RIGHT_ANSWER", OnRightAnswer);
-        NB_EventManager.StopListening("NEUTRAL_ANSWER", OnNeutralAnswer);
+        foreach (var (name, handler) in Subscriptions()) NB_EventManager.StopListening(name, handler);
         NB_EventManager.StopListening("VOICE_OVER_STARTED", OnVoiceOverStarted);
         NB_EventManager.StopListening("EVA_SCREEN_MOVED_IN", OnEvaluationScreenMovedIn);
         streakReset?.Kill();
@@ -159,17 +155,23 @@ public partial class NB_SessionManager_V2 : NimbrelSingleton<NB_SessionManager_V
         }
         foreach (var summary in summaries)
         {
-            var done = false;
             NB_Deck_VO? deck = null;
-            summary.LoadDeckVO(d =>
-            {
-                deck = d;
-                done = true;
-            });
-            while (!done) yield return null;
+            yield return LoadDeck_CO(summary, d => deck = d);
             if (deck is not null) decks.Add(deck);
         }
         callback(decks);
+    }
+
+    /// <summary>Loads one deck and waits over frames until it has come (or not).</summary>
+    private static IEnumerator LoadDeck_CO(NB_Deck_MetaInfo_VO summary, Action<NB_Deck_VO?> callback)
+    {
+        var done = false;
+        summary.LoadDeckVO(d =>
+        {
+            callback(d);
+            done = true;
+        });
+        while (!done) yield return null;
     }
 
     public void OnSessionStart(object? param) => NextTask(0);
@@ -334,6 +336,8 @@ public partial class NB_SessionManager_V2 : NimbrelSingleton<NB_SessionManager_V
             wrongCounted = true;
             wtl.wrongTasks += 1;
             AddRetryWord(wtl);
+            // The retry mark was for this task only: left on, the card would count as a retry at every later pick and never be played out.
+            wtl.wrongTaskNumber = TaskType.T00;
         }
         DrawProgress(true);
     }
@@ -343,6 +347,7 @@ public partial class NB_SessionManager_V2 : NimbrelSingleton<NB_SessionManager_V
         if (taskClosed || sessionEnded) return;
         taskClosed = true;
         currentTaskAnswered = true;
+        if (wtl is not null) wtl.wrongTaskNumber = TaskType.T00;
         DrawProgress(false);
         if (!IsIntroduction) nextTaskTimer = StartRoutine(NextTaskTimer());
     }

@@ -59,36 +59,21 @@ public class MinimalTaskScreen : BM_00
         return [.. pairCards];
     }
 
-    public void OnContinue()
-    {
-        if (answered) return;
-        answered = true;
-        NB_EventManager.TriggerEvent("SHOW_CONTINUE_BUTTON", currentWord);
-        NB_EventManager.TriggerEvent("NEUTRAL_ANSWER", currentWord);
-    }
+    public void OnContinue() => Report(currentWord, "SHOW_CONTINUE_BUTTON", "NEUTRAL_ANSWER");
 
-    public void OnRight()
-    {
-        if (answered) return;
-        answered = true;
-        NB_EventManager.TriggerEvent("RIGHT_ANSWER", this);
-    }
+    public void OnRight() => Report(this, "RIGHT_ANSWER");
 
-    public void OnWrong()
-    {
-        if (answered) return;
-        answered = true;
-        NB_EventManager.TriggerEvent("WRONG_ANSWER", this);
-        NB_EventManager.TriggerEvent("SHOW_CONTINUE_BUTTON", this);
-    }
+    public void OnWrong() => Report(this, "WRONG_ANSWER", "SHOW_CONTINUE_BUTTON");
 
     // A child who cannot listen: no right or wrong, and no listening task from now on.
-    public void OnCantHear()
+    public void OnCantHear() => Report(this, "NO_HEARING", "NEUTRAL_ANSWER");
+
+    // Each screen answers once.
+    private void Report(object? payload, params string[] events)
     {
         if (answered) return;
         answered = true;
-        NB_EventManager.TriggerEvent("NO_HEARING", this);
-        NB_EventManager.TriggerEvent("NEUTRAL_ANSWER", this);
+        foreach (var name in events) NB_EventManager.TriggerEvent(name, payload);
     }
 
     // Not knowing the answer is a wrong answer; it says nothing about listening.

@@ -1,0 +1,122 @@
+using App.Tests.app;
+using App.Tests.Library;
+using Engine;
+using Engine.UI;
+using nimbrel.Core;
+
+namespace App.Tests.session;
+
+/// <summary>
+/// The app booted on the dashboard with decks in the current player's folder, a session started from them by the
+/// play button, and a driver that answers each task through its screen's buttons as a script says, pressing the
+/// continue button when it comes, until the evaluation shows. The random source is seeded.
+/// </summary>
+public abstract class SessionFlowFixture : DashboardFixture
+{
+    protected const string PlayerId = "u_9f8e7d";
+
+    /// <summary>Every task screen started, in order.</summary>
+    protected List<(TaskType Type, NB_Word_VO? Card)> Tasks { get; } = [];
+
+    /// <summary>The session's events with their payloads, in order.</summary>
+    protected List<(string Name, object? Payload)> SessionEvents { get; } = [];
+
+    private static readonly string[] Watched =
+    [
+        "SESSION_START", "RIGHT_ANSWER", "WRONG_ANSWER", "NEUTRAL_ANSWER", "NO_HEARING", "MASTERED_WORD", "PLAYED_WORD",
+        "A_SESSION_FIRST_SESSION", "SESSION_END", "SHOW_EVA_SCREEN", "SESSION_ADDED_RETRY_WORD", "INTERRUPT_SESSION",
+    ];
+
+    private readonly HashSet<BM_00> answered = [];
+
+    protected SessionFlowFixture()
+    {
+        GameRandom.InitState(11);
+        NB_EventManager.StartListening("TASK_INITIALIZED", p =>
+        {
+            if (p is BM_00 bm) Tasks.Add((bm.taskType, bm.currentWord));
+        });
+        foreach (var name in Watched) NB_EventManager.StartListening(name, p => SessionEvents.Add((name, p)));
+    }
+
+    public override void Dispose()
+    {
+        GameRandom.Use(new Random());
+        base.Dispose();
+    }
+
+    protected NB_SessionManager_V2 Session => NB_SessionManager_V2.I ?? throw new InvalidOperationException("no session");
+
+    protected string DeckFile(string id) => Path.Combine(AccountsFolder, PlayerId, "deck_" + id + ".json");
+
+    protected IEnumerable<string> SessionEventNames => SessionEvents.Select(e => e.Name);
+
+    /// <summary>Copies shipped library decks into the player's folder, boots on the dashboard and starts a session over them.</summary>
+    protected void StartSessionOverLibraryDecks(params string[] files)
+    {
+        CopyFixtureFolder("startup");
+        foreach (var file in files) File.Copy(Path.Combine(LibraryDecks.Folder, file), Path.Combine(AccountsFolder, PlayerId, file));
+        BootDashboard(copyData: false);
+        foreach (var file in files)
+        {
+            var deck = NB_Deck_VO.FromJSON(File.ReadAllText(Path.Combine(AccountsFolder, PlayerId, file)), false)!;
+            NB_EventManager.TriggerEvent("SELECT_DECK_INPUT", new NB_Deck_MetaInfo_VO(deck));
+        }
+        Run(0.8f);
+        Ui.Click(PlayButton);
+        RunUntil(() => Scene == NB_AppSetup.SCENE_LEARNSESSION, 120);
+        RunUntil(() => SessionEventNames.Contains("SESSION_START"), 600);
+    }
+
+    /// <summary>The button a person presses: the introduction's continue, else a right answer.</summary>
+    protected static string AlwaysRight(BM_00 screen) => screen.taskType == TaskType.T01_ps ? "Continue" : "Right";
+
+    protected bool EvaluationShowing => SessionEventNames.Contains("SHOW_EVA_SCREEN");
+
+    private bool ContinueShowing => Session.continueButton is { isVisible: true } b && b.SceneObject.ActiveInHierarchy && Reachable(b.SceneObject);
+
+    // The screen waiting for an answer, once its buttons take the pointer (no fade over them).
+    private MinimalTaskScreen? WaitingScreen() =>
+        Session.currentBM is MinimalTaskScreen s && s.IsAlive && s.SceneObject.ActiveInHierarchy && !answered.Contains(s)
+        && s.buttons!.Children.FirstOrDefault(c => c.ActiveSelf) is { } button && Reachable(button) ? s : null;
+
+    private bool Reachable(SceneObject target)
+    {
+        for (var hit = UIRaycaster.Raycast(World, Ui.ScreenPointOf(target))?.SceneObject; hit is not null; hit = hit.Parent)
+            if (ReferenceEquals(hit, target)) return true;
+        return false;
+    }
+
+    /// <summary>Answers tasks by <paramref name="answer"/> (the name of the button to press) until the evaluation shows, <paramref name="stopAfter"/> tasks were answered, or (when told) the end has begun.</summary>
+    protected void Play(Func<BM_00, string> answer, int stopAfter = int.MaxValue, int maxTasks = 150, bool stopWhenEnding = false)
+    {
+        var count = 0;
+        for (var step = 0; step < maxTasks * 4; step++)
+        {
+            RunUntil(() => EvaluationShowing || WaitingScreen() is not null || ContinueShowing || (stopWhenEnding && Session.IsSessionEnding), 1800);
+            if (EvaluationShowing || (stopWhenEnding && Session.IsSessionEnding)) return;
+            if (WaitingScreen() is { } screen)
+            {
+                if (count >= stopAfter) return;
+                answered.Add(screen);
+                count++;
+                Ui.Click(screen.buttons!.FindChild(answer(screen))!);
+                Step();
+            }
+            else if (ContinueShowing)
+            {
+                Ui.Click(Session.continueButton!.SceneObject);
+                Step();
+            }
+        }
+        Assert.Fail("the session did not end within " + maxTasks + " tasks");
+    }
+
+    /// <summary>Waits for the evaluation's button and presses it; answers when the dashboard is back.</summary>
+    protected void LeaveEvaluation()
+    {
+        RunUntil(() => World.Find(LernsessionScene.EvaluationPath + "/BackToDashBtn") is { ActiveInHierarchy: true }, 600);
+        Ui.Click(LernsessionScene.EvaluationPath + "/BackToDashBtn");
+        RunUntil(() => Scene == NB_AppSetup.SCENE_DASHBOARD, 300);
+    }
+}
