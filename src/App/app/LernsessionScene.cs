@@ -16,6 +16,7 @@ public static class LernsessionScene
     public const string ContinueButtonPath = Frame + "ContinueButton";
     public const string CloseButtonPath = Frame + "CloseButton";
     public const string EvaluationPath = CanvasName + "/Evaluation";
+    public const string EvaluationBackButtonPath = EvaluationPath + "/BG/BackToDashBtn";
 
     /// <summary>Gives the task screens' templates; the session's own screens unless set otherwise.</summary>
     public static Func<TaskType, Func<SceneObject, SceneObject>?> ScreenTemplates { get; set; } = TaskScreens.TemplateFor;

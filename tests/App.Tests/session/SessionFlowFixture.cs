@@ -1,5 +1,6 @@
 using App.Tests.app;
 using App.Tests.Library;
+using App.Tests.session.Screens;
 using Engine;
 using Engine.UI;
 using nimbrel.Core;
@@ -52,10 +53,21 @@ public abstract class SessionFlowFixture : DashboardFixture
     protected IEnumerable<string> SessionEventNames => SessionEvents.Select(e => e.Name);
 
     /// <summary>Copies shipped library decks into the player's folder, boots on the dashboard and starts a session over them.</summary>
-    protected void StartSessionOverLibraryDecks(params string[] files)
+    protected void StartSessionOverLibraryDecks(params string[] files) => StartSessionOverLibraryDecks([], files);
+
+    /// <summary>The same with the task kinds <paramref name="disallowed"/> left out of every deck (a pair or a memory game can only be won).</summary>
+    protected void StartSessionOverLibraryDecks(TaskType[] disallowed, params string[] files)
     {
         CopyFixtureFolder("startup");
-        foreach (var file in files) File.Copy(Path.Combine(LibraryDecks.Folder, file), Path.Combine(AccountsFolder, PlayerId, file));
+        foreach (var file in files)
+        {
+            var target = Path.Combine(AccountsFolder, PlayerId, file);
+            File.Copy(Path.Combine(LibraryDecks.Folder, file), target);
+            if (disallowed.Length == 0) continue;
+            var copy = NB_Deck_VO.FromJSON(File.ReadAllText(target), false)!;
+            copy.disallowedTasks.AddRange(disallowed);
+            File.WriteAllText(target, copy.ToJSON());
+        }
         BootDashboard(copyData: false);
         foreach (var file in files)
         {
@@ -73,12 +85,11 @@ public abstract class SessionFlowFixture : DashboardFixture
 
     protected bool EvaluationShowing => SessionEventNames.Contains("SHOW_EVA_SCREEN");
 
-    private bool ContinueShowing => Session.continueButton is { isVisible: true } b && b.SceneObject.ActiveInHierarchy && Reachable(b.SceneObject);
+    private bool ContinueShowing => Session.continueButton is { IsIn: true } b && b.SceneObject.ActiveInHierarchy && Reachable(b.SceneObject);
 
-    // The screen waiting for an answer, once its buttons take the pointer (no fade over them).
-    private MinimalTaskScreen? WaitingScreen() =>
-        Session.currentBM is MinimalTaskScreen s && s.IsAlive && s.SceneObject.ActiveInHierarchy && !answered.Contains(s)
-        && s.buttons!.Children.FirstOrDefault(c => c.ActiveSelf) is { } button && Reachable(button) ? s : null;
+    // The screen waiting for an answer, once it takes the pointer (no fade over it).
+    private BM_00? WaitingScreen() =>
+        Session.currentBM is { } s && TaskScreenPlayer.IsReady(s) && !answered.Contains(s) ? s : null;
 
     private bool Reachable(SceneObject target)
     {
@@ -100,7 +111,8 @@ public abstract class SessionFlowFixture : DashboardFixture
                 if (count >= stopAfter) return;
                 answered.Add(screen);
                 count++;
-                Ui.Click(screen.buttons!.FindChild(answer(screen))!);
+                var player = new TaskScreenPlayer(Ui, Run);
+                player.Play(screen, answer(screen) == "Wrong" ? TaskScreenPlayer.Move.Wrong : TaskScreenPlayer.Move.Right);
                 Step();
             }
             else if (ContinueShowing)
@@ -115,8 +127,8 @@ public abstract class SessionFlowFixture : DashboardFixture
     /// <summary>Waits for the evaluation's button and presses it; answers when the dashboard is back.</summary>
     protected void LeaveEvaluation()
     {
-        RunUntil(() => World.Find(LernsessionScene.EvaluationPath + "/BackToDashBtn") is { ActiveInHierarchy: true }, 600);
-        Ui.Click(LernsessionScene.EvaluationPath + "/BackToDashBtn");
+        RunUntil(() => World.Find(LernsessionScene.EvaluationBackButtonPath) is { ActiveInHierarchy: true } button && Reachable(button), 1200);
+        Ui.Click(LernsessionScene.EvaluationBackButtonPath);
         RunUntil(() => Scene == NB_AppSetup.SCENE_DASHBOARD, 300);
     }
 }

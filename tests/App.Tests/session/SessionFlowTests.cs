@@ -130,7 +130,7 @@ public sealed class SessionFlowTests : SessionFlowFixture
     [Fact]
     public void A_card_answered_wrong_every_time_does_not_keep_a_round_going()
     {
-        StartSessionOverLibraryDecks(Animals);
+        StartSessionOverLibraryDecks([TaskType.T07_pair, TaskType.T16_memory], Animals);
 
         Play(s => s.taskType == TaskType.T01_ps ? "Continue" : "Wrong", maxTasks: 80);
 

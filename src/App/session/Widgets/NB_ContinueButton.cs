@@ -8,6 +8,10 @@ public class NB_ContinueButton : NB_Button
     public NB_MoveableUIElement? positionTweener;
     public bool isVisible;
 
+    /// <summary>Visible and settled in its place (not moving in any more).</summary>
+    public bool IsIn => isVisible && (positionTweener is not { IsInitialized: true } mover
+        || (!Engine.Tweening.Tweens.IsTweening(mover) && mover.Transform.AnchoredPosition == mover.InPosition));
+
     protected override void OnCreated()
     {
         base.OnCreated();
@@ -17,16 +21,16 @@ public class NB_ContinueButton : NB_Button
 
     public void MoveIn(Action? callback)
     {
-        positionTweener?.MoveIn(callback);
-        if (positionTweener is null) callback?.Invoke();
+        if (positionTweener is { IsInitialized: true } mover) mover.MoveIn(callback);
+        else callback?.Invoke();
         isVisible = true;
         pulseAnimator?.StartPulsing();
     }
 
     public void MoveOut(Action? callback)
     {
-        positionTweener?.MoveOut(callback);
-        if (positionTweener is null) callback?.Invoke();
+        if (positionTweener is { IsInitialized: true } mover) mover.MoveOut(callback);
+        else callback?.Invoke();
         isVisible = false;
     }
 

@@ -13,13 +13,13 @@ public sealed class MultipleChoiceScreenTests : SessionScreenFixture
     public void Tapping_the_right_button_reports_a_right_answer_and_a_wrong_one_a_wrong_answer_with_the_continue_button(TaskType type, bool englishLabels)
     {
         BootSession();
-        var entry = Entry("horse");
+        var entry = Session.vocabulary[0];
         var screen = ShowTask<BM_00>(type, entry);
         var buttons = Buttons(screen);
         Assert.Equal(4, buttons.Count);
         Assert.Single(buttons, b => b.rightAnswer);
         var right = buttons.Single(b => b.rightAnswer);
-        Assert.Equal(englishLabels ? "horse" : "das Pferd", right.answerStringFormatted);
+        Assert.Equal(englishLabels ? entry.word!.targetLanguage : entry.word!.initialLanguageDE, right.answerStringFormatted);
         Assert.Equal(4, buttons.Select(b => b.answerStringFormatted).Distinct().Count());
 
         Tap(right.SceneObject, 1f);
@@ -31,7 +31,7 @@ public sealed class MultipleChoiceScreenTests : SessionScreenFixture
         Tap(wrong.SceneObject, 1f);
         Assert.Equal(["WRONG_ANSWER"], Answers);
         Assert.Contains(Reported, r => r.Name == "SHOW_CONTINUE_BUTTON");
-        Assert.Equal(UiPaletteRight, Buttons(screen).Single(b => b.rightAnswer).SurfaceColor);
+        Assert.Equal(UiPaletteRight.ToHex(true), Buttons(screen).Single(b => b.rightAnswer).SurfaceColor.ToHex(true));
     }
 
     private static Engine.Color UiPaletteRight => nimbrel.UI.UiPalette.Right;

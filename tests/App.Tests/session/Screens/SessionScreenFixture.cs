@@ -50,13 +50,13 @@ public abstract class SessionScreenFixture : DashboardFixture
         foreach (var name in ReportedEvents) NB_EventManager.StartListening(name, p => Reported.Add((name, p)));
     }
 
-    /// <summary>The session's entry of the card with the English text <paramref name="english"/>.</summary>
-    protected WordToLearn Entry(string english) => Session.vocabulary.First(v => v.word!.targetLanguage == english);
-
     /// <summary>Puts a task of <paramref name="type"/> about <paramref name="entry"/> on screen as the picker would, and waits until it is in.</summary>
     protected T ShowTask<T>(TaskType type, WordToLearn entry) where T : BM_00
     {
         var picker = Session.taskPicker!;
+        // The task on screen stays until the test moves on: no timer leads to the next one.
+        Session.timeBetweenLMs = 1000f;
+        Session.StopRoutine(Session.nextTaskTimer);
         Session.wtl = entry;
         Session.currentWord = entry.word;
         picker.wtl = entry;
