@@ -93,7 +93,7 @@ public class BM_02_mcs_22_mcstate_24_mcsh_25_mcsillu : BM_00
         parts = [.. blanks.Parts];
         givenAnswers = new string?[blanks.BlankCount];
         correctAnswers = [.. blanks.Answers.Select(a => NB_TextProcessor.RemoveWordIdentifiers(a) ?? "")];
-        if (initialSentence is not null && string.IsNullOrEmpty(initialSentence.Value)) initialSentence.SceneObject.Parent?.SetActive(false);
+        if (initialSentence is not null && string.IsNullOrEmpty(initialSentence.Value)) initialSentence.SceneObject.SetActive(false);
         Show(false, false, UiPalette.Wrong, UiPalette.Right);
     }
 

@@ -99,6 +99,13 @@ public class NB_ButtonCreator : Component
             grid.Constraint = GridConstraint.FixedColumnCount;
             grid.ConstraintCount = 1;
             grid.CellSize = new Vector2(grid.CellSize.X * 2f, grid.CellSize.Y * 0.85f);
+            grid.Spacing = grid.Spacing with { Y = Math.Min(grid.Spacing.Y, 24f) };
+            // The column grows upwards from the grid's bottom edge, so it stays clear of what lies below.
+            var t = Transform;
+            var height = active * grid.CellSize.Y + Math.Max(0, active - 1) * grid.Spacing.Y;
+            var bottom = t.AnchoredPosition.Y - t.SizeDelta.Y * t.Pivot.Y;
+            t.SizeDelta = new Vector2(Math.Max(t.SizeDelta.X, grid.CellSize.X), height);
+            t.AnchoredPosition = t.AnchoredPosition with { Y = bottom + height * t.Pivot.Y };
         }
     }
 

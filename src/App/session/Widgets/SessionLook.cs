@@ -11,7 +11,7 @@ using Color = Engine.Color;
 public static class SessionLook
 {
     public const float QuestionSize = 64f;
-    public static readonly Vector2 AnswerCell = new(470f, 190f);
+    public static readonly Vector2 AnswerCell = new(450f, 190f);
     public static readonly Vector2 PictureCell = new(420f, 420f);
     public const float AnswerSpacing = 40f;
 

@@ -64,7 +64,9 @@ public abstract class SessionScreenFixture : DashboardFixture
         Session.currentTask = task;
         Session.currentTaskAnswered = false;
         Session.currentBM = picker.BMInit(picker.CreateTaskGameObject(task));
-        Run(0.5f);
+        var made = Session.currentBM!;
+        for (var frames = 0; frames < 240 && !made.SceneObject.ActiveInHierarchy; frames++) Step();
+        Run(0.3f);
         Reported.Clear();
         var screen = Session.currentBM as T;
         Assert.NotNull(screen);
