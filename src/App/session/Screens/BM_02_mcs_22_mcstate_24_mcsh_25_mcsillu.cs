@@ -191,7 +191,7 @@ public class BM_02_mcs_22_mcstate_24_mcsh_25_mcsillu : BM_00
         screen.initialSentence = UiBuild.Label(orientationRow, UiSizes.BodySize, UiPalette.Ink.WithAlpha(0.75f), TextAlignment.MiddleCenter, TextStyle.Italic, 30f);
         screen.initialSentence.Wrap = true;
         screen.sentenceFirstPart = SessionLook.Line(root, "Sentence", TaskScreenFrame.HeaderHeight + 150f, 250f, 68f);
-        screen.card = SessionLook.SessionCard(root, new Vector2(0f, 50f), new Vector2(270f, 270f));
+        screen.card = SessionLook.SessionCard(root, new Vector2(0f, 70f), new Vector2(250f, 250f));
         screen.card.SceneObject.SetActive(false);
         SessionLook.AnswerGrid(root, 4, 420f);
         screen.dontknowButton = SessionLook.DontKnowButton(root, 20f);

@@ -113,7 +113,7 @@ public static class SessionLook
         main.Wrap = true;
         var front = UiBuild.Stretch("Front", faces);
         UiBuild.Card(front, Color.White).RaycastTarget = false;
-        var pictureObject = ShellBuild.Inset(new SceneObject("Picture", front), 40f, 30f, 40f, 130f);
+        var pictureObject = ShellBuild.Inset(new SceneObject("Picture", front), size.X * 0.08f, size.Y * 0.06f, size.X * 0.08f, Math.Min(130f, size.Y * 0.2f));
         picture = pictureObject.AddComponent<Image>();
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
