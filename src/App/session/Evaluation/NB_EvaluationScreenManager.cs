@@ -18,6 +18,9 @@ public class NB_EvaluationScreenManager : Component
 {
     public const float PourTime = 3.2f;
 
+    /// <summary>Where the praise cloud and its text fall to at the close: below the bottom of the tallest screen.</summary>
+    public const float DropHeight = -2400f;
+
     public Session_VO? session;
     public int level, currentEP, neededEP, previousEP;
     public float startEP;
@@ -189,8 +192,9 @@ public class NB_EvaluationScreenManager : Component
         if (popup) NB_EventManager.TriggerEvent("CREATE_POPUP", new PopUpParam(NB_PopUp.PopUpType.LevelUp, _useOneButton: true));
         if (isLoadScene) return;
         isLoadScene = true;
-        bigCloud?.MoveAnchoredY(-800f, 0.35f).SetEase(Ease.InBack);
-        super?.Transform.MoveAnchoredY(-800f, 0.35f).SetEase(Ease.InBack);
+        // The praise drops out of sight below the screen.
+        bigCloud?.MoveAnchoredY(DropHeight, 0.35f).SetEase(Ease.InBack);
+        super?.Transform.MoveAnchoredY(DropHeight, 0.35f).SetEase(Ease.InBack);
         Tweens.DelayedCall(0.6f, ShowBackButton).SetTarget(this);
     }
 
