@@ -27,8 +27,8 @@ public abstract class SessionScreenFixture : DashboardFixture
 
     protected IEnumerable<string> Answers => Reported.Select(r => r.Name).Where(n => n is "RIGHT_ANSWER" or "WRONG_ANSWER" or "NEUTRAL_ANSWER");
 
-    /// <summary>Boots into the session on <paramref name="deckId"/> in <paramref name="language"/> and waits for its first task.</summary>
-    protected void BootSession(NB_Parent_VO.Language language = NB_Parent_VO.Language.German, ScreenProfile? screen = null, string deckId = AnimalsDeck)
+    /// <summary>Boots into the session on <paramref name="deckIds"/> (the farm animals when none) in <paramref name="language"/> and waits for its first task.</summary>
+    protected void BootSession(NB_Parent_VO.Language language = NB_Parent_VO.Language.German, ScreenProfile? screen = null, params string[] deckIds)
     {
         CopyFixtureFolder("startup");
         var accountFile = Path.Combine(AccountsFolder, "account.json");
@@ -36,10 +36,15 @@ public abstract class SessionScreenFixture : DashboardFixture
         account["userLanguage"] = (int)language;
         File.WriteAllText(accountFile, account.ToJsonString());
         BootDashboard(screen, copyData: false);
-        NB_Deck_VO? deck = null;
-        NB_Deck_IO_local.I.ReadLibraryDeckById(deckId, d => deck = d);
-        RunUntil(() => deck is not null, 200);
-        NB_PlayerManager.I.selectedDeckList = [new NB_Deck_MetaInfo_VO(deck!)];
+        var chosen = new List<NB_Deck_MetaInfo_VO>();
+        foreach (var deckId in deckIds.Length > 0 ? deckIds : [AnimalsDeck])
+        {
+            NB_Deck_VO? deck = null;
+            NB_Deck_IO_local.I.ReadLibraryDeckById(deckId, d => deck = d);
+            RunUntil(() => deck is not null, 200);
+            chosen.Add(new NB_Deck_MetaInfo_VO(deck!));
+        }
+        NB_PlayerManager.I.selectedDeckList = chosen;
         NB_AppSetup.LoadScene(NB_AppSetup.SCENE_LEARNSESSION);
         for (var frames = 0; NB_SessionManager_V2.I is not { currentBM: not null }; frames++)
         {

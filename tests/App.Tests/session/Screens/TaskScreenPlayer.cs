@@ -18,6 +18,8 @@ public sealed class TaskScreenPlayer(UiDriver ui, Action<float> run)
     {
         if (!screen.IsAlive || !screen.SceneObject.ActiveInHierarchy) return false;
         if (screen.SceneObject.Parent?.GetComponent<NB_LearnSessionContentLayer>()?.FadeLayer is { Alpha: > 0.01f }) return false;
+        // The screen it replaces is gone from the tree (it leaves at the end of the frame it is destroyed in).
+        if (screen.SceneObject.Parent?.Children.Count(c => c.GetComponent<BM_00>() is not null) > 1) return false;
         var canvas = screen.SceneObject.GetComponentInParent<Canvas>()!;
         UIRuntime.For(screen.SceneObject.World).EnsureLaidOut();
         var corners = screen.Transform.GetWorldCorners().Select(canvas.WorldToScreen).ToArray();
@@ -83,6 +85,8 @@ public sealed class TaskScreenPlayer(UiDriver ui, Action<float> run)
             var pick = right || i > 0
                 ? buttons.FirstOrDefault(b => !b.pressedButton && SentenceBlanks.SameAnswer(b.answerStringFormatted, correct))
                 : buttons.FirstOrDefault(b => !SentenceBlanks.SameAnswer(b.answerStringFormatted, correct));
+            // A card no button fits (a kind its rules would keep away from it) is still answered: with any button.
+            pick ??= buttons.FirstOrDefault(b => !b.pressedButton);
             if (pick is null) continue;
             Tap(pick.SceneObject);
         }
