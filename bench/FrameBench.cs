@@ -141,7 +141,7 @@ internal static class FrameBench
 
     private static readonly Stopwatch Wall = Stopwatch.StartNew();
 
-    private static double ThreadCpuSeconds()
+    internal static double ThreadCpuSeconds()
     {
         if (OperatingSystem.IsLinux() && clock_gettime(ClockThreadCpuTime, out var t) == 0) return t.Seconds + t.Nanoseconds * 1e-9;
         return Wall.Elapsed.TotalSeconds;

@@ -88,7 +88,10 @@ public class Image : Graphic
             paint.Color = new SKColor(255, 255, 255, (byte)Math.Clamp(MathF.Round(context.Alpha * 255f), 0, 255));
             // Tint by multiplying with the colour (a blend filter keeps Skia on its fast path).
             paint.ColorFilter = Color != Color.White ? Tint(Color) : null;
-            var sampling = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear);
+            // Mipmaps only where the picture shrinks: Skia builds them for each such draw of a raster image.
+            var m = canvas.TotalMatrix;
+            var shrinks = dest.Width * MathF.Sqrt(m.ScaleX * m.ScaleX + m.SkewY * m.SkewY) < sprite.Region.Width * 0.75f;
+            var sampling = new SKSamplingOptions(SKFilterMode.Linear, shrinks ? SKMipmapMode.Linear : SKMipmapMode.None);
             if (Type == ImageType.Sliced && sprite.Border != default) DrawSliced(canvas, sprite, dest, paint, sampling);
             else canvas.DrawImage(sprite.Image, SKRect.Create(sprite.Region.Left, sprite.Region.Top, sprite.Region.Width, sprite.Region.Height), dest, sampling, paint);
         }

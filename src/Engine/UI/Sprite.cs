@@ -46,7 +46,20 @@ public sealed class Sprite : IDisposable
             using var data = SKData.CreateCopy(bytes);
             var image = SKImage.FromEncodedData(data);
             if (image is null) return null;
-            // Decode now so drawing never stalls on it.
+            // Decode now, in the platform's own pixel order, so drawing never stalls on it or converts it each frame.
+            using (var bitmap = new SKBitmap(new SKImageInfo(image.Width, image.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul)))
+            {
+                if (image.ReadPixels(bitmap.Info, bitmap.GetPixels(), bitmap.RowBytes, 0, 0))
+                {
+                    bitmap.SetImmutable();
+                    var native = SKImage.FromBitmap(bitmap);
+                    if (native is not null)
+                    {
+                        image.Dispose();
+                        return FromImage(native, name);
+                    }
+                }
+            }
             var raster = image.ToRasterImage(true) ?? image;
             if (!ReferenceEquals(raster, image)) image.Dispose();
             return FromImage(raster, name);

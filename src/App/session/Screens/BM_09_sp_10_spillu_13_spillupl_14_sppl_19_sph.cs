@@ -83,6 +83,8 @@ public class BM_09_sp_10_spillu_13_spillupl_14_sppl_19_sph : BM_00
         card?.SceneObject.SetActive(taskType is TaskType.T10_sp_illu or TaskType.T13_sp_illu_pl or TaskType.T14_sp_pl);
         text?.SceneObject.SetActive(taskType is TaskType.T09_sp or TaskType.T20_sp_s_wort);
         correctWord = PrepareCorrectWord(SpellingAnswer.WordFor(word, taskType));
+        // A word with nothing to spell (a plural task on a card without plural) cannot be played: the task is skipped.
+        if (correctWord.Length == 0) throw new InvalidOperationException("nothing to spell for " + word + " on " + taskType);
         targetWord?.SpawnLetters(correctWord);
         letters?.SpawnLetters(correctWord);
     }

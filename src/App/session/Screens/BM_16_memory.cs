@@ -100,7 +100,8 @@ public class BM_16_memory : BM_00
         UiBuild.Shape(o, ImageShape.RoundedRectangle, Color.Clear, takesPointer: true);
         var faces = UiBuild.Stretch("Faces", o);
         var face = UiBuild.Stretch("Face", faces);
-        var background = UiBuild.Card(face, Color.White, 28f);
+        // The face lies under the cover, whose shadow serves both.
+        var background = UiBuild.Card(face, Color.White, 28f, shadow: false);
         background.RaycastTarget = false;
         background.OutlineWidth = 6f;
         background.OutlineColor = UiPalette.Progress;
@@ -114,7 +115,8 @@ public class BM_16_memory : BM_00
         text.Wrap = true;
         var cover = UiBuild.Stretch("Cover", faces);
         UiBuild.Card(cover, UiPalette.Progress, 28f).RaycastTarget = false;
-        UiBuild.Icon(cover, "Mark", SessionGlyphs.Question, Vector2.Zero, 150f, Color.White);
+        // A drawn question mark: twelve shrunk icon pictures would cost a frame far more.
+        UiBuild.Label(UiBuild.Stretch("Mark", cover), "?", 170f, Color.White, TextAlignment.MiddleCenter, TextStyle.Bold);
         var card = o.AddComponent<NB_MemoryCardUI>();
         card.goFrontCard = face;
         card.goBackCard = cover;

@@ -61,7 +61,7 @@ public sealed class EvaluationScreenTests : SessionScreenFixture
         Assert.Equal(0, Played.CountOf("fillPoints"));
         Assert.Equal(0, Played.CountOf("cloudParticlesStart"));
         Assert.Equal(0, levelUpPopups);
-        Assert.Empty(LogLines.Errors.Where(e => e.Contains("Exception", StringComparison.Ordinal)));
+        Assert.DoesNotContain(LogLines.Errors, e => e.Contains("Exception", StringComparison.Ordinal));
     }
 
     public static TheoryData<string, NB_Parent_VO.Language> Looks() => new()

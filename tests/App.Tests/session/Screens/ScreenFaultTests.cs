@@ -10,15 +10,18 @@ public sealed class ScreenFaultTests : SessionScreenFixture
         { TaskType.T02_mc_s, "Nothing to choose here." },
         { TaskType.T24_mc_s_h, "" },
         { TaskType.T20_sp_s_wort, "The word is not in it." },
+        // A plural task on a card without plural has no sentence to lack, but nothing to spell either.
+        { TaskType.T14_sp_pl, "-" },
     };
 
     [Theory]
     [MemberData(nameof(GaplessSentences))]
-    public void A_sentence_without_its_gap_skips_the_task_instead_of_hanging(TaskType kind, string sentence)
+    public void A_sentence_without_its_gap_or_a_word_with_nothing_to_spell_skips_the_task_instead_of_hanging(TaskType kind, string sentence)
     {
         BootSession();
         var entry = Session.vocabulary[0];
-        entry.word!.sentence = sentence;
+        if (kind == TaskType.T14_sp_pl) entry.word!.plural = "";
+        else entry.word!.sentence = sentence;
         var picker = Session.taskPicker!;
         Session.timeBetweenLMs = 1000f;
         Session.wtl = entry;

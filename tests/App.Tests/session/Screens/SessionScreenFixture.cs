@@ -25,6 +25,12 @@ public abstract class SessionScreenFixture : DashboardFixture
 
     protected NB_SessionManager_V2 Session => NB_SessionManager_V2.I!;
 
+    public override void Dispose()
+    {
+        GameRandom.Use(new Random());
+        base.Dispose();
+    }
+
     protected IEnumerable<string> Answers => Reported.Select(r => r.Name).Where(n => n is "RIGHT_ANSWER" or "WRONG_ANSWER" or "NEUTRAL_ANSWER");
 
     /// <summary>Boots into the session on <paramref name="deckIds"/> (the farm animals when none) in <paramref name="language"/> and waits for its first task.</summary>

@@ -26,6 +26,7 @@ public sealed class WholeSessionTourTests : SessionScreenFixture
     [Fact]
     public void One_session_shows_every_task_kind_and_ends_on_the_evaluation_and_the_dashboard()
     {
+        GameRandom.InitState(5);
         BootSession(NB_Parent_VO.Language.German, null, AnimalsDeck, "161117fruits", "161117clothes");
         var area = Session.taskPicker!.SceneObject;
         var tour = area.AddComponent<TourPicker>();
