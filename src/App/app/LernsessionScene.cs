@@ -44,6 +44,7 @@ public static class LernsessionScene
         area.SetActive(true);
 
         var next = SessionFurniture.ContinueButton(frame);
+        SessionHelpBuilder.Build(frame);
 
         var evaluation = BuildEvaluation(canvas);
 

@@ -19,7 +19,7 @@ public static class TaskScreenFrame
         var text = UiBuild.Label(nomination, UiSizes.BodySize, UiPalette.Ink, TextAlignment.MiddleCenter, TextStyle.Bold, 30f);
         text.Wrap = true;
         nomination.AddComponent<NB_TaskNominator>();
-        var repeat = ShellBuild.RoundButton<NB_RepeatVoiceOverS>(root, "RepeatVoiceOver", SessionGlyphs.Speaker, new Vector2(1f, 1f), new Vector2(-20f - ShellBuild.IconButtonSide, -5f));
+        var repeat = ShellBuild.RoundButton<NB_RepeatVoiceOverS>(root, "RepeatVoiceOver", SessionGlyphs.Speaker, new Vector2(1f, 1f), new Vector2(-20f, -5f));
         repeat.SceneObject.GetComponent<Image>()!.Color = UiPalette.Progress;
         repeat.SceneObject.FindChild("Icon")!.GetComponent<Image>()!.Color = Color.White;
         return root;
