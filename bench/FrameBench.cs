@@ -117,6 +117,12 @@ internal static class FrameBench
         var warm = Stopwatch.StartNew();
         for (var i = 0; i < 120 || warm.Elapsed.TotalSeconds < warmupSeconds; i++) host.Step();
 
+        return TimeFrames(host, frames);
+    }
+
+    /// <summary>Times <paramref name="frames"/> frames of the booted host (thread CPU time and bytes allocated), then quits it.</summary>
+    internal static Result TimeFrames(HeadlessHost host, int frames)
+    {
         var times = new double[frames];
         long allocated = 0;
         for (var i = 0; i < frames; i++)
@@ -141,7 +147,7 @@ internal static class FrameBench
 
     private static readonly Stopwatch Wall = Stopwatch.StartNew();
 
-    internal static double ThreadCpuSeconds()
+    private static double ThreadCpuSeconds()
     {
         if (OperatingSystem.IsLinux() && clock_gettime(ClockThreadCpuTime, out var t) == 0) return t.Seconds + t.Nanoseconds * 1e-9;
         return Wall.Elapsed.TotalSeconds;

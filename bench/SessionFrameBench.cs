@@ -75,18 +75,6 @@ internal static class SessionFrameBench
 
         var warm = Stopwatch.StartNew();
         for (var i = 0; i < 180 || warm.Elapsed.TotalSeconds < 2; i++) host.Step();
-        var times = new double[frames];
-        long allocated = 0;
-        for (var i = 0; i < frames; i++)
-        {
-            var bytes = GC.GetAllocatedBytesForCurrentThread();
-            var start = FrameBench.ThreadCpuSeconds();
-            host.Step();
-            times[i] = (FrameBench.ThreadCpuSeconds() - start) * 1000.0;
-            allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
-        }
-        host.Quit();
-        Array.Sort(times);
-        return new FrameBench.Result(FrameBench.Percentile(times, 0.5), FrameBench.Percentile(times, 0.99), times[^1], (double)allocated / frames);
+        return FrameBench.TimeFrames(host, frames);
     }
 }

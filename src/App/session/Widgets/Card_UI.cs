@@ -20,6 +20,7 @@ public class Card_UI : Component
     {
         ToggleIllustration(DisableIllustration);
         ToggleIllustrationLabel(DisableIllustrationLabel);
+        HideCoveredFace();
     }
 
     protected override void OnStarted()
@@ -78,7 +79,19 @@ public class Card_UI : Component
             });
     }
 
-    private void SwapFaces() => FaceOnTop?.SetAsFirstSibling();
+    private void SwapFaces()
+    {
+        FaceOnTop?.SetAsFirstSibling();
+        HideCoveredFace();
+    }
+
+    // Only the face on top is drawn: the one below it is covered whole.
+    private void HideCoveredFace()
+    {
+        if (goFrontCard?.Parent is not { ChildCount: > 1 } faces) return;
+        faces.GetChild(0).SetActive(false);
+        faces.GetChild(1).SetActive(true);
+    }
 
     /// <summary>Turns to the back unless it shows already; then both callbacks run at once and the answer is false.</summary>
     public bool FlipToBack(bool animate, Action? half, Action? full) => FlipTo(goBackCard, animate, half, full);

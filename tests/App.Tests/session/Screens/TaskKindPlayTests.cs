@@ -50,7 +50,9 @@ public sealed class TaskKindPlayTests : SessionScreenFixture
             if (expected is null) continue;
             var screen = ShowTask<BM_00>(kind, card);
             player.Play(screen, move);
-            Run(2.5f);
+            Run(0.6f);
+            TestKit.Shots.SaveIfAsked(World, $"played-{kind}-{move}");
+            Run(1.9f);
             var reported = Reported.Select(r => r.Name).Where(n => n is R or W or N or H).ToArray();
             Assert.True(expected.SequenceEqual(reported), $"{kind} {move}: reported {string.Join(", ", reported)}, expected {string.Join(", ", expected)}");
             // The session itself offers the button while a long recording plays; here only the screen's own asking counts.
