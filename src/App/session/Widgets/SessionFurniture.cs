@@ -64,10 +64,10 @@ public static class SessionFurniture
     /// <summary>The continue button, waiting below the screen and pulsing once it is in.</summary>
     public static NB_ContinueButton ContinueButton(SceneObject frame)
     {
-        var next = ShellBuild.Tile<NB_ContinueButton>(frame, "ContinueButton", SessionGlyphs.Next, "session.button.continue", new Vector2(700f, 180f), true, UiPalette.Right);
+        var next = ShellBuild.Tile<NB_ContinueButton>(frame, "ContinueButton", SessionGlyphs.Next, "session.button.continue", new Vector2(640f, 180f), true, UiPalette.Right);
         var o = next.SceneObject;
         o.SetActive(false);
-        UiBuild.Place(o, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(700f, 180f));
+        UiBuild.Place(o, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(640f, 180f));
         var move = o.AddComponent<NB_MoveableUIElement>();
         move.outPositionOffset = new Vector2(0f, -400f);
         move.moveInSetup = new NB_TweenConfig(0.3f, Engine.Tweening.Ease.OutCubic, 0f);
