@@ -94,5 +94,6 @@ public static class Program
         world.Scenes.Register(DevToolsScene.Name, DevToolsScene.Build);
         UIGalleryScene.Register(world);
         world.Scenes.Register(nimbrel.UI.PopupLab.SceneName, nimbrel.UI.PopupLab.Build);
+        world.Scenes.Register(SessionDemoScene.Name, SessionDemoScene.Build);
     }
 }

@@ -28,7 +28,9 @@ public sealed class LibraryTaskTests : SessionFixture
             var deck = NB_Deck_VO.FromJSON(File.ReadAllText(Path.Combine(LibraryDecks.Folder, file)), true)!;
             foreach (var card in deck.wordList)
             {
-                // Cards the deck store leaves out for this language never reach a session.
+                // As the deck store reads them: English-only decks show their common text, and cards without a
+                // translation into this language are left out, so they never reach a session.
+                if (deck.IsTargetLanguageOnly()) card.initialLanguage = card.initialLanguageForAll;
                 if (!deck.IsInitialLanguageEmptyAllowed() && string.IsNullOrEmpty(card.initialLanguage)) continue;
                 cards++;
                 foreach (var rank in new[] { 0, 1, 2 })

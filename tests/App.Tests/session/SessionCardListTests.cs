@@ -75,7 +75,19 @@ public sealed class SessionCardListTests : SessionFixture
 
         Assert.Equal(5, session.GetWordCountToLearnPerSession());
         Assert.Equal(5, list.Count);
+        session.worldRuleSet = WorldRuleSet.Create(list);
+        Assert.Equal(1, session.GetMaxSessionRound());
         Assert.DoesNotContain("less words than expected", LogLines.Errors);
+    }
+
+    [Fact]
+    public void A_long_cloze_deck_takes_every_card_not_only_twenty_top_ups()
+    {
+        var cloze = Deck("cloze", Cards(60));
+        cloze.configCuesV2 = [NB_Deck_VO.ConfigCue.lueckentext];
+        var session = Controller(cloze);
+
+        Assert.Equal(60, session.CreateVocabulary(session.decksToLearn)!.Count);
     }
 
     [Fact]

@@ -53,22 +53,24 @@ public abstract class SessionFlowFixture : DashboardFixture
     protected IEnumerable<string> SessionEventNames => SessionEvents.Select(e => e.Name);
 
     /// <summary>Copies shipped library decks into the player's folder, boots on the dashboard and starts a session over them.</summary>
-    protected void StartSessionOverLibraryDecks(params string[] files) => StartSessionOverLibraryDecks([], files);
+    protected void StartSessionOverLibraryDecks(params string[] files) => StartSession(files, 0, NB_Player_VO.Difficulty.beginner);
 
     /// <summary>The same with the task kinds <paramref name="disallowed"/> left out of every deck (a pair or a memory game can only be won).</summary>
-    protected void StartSessionOverLibraryDecks(TaskType[] disallowed, params string[] files)
+    protected void StartSessionOverLibraryDecks(TaskType[] disallowed, params string[] files) => StartSession(files, 0, NB_Player_VO.Difficulty.beginner, disallowed);
+
+    /// <summary>The same with every card of the decks at <paramref name="rank"/> and a player of <paramref name="difficulty"/>.</summary>
+    protected void StartSession(string[] files, int rank, NB_Player_VO.Difficulty difficulty, TaskType[]? disallowed = null)
     {
         CopyFixtureFolder("startup");
         foreach (var file in files)
         {
-            var target = Path.Combine(AccountsFolder, PlayerId, file);
-            File.Copy(Path.Combine(LibraryDecks.Folder, file), target);
-            if (disallowed.Length == 0) continue;
-            var copy = NB_Deck_VO.FromJSON(File.ReadAllText(target), false)!;
-            copy.disallowedTasks.AddRange(disallowed);
-            File.WriteAllText(target, copy.ToJSON());
+            var deck = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(LibraryDecks.Folder, file)))!;
+            foreach (var card in deck["wordList"]!.AsArray()) card!["rank"] = rank;
+            foreach (var type in disallowed ?? []) deck["disallowedTasks"]!.AsArray().Add((int)type);
+            File.WriteAllText(Path.Combine(AccountsFolder, PlayerId, file), deck.ToJsonString());
         }
         BootDashboard(copyData: false);
+        NB_PlayerManager.I.player!.difficulty = difficulty;
         foreach (var file in files)
         {
             var deck = NB_Deck_VO.FromJSON(File.ReadAllText(Path.Combine(AccountsFolder, PlayerId, file)), false)!;
@@ -79,6 +81,10 @@ public abstract class SessionFlowFixture : DashboardFixture
         RunUntil(() => Scene == NB_AppSetup.SCENE_LEARNSESSION, 120);
         RunUntil(() => SessionEventNames.Contains("SESSION_START"), 600);
     }
+
+    /// <summary>The listening tasks whose can't-hear button reports a neutral answer (the picture task only for a native speaker).</summary>
+    protected static bool IsListeningTask(TaskType type) =>
+        type is TaskType.T17_mc_h or TaskType.T19_sp_h or TaskType.T24_mc_s_h || (type == TaskType.T08_mc_pic && NB_PlayerManager.I.IsNativeSpeaker());
 
     /// <summary>The button a person presses: the introduction's continue, else a right answer.</summary>
     protected static string AlwaysRight(BM_00 screen) => screen.taskType == TaskType.T01_ps ? "Continue" : "Right";
@@ -112,7 +118,12 @@ public abstract class SessionFlowFixture : DashboardFixture
                 answered.Add(screen);
                 count++;
                 var player = new TaskScreenPlayer(Ui, Run);
-                player.Play(screen, answer(screen) == "Wrong" ? TaskScreenPlayer.Move.Wrong : TaskScreenPlayer.Move.Right);
+                player.Play(screen, answer(screen) switch
+                {
+                    "Wrong" => TaskScreenPlayer.Move.Wrong,
+                    "CantHear" or "DontKnow" => TaskScreenPlayer.Move.DontKnow,
+                    _ => TaskScreenPlayer.Move.Right,
+                });
                 Step();
             }
             else if (ContinueShowing)

@@ -139,4 +139,66 @@ public sealed class SessionFlowTests : SessionFlowFixture
         // No card of the session rose above the rank its introduction gave it.
         Assert.All(Session.vocabulary, e => Assert.Equal(1, e.word!.Rank));
     }
+
+    private static readonly TaskType[] Listening = [TaskType.T17_mc_h, TaskType.T19_sp_h, TaskType.T23_sb_h, TaskType.T24_mc_s_h];
+
+    [Fact]
+    public void Cant_hear_is_a_neutral_answer_and_no_listening_task_follows()
+    {
+        StartSession([Animals], 1, NB_Player_VO.Difficulty.pro);
+        var cantHearAt = -1;
+
+        Play(s =>
+        {
+            if (cantHearAt < 0 && IsListeningTask(s.taskType))
+            {
+                cantHearAt = Tasks.Count - 1;
+                return "CantHear";
+            }
+            return AlwaysRight(s);
+        });
+
+        Assert.True(cantHearAt >= 0, "no listening task came up");
+        Assert.DoesNotContain(Tasks.Skip(cantHearAt + 1), t => Listening.Contains(t.Type));
+        Assert.Equal(["NO_HEARING", "NEUTRAL_ANSWER"], SessionEventNames.Where(n => n is "NO_HEARING" or "NEUTRAL_ANSWER" or "WRONG_ANSWER"));
+        Assert.False(Session.worldRuleSet!.isHearingAllowed);
+    }
+
+    [Fact]
+    public void Dont_know_is_a_wrong_answer_that_leaves_the_listening_tasks_on()
+    {
+        StartSession([Animals], 1, NB_Player_VO.Difficulty.pro);
+        var dontKnow = 0;
+
+        Play(s =>
+        {
+            if (s.taskType is TaskType.T02_mc_s or TaskType.T25_mc_s_illu or TaskType.T05_mc_illu && dontKnow == 0)
+            {
+                dontKnow++;
+                return "DontKnow";
+            }
+            return AlwaysRight(s);
+        });
+
+        Assert.Equal(1, dontKnow);
+        Assert.Single(SessionEventNames, n => n == "WRONG_ANSWER");
+        Assert.DoesNotContain("NO_HEARING", SessionEventNames);
+        Assert.True(Session.worldRuleSet!.isHearingAllowed);
+        Assert.Contains(Session.vocabulary, e => e.wrongTasks == 1);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Closing_or_pausing_the_app_on_the_evaluation_screen_keeps_the_players_gains(bool quit)
+    {
+        StartSessionOverLibraryDecks(Animals);
+        Play(AlwaysRight);
+        NB_PlayerManager.I.player!.wordsPerDay = 17;
+
+        if (quit) Host.Quit();
+        else Host.RaisePause(true);
+
+        Assert.Equal(17, StoredPlayer()["wordsPerDay"]!.GetValue<int>());
+    }
 }

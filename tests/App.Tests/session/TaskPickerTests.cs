@@ -135,4 +135,24 @@ public sealed class TaskPickerTests : SessionFixture
             session.numberOfPlayedWordsInCurrentRound = 0;
         }
     }
+
+    [Fact]
+    public void Extra_answer_cards_differ_from_the_current_card_and_stop_one_past_the_number_asked_for()
+    {
+        UsePlayer();
+        var own = Card("cat", 1, german: "Katze");
+        var session = Started(Deck("d", own));
+        var sameText = Card("cat", german: "Kater");
+        var sameTranslation = Card("kitty", german: "Katze");
+        var untranslated = Card("owl", german: "");
+        var others = Cards(6, prefix: "o");
+        session.fillUpWords = [own, sameText, sameTranslation, untranslated, others[0], others[0], .. others.Skip(1)];
+
+        var few = session.GetAlternativeWords(new WordToLearn(session.decksToLearn[0], own), 2);
+        Assert.Equal(3, few.Count);
+        Assert.All(few, c => Assert.StartsWith("o", c.targetLanguage));
+        Assert.Equal(few.Count, few.Select(c => c.GetId()).Distinct().Count());
+        Assert.Equal(6, session.GetAlternativeWords(new WordToLearn(session.decksToLearn[0], own), 10).Count);
+        Assert.Equal(session.fillUpWords.Count, session.GetAlternativeWords(null, 2).Count);
+    }
 }

@@ -23,16 +23,12 @@ public partial class NB_SessionManager_V2
         SaveLearnedWords();
         var decks = CheckDecksToSave();
         NB_Deck_IO_local.I.SaveDecksForPlayer(decks, player);
-        if (Preferences.GetInt(MinigamesOnKey, 0) == 1 && player is not null && decks.Exists(IsCoinDeck))
-            player.coinWallet.AddToQueue("", 1);
+        SessionSteps.QueueCoinIfEarned(decks, player);
         NB_Logger.Log("Change to evaluation screen");
         NB_EventManager.TriggerEvent("A_SESSION_FIRST_SESSION", sessionEPs);
         NB_EventManager.TriggerEvent("SESSION_END", decks);
-        NB_EventManager.TriggerEvent("SHOW_ACHIEVEMENT", (Action)ShowEvaluation);
+        NB_EventManager.TriggerEvent("SHOW_ACHIEVEMENT", Once(ShowEvaluation));
     }
-
-    // A deck never completed before, or completed for the first time in this session.
-    private static bool IsCoinDeck(NB_Deck_VO deck) => deck.completedCount <= 0 || (deck.completedCount == 1 && deck.progress >= 1f);
 
     private void ShowEvaluation()
     {
@@ -85,30 +81,8 @@ public partial class NB_SessionManager_V2
     }
 
     /// <summary>Writes every entry's card back into its deck at the entry's place, when that place exists.</summary>
-    public void SaveLearnedWords()
-    {
-        foreach (var entry in vocabulary)
-        {
-            if (entry.deckReference is not { } deck || entry.word is not { } card) continue;
-            if (entry.indexInDeck >= 0 && entry.indexInDeck < deck.wordList.Count) deck.wordList[entry.indexInDeck] = card;
-        }
-    }
+    public void SaveLearnedWords() => SessionSteps.SaveLearnedWords(vocabulary);
 
     /// <summary>The session's decks, each once in order of first appearance, with progress and completion count updated.</summary>
-    public List<NB_Deck_VO> CheckDecksToSave()
-    {
-        var decks = new List<NB_Deck_VO>();
-        foreach (var entry in vocabulary)
-        {
-            if (entry.deckReference is not { } deck || decks.Exists(d => ReferenceEquals(d, deck))) continue;
-            deck.progress = NB_BrambloHelper.CalcDeckProgress(deck);
-            if (deck.progress >= 1f)
-            {
-                NB_Logger.Log("Deck completed : " + deck.deck_ID);
-                deck.completedCount += 1;
-            }
-            decks.Add(deck);
-        }
-        return decks;
-    }
+    public List<NB_Deck_VO> CheckDecksToSave() => SessionSteps.CheckDecksToSave(vocabulary);
 }

@@ -71,6 +71,7 @@ public partial class NB_SessionManager_V2 : NimbrelSingleton<NB_SessionManager_V
     private bool leaving;
     private bool playerSavedAtEnd;
     private Tween? streakReset;
+    private readonly NextTaskWait wait = new();
 
     public List<NB_Deck_VO> DecksToLearn => decksToLearn;
 
@@ -103,7 +104,7 @@ public partial class NB_SessionManager_V2 : NimbrelSingleton<NB_SessionManager_V
     protected override void OnDestroySingleton()
     {
         foreach (var (name, handler) in Subscriptions()) NB_EventManager.StopListening(name, handler);
-        NB_EventManager.StopListening("VOICE_OVER_STARTED", OnVoiceOverStarted);
+        wait.Stop();
         NB_EventManager.StopListening("EVA_SCREEN_MOVED_IN", OnEvaluationScreenMovedIn);
         streakReset?.Kill();
     }
@@ -213,7 +214,19 @@ public partial class NB_SessionManager_V2 : NimbrelSingleton<NB_SessionManager_V
         wtl = PickWord(tries, lastTaskBeforeEndOfRound);
         currentWord = wtl?.word;
         var picked = wtl;
-        NB_EventManager.TriggerEvent("SHOW_ACHIEVEMENT", (Action)(() => ShowTask(picked, tries)));
+        NB_EventManager.TriggerEvent("SHOW_ACHIEVEMENT", Once(() => ShowTask(picked, tries)));
+    }
+
+    /// <summary>A callback that runs the first time it is called only, should a listener call it again.</summary>
+    private static Action Once(Action action)
+    {
+        var called = false;
+        return () =>
+        {
+            if (called) return;
+            called = true;
+            action();
+        };
     }
 
     private int CountRanked()
@@ -270,14 +283,7 @@ public partial class NB_SessionManager_V2 : NimbrelSingleton<NB_SessionManager_V
         foreach (var card in cards) wordSessionAnalysis[card] = wordSessionAnalysis.TryGetValue(card, out var n) ? n + 1 : 1;
     }
 
-    public void HideContinueButton()
-    {
-        if (continueButton is not { IsAlive: true } button) return;
-        button.MoveOut(() =>
-        {
-            if (button.IsAlive && !button.isVisible) button.SceneObject.SetActive(false);
-        });
-    }
+    public void HideContinueButton() => SessionSteps.HideContinueButton(continueButton);
 
     public void DrawProgress(bool wrongAnswer) =>
         progressBarManager?.DrawProgress(currentWord, numberOfPlayedWordsInCurrentRound - retryWordList.Count, vocabulary.Count, currentSessionRound, streakCounter, wrongAnswer);
@@ -296,20 +302,11 @@ public partial class NB_SessionManager_V2 : NimbrelSingleton<NB_SessionManager_V
         if (!IsIntroduction)
         {
             streakCounter += 1;
-            sessionEPs += 1;
-            var sounds = NB_Sounds_Menu.I;
-            if (streakCounter >= 4)
+            sessionEPs += SessionSteps.ScoreRightAnswer(streakCounter, bonusEPs);
+            if (streakCounter >= SessionSteps.BonusStreak)
             {
-                sessionEPs += bonusEPs;
-                sounds.Play(Session.rightAnswer3);
-                sounds.Play(Session.streakBonus);
                 streakReset?.Kill();
-                var wait = string.IsNullOrEmpty(currentWord?.voiceOver) ? 0.8f : 2.1f;
-                streakReset = Tweens.DelayedCall(wait, () => streakCounter = 0, true).SetTarget(this);
-            }
-            else
-            {
-                sounds.Play(streakCounter switch { 1 => Session.rightAnswer, 2 => Session.rightAnswer2, _ => Session.rightAnswer3 });
+                streakReset = Tweens.DelayedCall(SessionSteps.StreakResetDelay(currentWord), () => streakCounter = 0, true).SetTarget(this);
             }
             progressBarManager?.ChangeEP(streakCounter, sessionEPs, bonusEPs);
         }
@@ -370,61 +367,22 @@ public partial class NB_SessionManager_V2 : NimbrelSingleton<NB_SessionManager_V
 
     // ---- moving on ----
 
-    public IEnumerator NextTaskTimer()
+    public IEnumerator NextTaskTimer() => wait.Run(currentWord, currentBM, timeBetweenLMs, minSkippableVoiceOverLength, this, () =>
     {
-        if (string.IsNullOrEmpty(currentWord?.voiceOver))
-        {
-            yield return new WaitForSeconds(0.6f);
-            nextTaskTimer = null;
-            NextTask(0);
-            yield break;
-        }
-        timerRemaining = timeBetweenLMs;
-        NB_EventManager.StartListening("VOICE_OVER_STARTED", OnVoiceOverStarted);
-        try
-        {
-            while (timerRemaining > 0f)
-            {
-                yield return null;
-                timerRemaining -= Time.DeltaTime;
-            }
-        }
-        finally
-        {
-            NB_EventManager.StopListening("VOICE_OVER_STARTED", OnVoiceOverStarted);
-        }
         nextTaskTimer = null;
         NextTask(0);
-    }
-
-    private float timerRemaining;
-
-    private void OnVoiceOverStarted(object? param)
-    {
-        NB_EventManager.StopListening("VOICE_OVER_STARTED", OnVoiceOverStarted);
-        if (param is not AudioClip clip) return;
-        timerRemaining = clip.Length;
-        if (currentBM is { IsVoiceOverSkippable: true } && clip.Length >= minSkippableVoiceOverLength)
-            NB_EventManager.TriggerEvent("SHOW_CONTINUE_BUTTON", this);
-    }
+    });
 
     public void OnShowContinueButton(object? param)
     {
-        if (continueButton is not { IsAlive: true } button || sessionEnded) return;
-        button.SceneObject.SetActive(true);
-        button.MoveIn(null);
+        if (!sessionEnded) SessionSteps.ShowContinueButton(continueButton);
     }
 
     public void OnNextTask(object? param)
     {
         if (sessionEnded || leaving) return;
-        NB_SoundManager.I.StopSound(NB_BrambloHelper.VoiceOverSourceID);
-        if (nextTaskTimer is not null)
-        {
-            StopRoutine(nextTaskTimer);
-            nextTaskTimer = null;
-            NB_EventManager.StopListening("VOICE_OVER_STARTED", OnVoiceOverStarted);
-        }
+        wait.Cancel(this, nextTaskTimer);
+        nextTaskTimer = null;
         NextTask(0);
     }
 
@@ -467,20 +425,14 @@ public partial class NB_SessionManager_V2 : NimbrelSingleton<NB_SessionManager_V
         }
         if (leaving) return;
         leaving = true;
-        NB_Logger.Log("Interrupt the session");
-        foreach (var entry in vocabulary)
-        {
-            if (entry.startedSessionWithRank == 0) entry.word?.ResetTo0();
-        }
-        NB_AppSetup.LoadScene(NB_AppSetup.SCENE_DASHBOARD);
+        SessionSteps.Interrupt(vocabulary);
     }
 
     /// <summary>The back key: asks whether to leave, until the end of the session has begun.</summary>
     public void OnAndroidBackbuttonClicked()
     {
         if (sessionEnded || leaving) return;
-        NB_EventManager.TriggerEvent(NB_PopUpCreator.CREATE_POPUP,
-            new PopUpParam(NB_PopUp.PopUpType.LS_InterruptSession, () => NB_EventManager.TriggerEvent("INTERRUPT_SESSION", this), () => { }));
+        SessionSteps.AskToLeave(this);
     }
 
     public void OnEvaluationScreenMovedIn(object? param)

@@ -86,7 +86,8 @@ public sealed class RankBuckets
             if (log) NB_Logger.Log("share pass: " + taken + " of rank " + j);
         }
         if (list.Count < wordCount && lists[MaxRank].Count > 0) take(MaxRank, list);
-        for (var pass = 0; pass < 20 && list.Count < wordCount; pass++)
+        // Top-ups until the count is reached or the buckets are empty (a cloze deck takes all its cards, however many).
+        while (list.Count < wordCount)
         {
             var next = Array.FindIndex(lists, b => b.Count > 0);
             if (next < 0)
