@@ -29,7 +29,8 @@ public sealed class SessionDeveloperToolTests : SessionFixture
         var pair = BM_07_Pair.Build(new SceneObject("Area")).GetComponent<BM_07_Pair>()!;
         pair.taskType = T.T07_pair;
         pair.currentWord = deck.wordList[1];
-        pair.allButtonWordsList = [.. deck.wordList.SelectMany(c => new[] { (c, true), (c, false) })];
+        // The pair of the current card first, as a pair screen lays out its words.
+        pair.allButtonWordsList = [.. deck.wordList.OrderBy(c => c == pair.currentWord ? 0 : 1).SelectMany(c => new[] { (c, true), (c, false) })];
 
         NB_EventManager.TriggerEvent("TASK_INITIALIZED", pair);
 
