@@ -52,6 +52,9 @@ public class SessionAutoPlayer : Component
             taps.Clear();
             foreach (var tap in TaskScreenAnswers.Plan(screen, answered % 5 != 0)) taps.Enqueue(tap);
         }
+        if (taps.Count == 0 && lastScreen is { IsAlive: true } playing && ReferenceEquals(session.currentBM, playing) && !session.currentTaskAnswered
+            && TaskScreenAnswers.PlaysByState(playing))
+            foreach (var tap in TaskScreenAnswers.Plan(playing, true)) taps.Enqueue(tap);
         if (taps.Count > 0 && ReferenceEquals(session.currentBM, lastScreen))
         {
             taps.Dequeue()();

@@ -28,25 +28,11 @@ public static class TaskScreenAnswers
                     if (pick is not null) steps.Add(() => pick.OnPointerClick(Tap));
                 }
                 break;
-            case BM_07_Pair:
-                var drag = root.GetComponentsInChildren<NB_DragButton>();
-                foreach (var left in drag.Where(b => b.isLeft))
-                {
-                    steps.Add(() => left.InvokeOnUpStartedAction());
-                    steps.Add(() =>
-                    {
-                        var match = root.GetComponentsInChildren<NB_DragButton>().FirstOrDefault(b => !b.isLeft && ReferenceEquals(b.ownWord, left.ownWord));
-                        match?.InvokeOnUpStartedAction();
-                    });
-                }
+            case BM_07_Pair pair:
+                steps.Add(() => PairStep(pair));
                 break;
-            case BM_16_memory:
-                var cards = root.GetComponentsInChildren<NB_MemoryCardUI>();
-                foreach (var picture in cards.Where(c => c.isPic))
-                {
-                    steps.Add(() => picture.GotClicked(true));
-                    steps.Add(() => cards.FirstOrDefault(c => !c.isPic && ReferenceEquals(c.ownWord, picture.ownWord))?.GotClicked(true));
-                }
+            case BM_16_memory memory:
+                steps.Add(() => MemoryStep(memory));
                 break;
             case BM_09_sp_10_spillu_13_spillupl_14_sppl_19_sph spelling:
                 var tiles = (spelling.letters?.letterTransforms ?? []).Select(t => t.SceneObject.GetComponentInChildren<NB_Letter>()).OfType<NB_Letter>().ToList();
@@ -72,6 +58,40 @@ public static class TaskScreenAnswers
                 break;
         }
         return steps;
+    }
+
+    /// <summary>Whether the screen is played by repeated steps that look at its state (pairs, memory) until it is done.</summary>
+    public static bool PlaysByState(BM_00 screen) => screen is BM_07_Pair or BM_16_memory;
+
+    // One tap towards the next pair: an English word into its slot, then its translation; a wrong one goes back.
+    private static void PairStep(BM_07_Pair pair)
+    {
+        var buttons = pair.SceneObject.GetComponentsInChildren<NB_DragButton>().Where(b => b.IsAlive && !Engine.Tweening.Tweens.IsTweening(b.Transform)).ToList();
+        var left = pair.buttonInputLeft is { IsAlive: true } l ? l : null;
+        var right = pair.buttonInputRight is { IsAlive: true } r ? r : null;
+        if (left is null)
+        {
+            var next = buttons.FirstOrDefault(b => b.isLeft && ReferenceEquals(b.SceneObject.Parent, b.originalParent)
+                && buttons.Any(m => !m.isLeft && ReferenceEquals(m.ownWord, b.ownWord)));
+            next?.InvokeOnUpStartedAction();
+        }
+        else if (right is null)
+            buttons.FirstOrDefault(b => !b.isLeft && ReferenceEquals(b.ownWord, left.ownWord))?.InvokeOnUpStartedAction();
+        else if (!ReferenceEquals(left.ownWord, right.ownWord))
+            right.InvokeOnUpStartedAction();
+    }
+
+    // One tap towards the next pair of cards: a picture, then its word.
+    private static void MemoryStep(BM_16_memory memory)
+    {
+        var cards = memory.SceneObject.GetComponentsInChildren<NB_MemoryCardUI>().Where(c => !c.deactivated).ToList();
+        if (cards.Any(c => c.IsAnimating)) return;
+        if (memory.card1 is { } first)
+        {
+            cards.FirstOrDefault(c => !ReferenceEquals(c, first) && ReferenceEquals(c.ownWord, first.ownWord))?.GotClicked(true);
+            return;
+        }
+        cards.FirstOrDefault(c => c.isPic)?.GotClicked(true);
     }
 
     private static List<NB_AnswerButton> Buttons(Engine.SceneObject root) =>
