@@ -134,6 +134,12 @@ internal static class FrameBench
             host.Step();
         }
 
+        return TimeFrames(host, frames);
+    }
+
+    /// <summary>Times <paramref name="frames"/> frames of the booted host (thread CPU time and bytes allocated), then quits it.</summary>
+    internal static Result TimeFrames(HeadlessHost host, int frames)
+    {
         var times = new double[frames];
         long allocated = 0;
         for (var i = 0; i < frames; i++)
