@@ -21,30 +21,15 @@ internal static class SessionFrameBench
     {
         var frames = args is ["--frames", var n] && int.TryParse(n, CultureInfo.InvariantCulture, out var f) && f > 0 ? f : 600;
         Log.SetSinks(new NullSink());
-        var dataFolder = Directory.CreateTempSubdirectory("bench-session").FullName;
-        DataFolders.Override = dataFolder;
-        try
+        using var scratch = new BenchDataFolder("bench-session");
+        Console.WriteLine($"session frame bench: 1080 x 1920, drawing included, {frames} frames a task screen");
+        Console.WriteLine($"{"task",-16} {"median ms",10} {"p99 ms",10} {"max ms",10} {"bytes/frame",12}");
+        foreach (var kind in Kinds)
         {
-            Console.WriteLine($"session frame bench: 1080 x 1920, drawing included, {frames} frames a task screen");
-            Console.WriteLine($"{"task",-16} {"median ms",10} {"p99 ms",10} {"max ms",10} {"bytes/frame",12}");
-            foreach (var kind in Kinds)
-            {
-                var r = Measure(kind, frames);
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{kind,-16} {r.MedianMs,10:F2} {r.P99Ms,10:F2} {r.MaxMs,10:F2} {r.BytesPerFrame,12:F0}"));
-            }
-            return 0;
+            var r = Measure(kind, frames);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{kind,-16} {r.MedianMs,10:F2} {r.P99Ms,10:F2} {r.MaxMs,10:F2} {r.BytesPerFrame,12:F0}"));
         }
-        finally
-        {
-            DataFolders.Override = null;
-            try
-            {
-                Directory.Delete(dataFolder, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
-        }
+        return 0;
     }
 
     private sealed class NullSink : ILogSink
