@@ -64,11 +64,14 @@ public sealed class EvaluationScreenTests : SessionScreenFixture
         Assert.DoesNotContain(LogLines.Errors, e => e.Contains("Exception", StringComparison.Ordinal));
     }
 
-    public static TheoryData<string, NB_Parent_VO.Language> Looks() => new()
+    public static TheoryData<string, NB_Parent_VO.Language> Looks()
     {
-        { "phone", NB_Parent_VO.Language.German }, { "tablet", NB_Parent_VO.Language.Russian }, { "phone", NB_Parent_VO.Language.Japanese },
-        { "tablet", NB_Parent_VO.Language.German }, { "phone", NB_Parent_VO.Language.Russian }, { "tablet", NB_Parent_VO.Language.Japanese },
-    };
+        var rows = new TheoryData<string, NB_Parent_VO.Language>();
+        foreach (var screen in new[] { "phone", "tablet" })
+            foreach (var language in Enum.GetValues<NB_Parent_VO.Language>())
+                rows.Add(screen, language);
+        return rows;
+    }
 
     [Theory]
     [MemberData(nameof(Looks))]

@@ -6,7 +6,7 @@ using TestKit;
 namespace App.Tests.session.Screens;
 
 /// <summary>
-/// Every task kind on a phone and a tablet in German, Russian and Japanese: its controls on screen and apart, its
+/// Every task kind on a phone and a tablet in every app language: its controls on screen and apart, its
 /// texts inside their boxes. With BRAMBLO_SHOTS set, each screen is saved as a picture to look at.
 /// </summary>
 public sealed class TaskScreenLookTests : SessionScreenFixture
@@ -23,7 +23,7 @@ public sealed class TaskScreenLookTests : SessionScreenFixture
     {
         var rows = new TheoryData<string, NB_Parent_VO.Language>();
         foreach (var screen in new[] { "phone", "tablet" })
-            foreach (var language in new[] { NB_Parent_VO.Language.German, NB_Parent_VO.Language.Russian, NB_Parent_VO.Language.Japanese })
+            foreach (var language in Enum.GetValues<NB_Parent_VO.Language>())
                 rows.Add(screen, language);
         return rows;
     }
