@@ -6,6 +6,9 @@ public static class NB_Zipper
 {
     private const int BufferSize = 4096;
 
+    // Header (deflate, no flags, no time, unknown system), an empty final block, CRC 0 and length 0.
+    private static readonly byte[] EmptyMember = [0x1f, 0x8b, 8, 0, 0, 0, 0, 0, 0, 0xff, 3, 0, 0, 0, 0, 0, 0, 0, 0, 0];
+
     public static byte[] Zip(byte[] bytes)
     {
         ArgumentNullException.ThrowIfNull(bytes);
@@ -16,7 +19,8 @@ public static class NB_Zipper
         {
             input.CopyTo(gzip, BufferSize);
         }
-        return output.ToArray();
+        // The runtime writes nothing at all for empty input; the store and readers expect a whole member.
+        return output.Length == 0 ? [.. EmptyMember] : output.ToArray();
     }
 
     public static byte[] Zip(string text)

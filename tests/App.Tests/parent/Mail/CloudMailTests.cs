@@ -16,7 +16,7 @@ public sealed class CloudMailTests : CloudFixture
         Assert.True(Send(Recipient, "Ein Deck für dich: Äpfel", "<p>Grüße – 😀</p>", "Grüße"));
 
         var mail = Assert.Single(MotoServer.SentMails(), m => m.To.Contains(Recipient));
-        Assert.Equal((Sender, new[] { Recipient }, "Ein Deck für dich: Äpfel", "<p>Grüße – 😀</p>"), (mail.Source, mail.To, mail.Subject, mail.Body));
+        Assert.Equal((Sender, Recipient, "Ein Deck für dich: Äpfel", "<p>Grüße – 😀</p>"), (mail.Source, Assert.Single(mail.To), mail.Subject, mail.Body));
         Assert.Contains(LogLines.Lines, l => l.Message == "Message sent");
         Assert.Contains(LogLines.Lines, l => l.Message == "Http Status Code = 200");
     }
@@ -26,8 +26,9 @@ public sealed class CloudMailTests : CloudFixture
     {
         var request = NB_AmazonAWS.I.BuildMailRequest(Recipient, "Subject", "<b>html</b>", "plain");
 
-        Assert.Equal((Sender, new[] { Sender }, new[] { Recipient }), (request.Source, request.ReplyToAddresses.ToArray(), request.Destination.ToAddresses.ToArray()));
-        Assert.Null(request.Destination.CcAddresses is { Count: > 0 } ? request.Destination.CcAddresses : null);
+        Assert.Equal((Sender, Sender, Recipient), (request.Source, Assert.Single(request.ReplyToAddresses), Assert.Single(request.Destination.ToAddresses)));
+        Assert.True(request.Destination.CcAddresses is null or { Count: 0 });
+        Assert.True(request.Destination.BccAddresses is null or { Count: 0 });
         Assert.Equal(("UTF-8", "<b>html</b>", "UTF-8", "plain"), (request.Message.Body.Html.Charset, request.Message.Body.Html.Data, request.Message.Body.Text.Charset, request.Message.Body.Text.Data));
         Assert.Equal(("Subject", null), (request.Message.Subject.Data, request.Message.Subject.Charset));
     }

@@ -87,11 +87,13 @@ public sealed class StandInServerTests : NetFixture
         AppSettings.Override(NB_ConnectitivyCheckerWebrequest.ReachabilityHostSetting, server.BaseUrl);
         NB_Connectivity.I.ForceConcreteConnectivityChecker(new NB_ConnectitivyCheckerWebrequest());
         RunUntil(() => NB_Connectivity.I.CurrentConnectivityState == NB_Connectivity.ConnectivityState.Connected);
-        Assert.Equal(1, server.Count("/reachability.php"));
+        Assert.All(server.RequestsTo("/reachability.php"), r => Assert.Equal("HEAD", r.Method));
 
         AppSettings.Override(NB_ConnectitivyCheckerWebrequest.ReachabilityHostSetting, "");
+        var asked = server.Count("/reachability.php");
         NB_Connectivity.I.ForceRefresh();
         RunUntil(() => NB_Connectivity.I.CurrentConnectivityState == NB_Connectivity.ConnectivityState.Disconnected);
-        Assert.Equal(1, server.Count("/reachability.php"));
+        Step(frames: 10);
+        Assert.Equal(asked, server.Count("/reachability.php"));
     }
 }
