@@ -16,16 +16,7 @@ internal static class FaultReply
                 return;
             case StandInFault.PastTimeout:
                 // Waits for the client to give up (or the server to stop), then answers as if all were well.
-                var stopping = context.RequestServices.GetRequiredService<IHostApplicationLifetime>().ApplicationStopping;
-                using (var wait = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted, stopping))
-                try
-                {
-                    await Task.Delay(delay, wait.Token).ConfigureAwait(false);
-                }
-                catch (OperationCanceledException)
-                {
-                    return;
-                }
+                if (!await WaitAsync(context, delay).ConfigureAwait(false)) return;
                 await Text(context, "application/json", """{"result":true}""").ConfigureAwait(false);
                 return;
             case StandInFault.ResultFalse:
@@ -37,6 +28,22 @@ internal static class FaultReply
             case StandInFault.PlainFalse:
                 await Text(context, "text/plain", "false").ConfigureAwait(false);
                 return;
+        }
+    }
+
+    // False when the client gave up or the server is stopping first.
+    private static async Task<bool> WaitAsync(HttpContext context, TimeSpan delay)
+    {
+        var stopping = context.RequestServices.GetRequiredService<IHostApplicationLifetime>().ApplicationStopping;
+        using var wait = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted, stopping);
+        try
+        {
+            await Task.Delay(delay, wait.Token).ConfigureAwait(false);
+            return true;
+        }
+        catch (OperationCanceledException)
+        {
+            return false;
         }
     }
 
