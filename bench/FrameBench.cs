@@ -134,11 +134,20 @@ internal static class FrameBench
             host.Step();
         }
 
+        return TimeFrames(host, frames, i => Move(pictures, i % 2 == 0 ? step : -step));
+    }
+
+    /// <summary>
+    /// Times <paramref name="frames"/> frames of the booted host (thread CPU time and bytes allocated), then quits it;
+    /// <paramref name="beforeFrame"/> runs untimed before each frame.
+    /// </summary>
+    internal static Result TimeFrames(HeadlessHost host, int frames, Action<int>? beforeFrame = null)
+    {
         var times = new double[frames];
         long allocated = 0;
         for (var i = 0; i < frames; i++)
         {
-            Move(pictures, i % 2 == 0 ? step : -step);
+            beforeFrame?.Invoke(i);
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             var start = ThreadCpuSeconds();
             host.Step();
