@@ -39,6 +39,7 @@ public sealed partial class NB_AmazonAWS : NimbrelSingletonLazy<NB_AmazonAWS>
     {
         // Completions come back through the dispatcher, which must exist on the main thread.
         _ = NB_MainThreadDispatcher.I;
+        NB_CloudSdkLog.Install();
         settings = NB_CloudSettings.Read();
         IdentityPoolId = settings.IdentityPoolId;
         S3BucketName = settings.Bucket;

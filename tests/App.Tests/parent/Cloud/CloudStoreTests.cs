@@ -30,6 +30,10 @@ public sealed partial class CloudStoreTests : CloudFixture
         Assert.Equal([("app", "english"), ("content", "user")], tags[^2..]);
         if (!string.IsNullOrEmpty(mail)) Assert.Equal(("email", mail), tags[1]);
         Assert.Equal(Backup, NB_Zipper.UnzipToBytes(StoredBytes(key)));
+        // Neither the credentials nor the tag values reach the log; the request's metrics do.
+        Assert.DoesNotContain(LogLines.Lines, l => l.Message.Contains(Secret, StringComparison.Ordinal) || l.Message.Contains(AccessKey, StringComparison.Ordinal)
+            || (!string.IsNullOrEmpty(mail) && l.Message.Contains(mail, StringComparison.Ordinal)));
+        Assert.Contains(LogLines.Lines, l => l.Message.StartsWith("Cloud SDK: Request metrics: {", StringComparison.Ordinal));
     }
 
     [MotoFact]
