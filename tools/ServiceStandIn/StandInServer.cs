@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 using ServiceStandIn.Routes;
@@ -31,6 +32,7 @@ public sealed class StandInServer : IAsyncDisposable, IDisposable
     private readonly ConcurrentDictionary<string, string> variants = new(StringComparer.OrdinalIgnoreCase);
     private readonly ConcurrentQueue<Request> requests = new();
     private readonly ConcurrentDictionary<string, StandInFault> faults = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, (string Field, string Code)> accessCodes = new(StringComparer.Ordinal);
 
     private StandInServer(WebApplication app) => this.app = app;
 
@@ -59,6 +61,19 @@ public sealed class StandInServer : IAsyncDisposable, IDisposable
 
     public StandInFault FaultOf(string path) => faults.TryGetValue(path, out var fault) ? fault : StandInFault.None;
 
+    /// <summary>
+    /// Makes a path take only requests whose form field <paramref name="field"/> holds <paramref name="code"/>
+    /// (tests give the app and the stand-in the same random code); others are answered 403. Null: any code again.
+    /// </summary>
+    public void SetAccessCode(string path, string field, string? code)
+    {
+        if (code is null) accessCodes.TryRemove(path, out _);
+        else accessCodes[path] = (field, code);
+    }
+
+    private bool Admits(string path, IReadOnlyList<KeyValuePair<string, string>> fields) =>
+        !accessCodes.TryGetValue(path, out var expected) || fields.FirstOrDefault(f => f.Key == expected.Field).Value == expected.Code;
+
     /// <summary>Chooses the fixture a service answers with; "defaults" when never set.</summary>
     public void SetVariant(string service, string variant) => variants[service] = variant;
 
@@ -78,7 +93,8 @@ public sealed class StandInServer : IAsyncDisposable, IDisposable
             var fields = await FormFields.ReadAsync(context).ConfigureAwait(false);
             server.requests.Enqueue(new Request(context.Request.Method, path, context.Request.QueryString.Value ?? "", fields));
             var fault = server.FaultOf(path);
-            if (fault == StandInFault.None) await next(context).ConfigureAwait(false);
+            if (!server.Admits(path, fields)) context.Response.StatusCode = StatusCodes.Status403Forbidden;
+            else if (fault == StandInFault.None) await next(context).ConfigureAwait(false);
             else await FaultReply.WriteAsync(context, fault, server.FaultDelay).ConfigureAwait(false);
         });
         AppConfigRoutes.Map(app, server);

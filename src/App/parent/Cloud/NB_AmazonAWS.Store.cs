@@ -7,10 +7,20 @@ using nimbrel.Core;
 // The object store: uploads, downloads and listings.
 public sealed partial class NB_AmazonAWS
 {
-    /// <summary>Gzips a profile backup and stores it as "bru_" + code + "_" + ticks + ".bruz" in "user_backups".</summary>
+    /// <summary>
+    /// Gzips a profile backup and stores it as "bru_" + code + "_" + ticks + ".bruz" in "user_backups". A code that
+    /// is not six digits is answered with nothing: its backup could never be found by code, and a "/" in it would
+    /// move the object into another folder.
+    /// </summary>
     public void UploadUserBackupFile(string? eMail, string playerName, byte[] content, string backupCode, Action<string?>? callback)
     {
         ArgumentNullException.ThrowIfNull(content);
+        if (!IsBackupCode(backupCode))
+        {
+            NB_Logger.LogWarning("Cloud: a backup needs a code of six digits; nothing was stored");
+            callback?.Invoke(null);
+            return;
+        }
         var tags = new List<KeyValuePair<string, string>> { new("player_name", playerName ?? "") };
         if (!string.IsNullOrEmpty(eMail)) tags.Add(new("email", eMail));
         var zipped = NB_Zipper.Zip(content);
@@ -71,7 +81,7 @@ public sealed partial class NB_AmazonAWS
     /// <summary>The newest backup of a six-digit code, decompressed; nothing for another code or none stored.</summary>
     public void DownloadUserBackupFileByCode(string? code, Action<byte[]?>? callback)
     {
-        if (code is null || code.Length != 6 || !code.All(char.IsAsciiDigit))
+        if (!IsBackupCode(code))
         {
             callback?.Invoke(null);
             return;
@@ -162,6 +172,8 @@ public sealed partial class NB_AmazonAWS
         var part = name[(name.LastIndexOf('_') + 1)..];
         return part.Length > 0 && part.All(char.IsAsciiDigit) && long.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out var ticks) ? ticks : -1;
     }
+
+    private static bool IsBackupCode(string? code) => code is { Length: 6 } && code.All(char.IsAsciiDigit);
 
     private string Container(string? subfolder) => CreateFullBucketName() + (string.IsNullOrEmpty(subfolder) ? "" : "/" + subfolder);
 }

@@ -87,6 +87,17 @@ public sealed partial class CloudStoreTests : CloudFixture
         Assert.Equal(1, before);
     }
 
+    [MotoTheory]
+    [InlineData("12345")]
+    [InlineData("../123")]
+    [InlineData("12/456")]
+    public void A_backup_under_a_code_that_is_not_six_digits_is_not_stored(string code)
+    {
+        Assert.Null(UploadBackup("", "Mia", Backup, code));
+
+        Assert.Empty(Stored());
+    }
+
     [MotoFact]
     public void A_code_without_a_backup_gets_nothing()
     {

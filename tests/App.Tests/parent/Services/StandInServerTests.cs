@@ -72,6 +72,24 @@ public sealed class StandInServerTests : NetFixture
     }
 
     [Fact]
+    public async Task A_path_with_an_access_code_takes_only_requests_that_carry_it()
+    {
+        var code = Guid.NewGuid().ToString("N");
+        server.SetAccessCode(FormPath, "access_code", code);
+        server.SetFault(FormPath, StandInFault.PlainFalse);
+
+        using var wrong = await Post(FormPath, new FormUrlEncodedContent([new("access_code", code[..^1])]));
+        using var missing = await Post(FormPath, new FormUrlEncodedContent([new("other", code)]));
+        using var right = await Post(FormPath, new FormUrlEncodedContent([new("a", "1"), new("access_code", code)]));
+
+        Assert.Equal([HttpStatusCode.Forbidden, HttpStatusCode.Forbidden, HttpStatusCode.OK], new[] { wrong.StatusCode, missing.StatusCode, right.StatusCode });
+        Assert.Equal(3, server.RequestsTo(FormPath).Count);
+        server.SetAccessCode(FormPath, "access_code", null);
+        using var any = await Post(FormPath, new FormUrlEncodedContent([new("access_code", "x")]));
+        Assert.Equal(HttpStatusCode.OK, any.StatusCode);
+    }
+
+    [Fact]
     public async Task A_path_switched_past_the_time_out_makes_the_client_give_up()
     {
         server.SetFault(FormPath, StandInFault.PastTimeout);
