@@ -44,7 +44,7 @@ public sealed partial class NB_AmazonAWS
         IReadOnlyList<KeyValuePair<string, string>>? extraTags = null)
     {
         ArgumentNullException.ThrowIfNull(content);
-        if (!settings.StoreOnline)
+        if (!settings.StoreOnline || !IsPlainName(fileName + suffix))
         {
             callback?.Invoke(null);
             return;
@@ -107,7 +107,7 @@ public sealed partial class NB_AmazonAWS
     public void DownloadFile(string fileName, Action<object?>? callback, string? subfolder)
     {
         ArgumentNullException.ThrowIfNull(fileName);
-        if (!settings.StoreOnline)
+        if (!settings.StoreOnline || !IsPlainName(fileName))
         {
             callback?.Invoke(null);
             return;
@@ -130,7 +130,7 @@ public sealed partial class NB_AmazonAWS
     public void QueryFiles(string prefix, Action<List<string>?>? callback, string? subfolder)
     {
         ArgumentNullException.ThrowIfNull(prefix);
-        if (!settings.StoreOnline)
+        if (!settings.StoreOnline || (prefix.Length > 0 && !IsPlainName(prefix)))
         {
             callback?.Invoke(null);
             return;
@@ -171,6 +171,20 @@ public sealed partial class NB_AmazonAWS
         if (dot >= 0) name = name[..dot];
         var part = name[(name.LastIndexOf('_') + 1)..];
         return part.Length > 0 && part.All(char.IsAsciiDigit) && long.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out var ticks) ? ticks : -1;
+    }
+
+    /// <summary>
+    /// Whether a file name (it may come from a link) names an object in its folder only: no slash or backslash, no dot
+    /// segment, no control character: a slash would reach into other folders of the store.
+    /// </summary>
+    internal static bool IsPlainName(string? name)
+    {
+        if (string.IsNullOrEmpty(name) || name is "." or ".." || name.Any(c => c is '/' or '\\' || char.IsControl(c)))
+        {
+            NB_Logger.LogWarning("Cloud: refused an object name that is not a plain file name");
+            return false;
+        }
+        return true;
     }
 
     private static bool IsBackupCode(string? code) => code is { Length: 6 } && code.All(char.IsAsciiDigit);

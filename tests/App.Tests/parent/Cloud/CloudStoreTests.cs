@@ -146,6 +146,21 @@ public sealed partial class CloudStoreTests : CloudFixture
         Assert.Null(Await<string>(done => Cloud.DownloadUserContentFile("none.json", done)));
     }
 
+    [MotoTheory]
+    [InlineData("../user_backups/brc_p_1.json")]
+    [InlineData("..%2Fuser_backups%2Fbrc_p_1.json")]
+    [InlineData("sub/brc_p_1.json")]
+    [InlineData("..\\user_backups\\brc_p_1.json")]
+    [InlineData("..")]
+    [InlineData("")]
+    public void A_shared_deck_name_from_a_link_reaches_no_other_folder(string name)
+    {
+        PutRaw("english/user_backups/brc_p_1.json", Encoding.UTF8.GetBytes("{}"));
+        PutRaw("english/user_decks/sub/brc_p_1.json", Encoding.UTF8.GetBytes("{}"));
+
+        Assert.Null(Await<string>(done => Cloud.DownloadUserContentFile(name, done)));
+    }
+
     [MotoFact]
     public void A_query_without_matches_is_an_empty_list_and_a_missing_bucket_is_nothing()
     {
