@@ -51,14 +51,8 @@ public abstract class DashboardFixture : ContentFixture
     }
 
     /// <summary>The phone and the tablet, each in the given app languages.</summary>
-    protected static TheoryData<string, NB_Parent_VO.Language> ScreensIn(params NB_Parent_VO.Language[] languages)
-    {
-        var rows = new TheoryData<string, NB_Parent_VO.Language>();
-        foreach (var screen in new[] { "phone", "tablet" })
-            foreach (var language in languages)
-                rows.Add(screen, language);
-        return rows;
-    }
+    protected static TheoryData<string, NB_Parent_VO.Language> ScreensIn(params NB_Parent_VO.Language[] languages) =>
+        App.Tests.Support.ScreenRows.In(languages);
 
     /// <summary>Sets the app language in the fixture's copied account.</summary>
     protected void SetAccountLanguage(NB_Parent_VO.Language language)

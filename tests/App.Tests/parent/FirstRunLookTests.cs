@@ -12,14 +12,7 @@ namespace App.Tests.parent;
 /// </summary>
 public sealed class FirstRunLookTests : FirstRunFixture
 {
-    public static TheoryData<string, NB_Parent_VO.Language> Screens()
-    {
-        var rows = new TheoryData<string, NB_Parent_VO.Language>();
-        foreach (var screen in new[] { "phone", "tablet" })
-            foreach (var language in Enum.GetValues<NB_Parent_VO.Language>())
-                rows.Add(screen, language);
-        return rows;
-    }
+    public static TheoryData<string, NB_Parent_VO.Language> Screens() => App.Tests.Support.ScreenRows.InEveryLanguage();
 
     [Theory]
     [MemberData(nameof(Screens))]

@@ -13,14 +13,7 @@ namespace App.Tests.app.Startscreen;
 /// </summary>
 public sealed class StartscreenLookTests : StartscreenFixture
 {
-    public static TheoryData<string, Lang> Screens()
-    {
-        var rows = new TheoryData<string, Lang>();
-        foreach (var screen in new[] { "phone", "tablet" })
-            foreach (var language in Enum.GetValues<Lang>())
-                rows.Add(screen, language);
-        return rows;
-    }
+    public static TheoryData<string, NB_Parent_VO.Language> Screens() => App.Tests.Support.ScreenRows.InEveryLanguage();
 
     [Theory]
     [MemberData(nameof(Screens))]

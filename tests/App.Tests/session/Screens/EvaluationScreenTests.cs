@@ -64,14 +64,7 @@ public sealed class EvaluationScreenTests : SessionScreenFixture
         Assert.DoesNotContain(LogLines.Errors, e => e.Contains("Exception", StringComparison.Ordinal));
     }
 
-    public static TheoryData<string, NB_Parent_VO.Language> Looks()
-    {
-        var rows = new TheoryData<string, NB_Parent_VO.Language>();
-        foreach (var screen in new[] { "phone", "tablet" })
-            foreach (var language in Enum.GetValues<NB_Parent_VO.Language>())
-                rows.Add(screen, language);
-        return rows;
-    }
+    public static TheoryData<string, NB_Parent_VO.Language> Looks() => App.Tests.Support.ScreenRows.InEveryLanguage();
 
     [Theory]
     [MemberData(nameof(Looks))]

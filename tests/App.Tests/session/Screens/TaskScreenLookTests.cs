@@ -19,14 +19,7 @@ public sealed class TaskScreenLookTests : SessionScreenFixture
         TaskType.T23_sb_h, TaskType.T24_mc_s_h, TaskType.T25_mc_s_illu,
     ];
 
-    public static TheoryData<string, NB_Parent_VO.Language> Screens()
-    {
-        var rows = new TheoryData<string, NB_Parent_VO.Language>();
-        foreach (var screen in new[] { "phone", "tablet" })
-            foreach (var language in Enum.GetValues<NB_Parent_VO.Language>())
-                rows.Add(screen, language);
-        return rows;
-    }
+    public static TheoryData<string, NB_Parent_VO.Language> Screens() => App.Tests.Support.ScreenRows.InEveryLanguage();
 
     /// <summary>A sentence card of the session for the sentence-card kinds, with given answers.</summary>
     public static WordToLearn SentenceCard(NB_Deck_VO deck)
