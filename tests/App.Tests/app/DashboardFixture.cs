@@ -51,14 +51,8 @@ public abstract class DashboardFixture : ContentFixture
     }
 
     /// <summary>The phone and the tablet, each in the given app languages.</summary>
-    protected static TheoryData<string, NB_Parent_VO.Language> ScreensIn(params NB_Parent_VO.Language[] languages)
-    {
-        var rows = new TheoryData<string, NB_Parent_VO.Language>();
-        foreach (var screen in new[] { "phone", "tablet" })
-            foreach (var language in languages)
-                rows.Add(screen, language);
-        return rows;
-    }
+    protected static TheoryData<string, NB_Parent_VO.Language> ScreensIn(params NB_Parent_VO.Language[] languages) =>
+        App.Tests.Support.ScreenRows.In(languages);
 
     /// <summary>Sets the app language in the fixture's copied account.</summary>
     protected void SetAccountLanguage(NB_Parent_VO.Language language)
@@ -70,7 +64,7 @@ public abstract class DashboardFixture : ContentFixture
     }
 
     /// <summary>Every text shown under <paramref name="root"/> is drawn at 30 or more and inside its box.</summary>
-    protected static void AssertTextsFit(SceneObject root, string where)
+    protected internal static void AssertTextsFit(SceneObject root, string where)
     {
         foreach (var text in root.GetComponentsInChildren<Engine.UI.Text>().Where(t => t.SceneObject.ActiveInHierarchy && t.Value.Length > 0))
         {

@@ -8,7 +8,7 @@ using TestKit;
 namespace App.Tests.app;
 
 /// <summary>
-/// The dashboard and each of its menus, on a phone and a tablet in four languages: every button at least 140 units
+/// The dashboard and each of its menus, on a phone and a tablet in every app language: every button at least 140 units
 /// tall and on screen, no two buttons over each other, every text inside its box at size 30 or more. With
 /// BRAMBLO_SHOTS set, each screen is also saved as a picture to look at.
 /// </summary>
@@ -16,8 +16,7 @@ public sealed class DashboardLookTests : DashboardFixture
 {
     public DashboardLookTests() => Resources.RootFolder = Path.Combine(AppContext.BaseDirectory, "Resources");
 
-    public static TheoryData<string, NB_Parent_VO.Language> Screens() =>
-        ScreensIn(NB_Parent_VO.Language.English, NB_Parent_VO.Language.German, NB_Parent_VO.Language.Russian, NB_Parent_VO.Language.Japanese);
+    public static TheoryData<string, NB_Parent_VO.Language> Screens() => ScreensIn(Enum.GetValues<NB_Parent_VO.Language>());
 
     [Theory]
     [MemberData(nameof(Screens))]

@@ -9,7 +9,7 @@ namespace App.Tests.dashboard;
 
 /// <summary>
 /// The dashboard with deck tiles and the library with its list and an open preview, on a phone and a tablet in
-/// German, Russian and Japanese: every text of the tiles and the library inside its box at size 30 or more. With
+/// every app language: every text of the tiles and the library inside its box at size 30 or more. With
 /// BRAMBLO_SHOTS set, each screen is saved as a picture to look at.
 /// </summary>
 public sealed class DashboardTilesLookTests : DashboardLibraryFixture
@@ -24,7 +24,7 @@ public sealed class DashboardTilesLookTests : DashboardLibraryFixture
     public DashboardTilesLookTests() => Resources.RootFolder = Path.Combine(AppContext.BaseDirectory, "Resources");
 
     public static TheoryData<string, NB_Parent_VO.Language> Screens() =>
-        ScreensIn(NB_Parent_VO.Language.German, NB_Parent_VO.Language.Russian, NB_Parent_VO.Language.Japanese);
+        ScreensIn(Enum.GetValues<NB_Parent_VO.Language>());
 
     [Theory]
     [MemberData(nameof(Screens))]
@@ -70,6 +70,7 @@ public sealed class DashboardTilesLookTests : DashboardLibraryFixture
         Run(2f);
         Dashboard.dropdownSorting!.Show();
         Run(0.5f);
+        AssertTextsFit(Dashboard.dropdownSorting.SceneObject, $"sorting {screen} {language}");
         Shots.SaveIfAsked(World, $"tiles-Sorting-{screen}-{language}", profile.Width, profile.Height);
         Dashboard.dropdownSorting.Hide();
         foreach (var type in new[] { NB_PopUp.PopUpType.P_ChangeWordsPerDay, NB_PopUp.PopUpType.D_DifficultyNotification, NB_PopUp.PopUpType.P_DeckDifficultyNotification })

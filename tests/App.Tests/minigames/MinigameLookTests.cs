@@ -8,7 +8,7 @@ namespace App.Tests.minigames;
 
 /// <summary>
 /// The minigame HUD, pause menu and game-over card (front with its bar, back after the turn) for a portrait and a
-/// landscape game in four languages: buttons at least 140 units tall and on screen, texts inside their boxes at size
+/// landscape game in every app language: buttons at least 140 units tall and on screen, texts inside their boxes at size
 /// 30 or more. With BRAMBLO_SHOTS set, each is saved as a picture to look at.
 /// </summary>
 public sealed class MinigameLookTests : MinigameFixture
@@ -18,7 +18,7 @@ public sealed class MinigameLookTests : MinigameFixture
     public static TheoryData<NB_MinigameManager.MinigameType, NB_MinigameManager.MinigameOrientation, string, NB_Parent_VO.Language> Screens()
     {
         var rows = new TheoryData<NB_MinigameManager.MinigameType, NB_MinigameManager.MinigameOrientation, string, NB_Parent_VO.Language>();
-        foreach (var language in new[] { NB_Parent_VO.Language.English, NB_Parent_VO.Language.German, NB_Parent_VO.Language.Russian, NB_Parent_VO.Language.Japanese })
+        foreach (var language in Enum.GetValues<NB_Parent_VO.Language>())
         {
             rows.Add(NB_MinigameManager.MinigameType.breaky, NB_MinigameManager.MinigameOrientation.portrait, "phone", language);
             rows.Add(NB_MinigameManager.MinigameType.invaders, NB_MinigameManager.MinigameOrientation.landscape, "tablet", language);

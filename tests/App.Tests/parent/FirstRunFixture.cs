@@ -22,9 +22,9 @@ public abstract class FirstRunFixture : StartscreenFixture
     protected const string GoalPage = ChildPage + "Pages/GoalPage/Goals/";
     protected const string Card = Accounts + "Column/Card/";
 
-    /// <summary>The device's language, by its code ("en", "de", "xx").</summary>
-    protected static void UseDevice(string code, string name) =>
-        DeviceInfo.Current = new DeviceProfile { AppVersion = "2.0.0", LanguageCode = code, CountryCode = "US", SystemLanguage = name };
+    /// <summary>The device's language, by its code ("en", "de", "xx"), and its country.</summary>
+    protected static void UseDevice(string code, string name, string country = "US") =>
+        DeviceInfo.Current = new DeviceProfile { AppVersion = "2.0.0", LanguageCode = code, CountryCode = country, SystemLanguage = name };
 
     protected NB_OnBoardingManager_Parent Onboarding => NB_OnBoardingManager_Parent.I ?? throw new InvalidOperationException("no onboarding");
 

@@ -7,28 +7,26 @@ namespace App.Tests.parent;
 
 /// <summary>
 /// Every page of the parent onboarding and the child-profile wizard, and the profile switcher with one and with
-/// two children, on a phone and a tablet in four languages: buttons large, whole and apart, texts in their
-/// boxes. With BRAMBLO_SHOTS set, each page is also saved as a picture to look at.
+/// two children, on a phone and a tablet in every app language, the device's: buttons large, whole and apart,
+/// texts in their boxes. With BRAMBLO_SHOTS set, each page is also saved as a picture to look at.
 /// </summary>
 public sealed class FirstRunLookTests : FirstRunFixture
 {
-    public static TheoryData<string, string, string> Screens()
-    {
-        var rows = new TheoryData<string, string, string>();
-        foreach (var screen in new[] { "phone", "tablet" })
-            foreach (var (code, name) in new[] { ("en", "English"), ("de", "German"), ("ru", "Russian"), ("ja", "Japanese") })
-                rows.Add(screen, code, name);
-        return rows;
-    }
+    public static TheoryData<string, NB_Parent_VO.Language> Screens() => App.Tests.Support.ScreenRows.InEveryLanguage();
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void Every_first_run_page_and_the_switcher_keep_their_buttons_and_texts_in_shape(string screen, string code, string language)
+    public void Every_first_run_page_and_the_switcher_keep_their_buttons_and_texts_in_shape(string screen, NB_Parent_VO.Language language)
     {
         var profile = screen == "phone" ? ScreenProfile.Phone : ScreenProfile.Tablet;
         Host.Screen.Apply(profile);
-        UseDevice(code, language);
+        var tag = AppLanguages.Of(language)!.Code;
+        var code = tag[..2];
+        UseDevice(code, language.ToString(), tag == "zh-TW" ? "TW" : "US");
         Boot();
+        // A fresh install speaks the device's language from its first page on.
+        var table = App.Tests.ui.LocalizationTablesTests.ShippedTable(language.ToString());
+        Assert.Equal(table["onboarding.welcome.title"], TextOf(Welcome + "Title"));
         void Look(string page, string root)
         {
             var scale = World.Find("OnBoardingCanvas")!.GetComponent<Canvas>()!.ScaleFactor;
@@ -91,6 +89,7 @@ public sealed class FirstRunLookTests : FirstRunFixture
         LookSwitcher("switcher-two");
         Press(Card + "Carousel/Arrows/NextButton", 0.5f);
         LookSwitcher("switcher-two-next");
+        Assert.Empty(FirstRunErrors());
 
         void LookSwitcher(string page)
         {

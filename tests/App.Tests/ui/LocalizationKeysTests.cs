@@ -26,10 +26,12 @@ public sealed partial class LocalizationKeysTests
     }
 
     [Fact]
-    public void Every_key_in_code_has_an_English_and_a_German_text_and_the_tables_match()
+    public void Every_key_in_code_has_a_text_in_every_table_and_the_tables_match()
     {
         var english = Table("English");
         var german = Table("German");
+        var others = LocalizationTablesTests.TableNames.Where(n => n is not "English" and not "German")
+            .ToDictionary(n => n, Table);
         var used = Directory.EnumerateFiles(AppFolder(), "*.cs", SearchOption.AllDirectories)
             .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal))
             .SelectMany(f => LiteralKey().Matches(File.ReadAllText(f)).Select(m => m.Groups[1].Value))
@@ -40,5 +42,12 @@ public sealed partial class LocalizationKeysTests
         Assert.Equal(english.Keys.Order(), german.Keys.Order());
         Assert.DoesNotContain(english.Concat(german), e => e.Value.Length == 0);
         Assert.Contains("screen.general.info.no_network", english.Keys);
+        Assert.Equal(13, others.Count);
+        foreach (var (name, table) in others)
+        {
+            Assert.All(used, k => Assert.True(table.ContainsKey(k), $"no {name} text for '{k}'"));
+            Assert.Equal(english.Keys.Order(), table.Keys.Order());
+            Assert.DoesNotContain(table, e => e.Value.Length == 0);
+        }
     }
 }

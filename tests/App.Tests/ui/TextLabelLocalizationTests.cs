@@ -48,7 +48,7 @@ public sealed class TextLabelLocalizationTests : UiWorldFixture
     {
         TextLabelLocalization.LanguageProvider = () => "Russian";
         var (text, label) = MakeLabel("popup.warning.delete_deck", 40);
-        Assert.Equal("Do you really want to delete this deck?", text.Value);
+        Assert.Equal("Ты точно хочешь удалить этот набор?", text.Value);
         Assert.Equal(39, label.getInitialFontSize());
         Assert.Equal("Fonts/MarkerFelt-Thin", text.FontName);
         Assert.Equal(-0.02f, text.Transform.LocalPosition.Y, 4);

@@ -54,7 +54,7 @@ public sealed class NB_MinigameGameOverMenu : Component
     protected override void OnStarted()
     {
         Set(gameOverTitle, TextLocalization.GetText("minigames.game_over.title"));
-        Set(pointsLabel, TextLocalization.GetText("minigames.general.points", "")?.Trim(' '));
+        Set(pointsLabel, PointsCaption(TextLocalization.GetText("minigames.general.points", "")));
         Set(exitText, TextLocalization.GetText("minigames.pause.exit"));
         Set(highscoreExitText, TextLocalization.GetText("minigames.pause.exit"));
         var highscore = TextLocalization.GetText("minigames.general.highscore")?.ToUpperInvariant();
@@ -170,6 +170,9 @@ public sealed class NB_MinigameGameOverMenu : Component
         if (slot.SceneObject.ChildCount > 0) slot.SceneObject.GetChild(0).Transform.LocalScale = new Vector3(share, share, 1f);
         if (menuCard is not null) menuCard.SetSize(menuCard.Width, cardHeightWithoutExit + MathF.Max(0f, height));
     }
+
+    /// <summary>The points text without its number ("%1 Points", "Points: %1"): the word over the run's points.</summary>
+    public static string PointsCaption(string? text) => (text ?? "").Trim(' ', ':', '\uFF1A');
 
     private static void Set(Text? text, string? value)
     {

@@ -64,11 +64,7 @@ public sealed class EvaluationScreenTests : SessionScreenFixture
         Assert.DoesNotContain(LogLines.Errors, e => e.Contains("Exception", StringComparison.Ordinal));
     }
 
-    public static TheoryData<string, NB_Parent_VO.Language> Looks() => new()
-    {
-        { "phone", NB_Parent_VO.Language.German }, { "tablet", NB_Parent_VO.Language.Russian }, { "phone", NB_Parent_VO.Language.Japanese },
-        { "tablet", NB_Parent_VO.Language.German }, { "phone", NB_Parent_VO.Language.Russian }, { "tablet", NB_Parent_VO.Language.Japanese },
-    };
+    public static TheoryData<string, NB_Parent_VO.Language> Looks() => App.Tests.Support.ScreenRows.InEveryLanguage();
 
     [Theory]
     [MemberData(nameof(Looks))]

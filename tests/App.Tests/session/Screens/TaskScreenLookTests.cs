@@ -6,7 +6,7 @@ using TestKit;
 namespace App.Tests.session.Screens;
 
 /// <summary>
-/// Every task kind on a phone and a tablet in German, Russian and Japanese: its controls on screen and apart, its
+/// Every task kind on a phone and a tablet in every app language: its controls on screen and apart, its
 /// texts inside their boxes. With BRAMBLO_SHOTS set, each screen is saved as a picture to look at.
 /// </summary>
 public sealed class TaskScreenLookTests : SessionScreenFixture
@@ -19,14 +19,7 @@ public sealed class TaskScreenLookTests : SessionScreenFixture
         TaskType.T23_sb_h, TaskType.T24_mc_s_h, TaskType.T25_mc_s_illu,
     ];
 
-    public static TheoryData<string, NB_Parent_VO.Language> Screens()
-    {
-        var rows = new TheoryData<string, NB_Parent_VO.Language>();
-        foreach (var screen in new[] { "phone", "tablet" })
-            foreach (var language in new[] { NB_Parent_VO.Language.German, NB_Parent_VO.Language.Russian, NB_Parent_VO.Language.Japanese })
-                rows.Add(screen, language);
-        return rows;
-    }
+    public static TheoryData<string, NB_Parent_VO.Language> Screens() => App.Tests.Support.ScreenRows.InEveryLanguage();
 
     /// <summary>A sentence card of the session for the sentence-card kinds, with given answers.</summary>
     public static WordToLearn SentenceCard(NB_Deck_VO deck)
