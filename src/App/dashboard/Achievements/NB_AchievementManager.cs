@@ -45,7 +45,9 @@ public sealed class NB_AchievementManager : NimbrelSingletonLazy<NB_AchievementM
     // Only while that popup is still listed: one that went without closing (a scene load) holds nothing up.
     private bool PendingShowing => showingRequest is { } shown && NB_PopUp.visiblePopUps.Any(p => ReferenceEquals(p.popupSetup, shown));
 
-    protected override void OnStarted()
+    // Listens from its creation on, not from the next frame: a session that makes the manager itself asks for
+    // pending popups at once, and a request no one heard would hold the session for ever.
+    protected override void AwakeSingleton()
     {
         NB_EventManager.StartListening(SHOW_ACHIEVEMENT, ShowNextAchievement);
         NB_EventManager.StartListening("A_LIBRARY_FIRST_SEARCH", OnLibraryFirstSearch);
