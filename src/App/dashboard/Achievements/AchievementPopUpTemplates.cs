@@ -126,13 +126,9 @@ internal static class AchievementPopUpTemplates
         UiBuild.Shape(UiBuild.Node("Knot", box, new Vector2(0f, 250f), new Vector2(80f, 80f)), ImageShape.Circle, UiPalette.RoundComplete);
         var hint = UiBuild.Node("Hint", box, new Vector2(0f, -320f), new Vector2(800f, 90f));
         ShellBuild.Label(hint, "popup.level_up.tap_gift", UiSizes.HeadingSize, Color.White, TextAlignment.MiddleCenter, TextStyle.Bold);
-        var unwrap = box.AddComponent<NB_GiftWrapping>();
-        unwrap.wrapping = wrapping;
-        box.AddComponent<NB_Button>().onClickFinished.AddListener(() =>
-        {
-            if (popUp.animateTouch) unwrap.Open();
-            popUp.OnGiftTouched();
-        });
+        popUp.giftWrapping = box.AddComponent<NB_GiftWrapping>();
+        popUp.giftWrapping.wrapping = wrapping;
+        box.AddComponent<NB_Button>().onClickFinished.AddListener(popUp.OnGiftTouched);
 
         // The title drops in above the gift.
         var title = UiBuild.Stretch("Title", root);
@@ -146,17 +142,17 @@ internal static class AchievementPopUpTemplates
         var texts = UiBuild.Stretch("Texts", root);
         texts.AddComponent<CanvasGroup>().Alpha = 0f;
         popUp.textHolder = texts.Transform;
-        var plate = UiBuild.Node("Plate", texts, new Vector2(0f, -140f), new Vector2(860f, 210f));
+        var plate = UiBuild.Node("Plate", texts, new Vector2(0f, -110f), new Vector2(860f, 210f));
         UiBuild.Card(plate, Color.White, 40f);
         popUp.unwrapText = Label(plate, "Leveled", new Vector2(0f, 40f), new Vector2(800f, 100f), UiSizes.HeadingSize, UiPalette.Ink, TextStyle.Bold);
         popUp.smallLevelText = Label(plate, "Level", new Vector2(0f, -55f), new Vector2(800f, 70f), UiSizes.BodySize, UiPalette.DarkBlue, TextStyle.Normal);
 
         var cloud = UiBuild.Node("Cloud", root, Vector2.Zero, new Vector2(800f, 240f));
-        var cloudAt = new Vector2(0.5f, 0.5f - 440f / LevelUpSize.Y);
+        var cloudAt = new Vector2(0.5f, 0.5f - 420f / LevelUpSize.Y);
         cloud.Transform.AnchorMin = cloud.Transform.AnchorMax = cloudAt;
         cloud.AddComponent<CanvasGroup>().Alpha = 0f;
         popUp.cloud = cloud.Transform;
-        foreach (var (x, y, side) in new[] { (-230f, 20f, 200f), (220f, 30f, 190f), (-40f, 60f, 260f) })
+        foreach (var (x, y, side) in new[] { (-230f, 20f, 200f), (220f, 30f, 190f), (-40f, 50f, 220f) })
             UiBuild.Shape(UiBuild.Node("Puff", cloud, new Vector2(x, y), new Vector2(side, side)), ImageShape.Circle, UiPalette.PaleSky).DropShadow = true;
         var body = UiBuild.Node("Body", cloud, new Vector2(0f, -30f), new Vector2(780f, 170f));
         UiBuild.Card(body, UiPalette.PaleSky, 85f);

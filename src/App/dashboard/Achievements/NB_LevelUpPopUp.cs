@@ -29,6 +29,9 @@ public sealed class NB_LevelUpPopUp : NB_PopUp
     public Text? cardBackLevelText;
     public Text? continueText;
     public Image? okButton;
+
+    /// <summary>The wrapping in front of the level card; it leaves on the first touch.</summary>
+    public NB_GiftWrapping? giftWrapping;
     public bool animateTouch = true;
     public Action? callback;
 
@@ -86,6 +89,7 @@ public sealed class NB_LevelUpPopUp : NB_PopUp
     {
         if (!animateTouch) return;
         animateTouch = false;
+        giftWrapping?.Open();
         StartRoutine(AnimateTouch());
     }
 
