@@ -60,6 +60,16 @@ public sealed class WholeSessionTourTests : SessionScreenFixture
                 var wrong = tour.pending.Count > 0 && screen.taskType is not (TaskType.T01_ps or TaskType.T07_pair or TaskType.T16_memory);
                 player.Play(screen, wrong ? TaskScreenPlayer.Move.Wrong : TaskScreenPlayer.Move.Right);
             }
+            // Achievement popups (twenty right answers in a row) come before a task: the child unwraps and closes them.
+            else if (nimbrel.UI.NB_PopUp.visiblePopUps.LastOrDefault() is NB_LevelUpPopUp levelUp)
+            {
+                if (levelUp.OkShown) levelUp.OnButtonNoPress();
+                else levelUp.OnGiftTouched();
+            }
+            else if (nimbrel.UI.NB_PopUp.visiblePopUps.LastOrDefault() is NB_AchievementNotification { ButtonEnabled: true } achievement)
+            {
+                achievement.OnButtonNoPress();
+            }
             else if (Session.continueButton is { IsIn: true } next && next.SceneObject.ActiveInHierarchy)
             {
                 Ui.Click(next.SceneObject);
