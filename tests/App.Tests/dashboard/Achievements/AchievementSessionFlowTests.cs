@@ -40,16 +40,8 @@ public sealed class AchievementSessionFlowTests : SessionScreenFixture
         for (var step = 0; step < 9000 && !seen.Contains("evaluation"); step++)
         {
             Step();
-            if (NB_PopUp.visiblePopUps.LastOrDefault() is NB_LevelUpPopUp levelUp)
-            {
-                if (levelUp.OkShown) levelUp.OnButtonNoPress();
-                else levelUp.OnGiftTouched();
-            }
-            else if (NB_PopUp.visiblePopUps.LastOrDefault() is NB_AchievementNotification { ButtonEnabled: true } popUp)
-            {
-                popUp.OnButtonNoPress();
-            }
-            else if (Session.currentBM is { } screen && !answered.Contains(screen) && TaskScreenPlayer.IsReady(screen))
+            if (ChildAtPopUps.AnswerTop()) continue;
+            if (Session.currentBM is { } screen && !answered.Contains(screen) && TaskScreenPlayer.IsReady(screen))
             {
                 Run(0.3f);
                 answered.Add(screen);

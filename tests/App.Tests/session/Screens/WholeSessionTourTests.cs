@@ -52,6 +52,8 @@ public sealed class WholeSessionTourTests : SessionScreenFixture
         for (var step = 0; step < 6000 && !Reported.Any(r => r.Name == "SHOW_EVA_SCREEN"); step++)
         {
             Step();
+            // Achievement popups (twenty right answers in a row) come before a task: the child unwraps and closes them.
+            if (App.Tests.dashboard.Achievements.ChildAtPopUps.AnswerTop()) continue;
             if (Session.currentBM is { } screen && !answered.Contains(screen) && TaskScreenPlayer.IsReady(screen))
             {
                 Run(0.3f);
@@ -59,16 +61,6 @@ public sealed class WholeSessionTourTests : SessionScreenFixture
                 // Until every kind has been shown, tasks are answered wrong where they can be, so the six cards come back as retries often enough.
                 var wrong = tour.pending.Count > 0 && screen.taskType is not (TaskType.T01_ps or TaskType.T07_pair or TaskType.T16_memory);
                 player.Play(screen, wrong ? TaskScreenPlayer.Move.Wrong : TaskScreenPlayer.Move.Right);
-            }
-            // Achievement popups (twenty right answers in a row) come before a task: the child unwraps and closes them.
-            else if (nimbrel.UI.NB_PopUp.visiblePopUps.LastOrDefault() is NB_LevelUpPopUp levelUp)
-            {
-                if (levelUp.OkShown) levelUp.OnButtonNoPress();
-                else levelUp.OnGiftTouched();
-            }
-            else if (nimbrel.UI.NB_PopUp.visiblePopUps.LastOrDefault() is NB_AchievementNotification { ButtonEnabled: true } achievement)
-            {
-                achievement.OnButtonNoPress();
             }
             else if (Session.continueButton is { IsIn: true } next && next.SceneObject.ActiveInHierarchy)
             {
