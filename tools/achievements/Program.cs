@@ -3,9 +3,13 @@ using SkiaSharp;
 // Draws the achievement icons: one emoji of the colour emoji font on a white disc with a soft rim, every icon the
 // same size and frame so they read as one family on any trophy colour; plus "default" and the locked trophy.
 //   dotnet run --project tools/achievements -- <emoji-font.ttf> <out-folder>
+// Or adds the achievements' texts (texts.json beside this file) as the last section of each language table that
+// lacks them:
+//   dotnet run --project tools/achievements -- texts tools/achievements/texts.json src/App/Resources/Localization
+if (args is ["texts", var textsFile, var tablesFolder]) return AddTexts(textsFile, tablesFolder);
 if (args.Length != 2)
 {
-    Console.Error.WriteLine("usage: <emoji-font.ttf> <out-folder>");
+    Console.Error.WriteLine("usage: <emoji-font.ttf> <out-folder> | texts <texts.json> <tables-folder>");
     return 2;
 }
 
@@ -45,6 +49,27 @@ Directory.CreateDirectory(args[1]);
 foreach (var (name, emoji) in icons) Save(Draw(face, emoji, locked: false), Path.Combine(args[1], name + ".png"));
 Save(Draw(face, "\U0001F3C6", locked: true), Path.Combine(args[1], "locked.png"));
 return 0;
+
+static int AddTexts(string textsFile, string tablesFolder)
+{
+    var texts = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, string>>>(File.ReadAllText(textsFile))
+        ?? throw new InvalidOperationException("texts not readable");
+    foreach (var table in Directory.GetFiles(tablesFolder, "*.txt").Order())
+    {
+        var language = Path.GetFileNameWithoutExtension(table);
+        var text = File.ReadAllText(table);
+        if (!texts.TryGetValue(language, out var entries) || text.Contains("string: \"" + entries.Keys.First() + "\"", StringComparison.Ordinal))
+        {
+            Console.WriteLine(table + ": left as it is");
+            continue;
+        }
+        var section = new System.Text.StringBuilder(text.EndsWith('\n') ? "" : "\n").Append("\n# ---- achievements and the level-up popup ----\n");
+        foreach (var (key, value) in entries) section.Append("\nstring: \"").Append(key).Append("\"\ntranslation: \"").Append(value).Append("\"\n");
+        File.AppendAllText(table, section.ToString());
+        Console.WriteLine(table + ": texts added");
+    }
+    return 0;
+}
 
 static SKImage Draw(SKTypeface face, string emoji, bool locked)
 {
