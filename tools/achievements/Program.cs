@@ -40,7 +40,7 @@ const int size = 256;
     ("Dash_Completed5Decks", "\U0001F396\uFE0F"), // military medal
     ("Dash_Completed10Decks", "\U0001F48E"), // gem
     ("Dash_MasteredWord", "\U0001F9E0"), // brain
-    ("Dash_CompletedBasics", "\U0001F9E9"), // puzzle piece
+    ("Dash_CompletedBasics", "\U0001F9E9"), // jigsaw
     ("default", "\U0001F3F5\uFE0F"), // rosette
 ];
 
