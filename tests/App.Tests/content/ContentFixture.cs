@@ -25,6 +25,9 @@ public abstract class ContentFixture : AppFixture
         DeviceInfo.Current = new DeviceProfile { AppVersion = "2.0.0", LanguageCode = "en", CountryCode = "US", SystemLanguage = "English" };
         ReadOnlyFolder = Path.Combine(DataFolder, "readonly");
         Directory.CreateDirectory(LibraryFolder);
+        // No achievements unless a test writes its own master list: players keep theirs, nothing counts or pops up.
+        Directory.CreateDirectory(Path.Combine(ReadOnlyFolder, "achievements"));
+        File.WriteAllText(Path.Combine(ReadOnlyFolder, "achievements", "achievementsMaster.json"), """{"achievements":[]}""");
         Resources.RootFolder = ReadOnlyFolder;
         TextLocalization.ResetForTests();
         NB_Deck_IO_local.LibraryListOverride = null;

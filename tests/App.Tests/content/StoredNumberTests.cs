@@ -65,6 +65,7 @@ public sealed class StoredNumberTests : StoreFixture
         var playerFile = Path.Combine(AccountsFolder, "u_0a1b2c", "u_0a1b2c.json");
         var stored = JsonNode.Parse(File.ReadAllText(playerFile))!;
         stored["achievementList"] = JsonNode.Parse("""[{"name":"far","threshold":1e39,"progress":-1e39}]""");
+        File.WriteAllText(Path.Combine(ReadOnlyFolder, "achievements", "achievementsMaster.json"), """{"achievements":[{"name":"far"}]}""");
         File.WriteAllText(playerFile, stored.ToJsonString());
         var setPlayer = new List<object?>();
         NB_EventManager.StartListening("SET_PLAYER", setPlayer.Add);

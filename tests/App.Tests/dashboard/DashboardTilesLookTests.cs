@@ -105,6 +105,8 @@ public sealed class DashboardTilesLookTests : DashboardLibraryFixture
         player["ownDecks"] = owned;
         // Logged in today already, so today's progress stays and the daily-goal bar shows it.
         player["lastTimeLoggedIn"] = new JsonDateTime(ContentClock.Now).ToJson();
+        // The finished deck was finished before: its trophy is there already, so no achievement popup covers the tiles.
+        player["achievementList"] = JsonNode.Parse("""[{"name":"Dash_Completed1Decks","threshold":1,"progress":1,"isUnlocked":true,"autoShow":true}]""");
         File.WriteAllText(playerFile, player.ToJsonString());
     }
 }

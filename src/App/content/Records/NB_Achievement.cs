@@ -11,4 +11,9 @@ public class NB_Achievement
 
     /// <summary>Experience points granted; 0 stands for 20.</summary>
     public int newEP;
+
+    public const string IconFolder = "achievements/";
+
+    /// <summary>The picture named after the achievement ("default" when the name is empty); null when there is none.</summary>
+    public Engine.UI.Sprite? icon => Engine.UI.SpriteResources.Load(IconFolder + (string.IsNullOrEmpty(name) ? "default" : name));
 }

@@ -89,19 +89,21 @@ public class NB_Player_VO
     public int CountDecksCompleted() => completedDecks.Count;
 
     /// <summary>The master list of achievements; empty when the resource is missing or broken.</summary>
-    public static List<NB_Achievement> GetAchievements()
+    public static List<NB_Achievement> GetAchievements() => ReadAchievements() ?? [];
+
+    /// <summary>The master list of achievements read afresh; null (logged) when the resource is missing or broken.</summary>
+    public static List<NB_Achievement>? ReadAchievements()
     {
         try
         {
             var text = Resources.LoadText(AchievementsResource) ?? throw new FileNotFoundException("resource not found");
             using var document = JsonDocument.Parse(text);
-            var list = document.RootElement.GetProperty("achievements").Deserialize<List<NB_Achievement>>(ContentJson.Options);
-            return list ?? [];
+            return document.RootElement.GetProperty("achievements").Deserialize<List<NB_Achievement>>(ContentJson.Options);
         }
         catch (Exception e) when (e is JsonException or FileNotFoundException or KeyNotFoundException or InvalidOperationException)
         {
             NB_Logger.LogError("Datei " + AchievementsResource + " konnte nicht gelesen werden. " + e.Message);
-            return [];
+            return null;
         }
     }
 

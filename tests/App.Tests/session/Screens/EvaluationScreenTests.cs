@@ -46,6 +46,12 @@ public sealed class EvaluationScreenTests : SessionScreenFixture
         Assert.Equal(1, levelUpPopups);
         Assert.Equal("0", screen.pointsCloudLabel!.Value);
         Assert.True(Played.CountOf("fillPoints") >= 2);
+        // The level-up popup lies over the screen until the child unwraps its gift and closes it.
+        var levelUp = Assert.Single(NB_PopUp.visiblePopUps.OfType<NB_LevelUpPopUp>());
+        levelUp.OnGiftTouched();
+        RunUntil(() => levelUp.OkShown, 300);
+        levelUp.OnButtonNoPress();
+        Run(1f);
         Ui.Click(LernsessionScene.EvaluationBackButtonPath);
         Run(0.5f);
         Assert.Equal(1, toDashboard);

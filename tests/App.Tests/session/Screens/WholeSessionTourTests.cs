@@ -52,6 +52,8 @@ public sealed class WholeSessionTourTests : SessionScreenFixture
         for (var step = 0; step < 6000 && !Reported.Any(r => r.Name == "SHOW_EVA_SCREEN"); step++)
         {
             Step();
+            // Achievement popups (twenty right answers in a row) come before a task: the child unwraps and closes them.
+            if (App.Tests.dashboard.Achievements.ChildAtPopUps.AnswerTop()) continue;
             if (Session.currentBM is { } screen && !answered.Contains(screen) && TaskScreenPlayer.IsReady(screen))
             {
                 Run(0.3f);
