@@ -11,7 +11,7 @@ public static class GamezoneBuild
 {
     public const float CounterHeight = 140f;
     public const float CounterWidth = 220f;
-    public const float TileHeight = 360f;
+    public const float TileHeight = 440f;
     public const float GridSpacing = 30f;
     public const int GridPadding = 40;
     public const float HeaderHeight = 200f;
@@ -84,6 +84,7 @@ public static class GamezoneBuild
         ct.AnchorMin = new Vector2(0f, 1f);
         ct.AnchorMax = new Vector2(1f, 1f);
         ct.Pivot = new Vector2(0.5f, 1f);
+        ct.SizeDelta = Vector2.Zero;
         var grid = content.AddComponent<GridLayoutGroup>();
         grid.CellSize = new Vector2(popUp.minHorizontalGridCellSize, TileHeight);
         grid.Spacing = new Vector2(GridSpacing, GridSpacing);
@@ -113,8 +114,8 @@ public static class GamezoneBuild
         o.SetActive(false);
         var background = UiBuild.Card(o, UiPalette.Progress, 32f);
         var picture = UiBuild.Stretch("Picture", o);
-        picture.Transform.SizeDelta = new Vector2(-2f * UiSizes.Gap, -(2f * UiSizes.Gap + 130f));
-        picture.Transform.AnchoredPosition = new Vector2(0f, 65f);
+        picture.Transform.SizeDelta = new Vector2(-2f * UiSizes.Gap, -(3f * UiSizes.Gap + 110f));
+        picture.Transform.AnchoredPosition = new Vector2(0f, (110f + UiSizes.Gap) / 2f);
         var image = picture.AddComponent<Image>();
         image.Sprite = GamezonePictures.Of(game);
         image.PreserveAspect = true;
