@@ -15,11 +15,12 @@ public abstract class GamezoneFixture : MinigameFixture
 
     /// <summary>
     /// Boots on the "gamezone" data; <paramref name="minigamesOn"/> rewrites the preference (null removes it) and
-    /// <paramref name="coins"/> the player's coins, with an empty queue.
+    /// <paramref name="coins"/> the player's coins, with an empty queue; <paramref name="language"/> the app language.
     /// </summary>
-    protected void BootZone(int? minigamesOn = 1, int? coins = null, ScreenProfile? screen = null)
+    protected void BootZone(int? minigamesOn = 1, int? coins = null, ScreenProfile? screen = null, NB_Parent_VO.Language? language = null)
     {
         CopyFixtureFolder("gamezone");
+        if (language is { } l) SetAccountLanguage(l);
         var prefs = Path.Combine(DataFolder, Preferences.FileName);
         if (minigamesOn is { } on) File.WriteAllText(prefs, "{\"minigamesOn\":{\"int\":" + on + "}}");
         else File.Delete(prefs);

@@ -23,7 +23,7 @@ public static class SnakeBuild
     public const float ColliderShare = 0.8f;
 
     /// <summary>The field's middle in the game view: a little low, leaving the HUD room at the top.</summary>
-    public static readonly Vector2 FieldCentre = new(0f, -130f);
+    public static readonly Vector2 FieldCentre = new(0f, -200f);
 
     /// <summary>The starting snake's cells, head first.</summary>
     public static readonly (int X, int Y)[] StartCells = [(0, 0), (-1, 0), (-2, 0)];
