@@ -44,47 +44,33 @@ internal static class DashboardOpenBench
 
     private static List<string> Measure(bool draw)
     {
-        var dataFolder = Directory.CreateTempSubdirectory("bench-dashboard").FullName;
-        DataFolders.Override = dataFolder;
-        try
-        {
-            WriteAccount(Path.Combine(dataFolder, "accounts"));
-            var host = new HeadlessHost(profile: ScreenProfile.Phone);
-            BrambloEnglish.Program.RegisterScenes(host.World);
-            host.Boot([typeof(BrambloEnglish.Program).Assembly], NB_AppSetup.SCENE_DASHBOARD);
-            using var drawing = new UIFrameSource(host.World);
-            if (draw) host.FrameSource = drawing;
-            var lines = new List<string>();
+        using var scratch = new BenchDataFolder("bench-dashboard");
+        var dataFolder = scratch.Path;
+        WriteAccount(Path.Combine(dataFolder, "accounts"));
+        var host = new HeadlessHost(profile: ScreenProfile.Phone);
+        BrambloEnglish.Program.RegisterScenes(host.World);
+        host.Boot([typeof(BrambloEnglish.Program).Assembly], NB_AppSetup.SCENE_DASHBOARD);
+        using var drawing = new UIFrameSource(host.World);
+        if (draw) host.FrameSource = drawing;
+        var lines = new List<string>();
 
-            var stretch = new Stretch(host);
-            NB_DashboardManager Dash() => NB_DashboardManager.I!;
-            var tiles = () => Dash().deckButtons.Select(t => t.GetComponent<NB_DeckButton>()!).ToList();
-            lines.Add(stretch.Until("dashboard: summaries read", () => NB_DashboardManager.I is { deckButtons.Count: OwnDecks }));
-            lines.Add(stretch.Until("dashboard: every tile bound", () => tiles().All(t => t.ownDeck is not null)));
-            lines.Add(stretch.Until("dashboard: every tile faded in", () => Dash().deckButtons.All(t => t.GetComponent<Engine.UI.CanvasGroup>()!.Alpha >= 1f)));
+        var stretch = new Stretch(host);
+        NB_DashboardManager Dash() => NB_DashboardManager.I!;
+        var tiles = () => Dash().deckButtons.Select(t => t.GetComponent<NB_DeckButton>()!).ToList();
+        lines.Add(stretch.Until("dashboard: summaries read", () => NB_DashboardManager.I is { deckButtons.Count: OwnDecks }));
+        lines.Add(stretch.Until("dashboard: every tile bound", () => tiles().All(t => t.ownDeck is not null)));
+        lines.Add(stretch.Until("dashboard: every tile faded in", () => Dash().deckButtons.All(t => t.GetComponent<Engine.UI.CanvasGroup>()!.Alpha >= 1f)));
 
-            var library = new Stretch(host);
-            NB_EventManager.TriggerEvent("LIBRARY_BUTTON_INPUT");
-            var manager = () => FindLibrary(host.World);
-            lines.Add(library.Until("library: list of 81 built", () => manager()?.scrollController?.deckList.Count == 81));
-            NB_EventManager.TriggerEvent("LIBRARY_CATEGORY_SELECTED", NB_Deck_VO.DeckCategory.vocabulary);
-            var cells = new Stretch(host);
-            lines.Add(cells.Until("library: cells in view bound", () => manager()!.scrollController!.enhancedScroller!.VisibleCells.Values
-                .All(c => c.GetComponent<NB_EnhancedLibraryCell>()!.deckUI!.ownDeck is not null) && manager()!.scrollController!.enhancedScroller!.VisibleCells.Count > 0));
-            host.Quit();
-            return lines;
-        }
-        finally
-        {
-            DataFolders.Override = null;
-            try
-            {
-                Directory.Delete(dataFolder, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
-        }
+        var library = new Stretch(host);
+        NB_EventManager.TriggerEvent("LIBRARY_BUTTON_INPUT");
+        var manager = () => FindLibrary(host.World);
+        lines.Add(library.Until("library: list of 81 built", () => manager()?.scrollController?.deckList.Count == 81));
+        NB_EventManager.TriggerEvent("LIBRARY_CATEGORY_SELECTED", NB_Deck_VO.DeckCategory.vocabulary);
+        var cells = new Stretch(host);
+        lines.Add(cells.Until("library: cells in view bound", () => manager()!.scrollController!.enhancedScroller!.VisibleCells.Values
+            .All(c => c.GetComponent<NB_EnhancedLibraryCell>()!.deckUI!.ownDeck is not null) && manager()!.scrollController!.enhancedScroller!.VisibleCells.Count > 0));
+        host.Quit();
+        return lines;
     }
 
     // The library manager of the scene, found by its place.

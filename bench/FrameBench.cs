@@ -56,37 +56,22 @@ internal static class FrameBench
         // The app's start-up switches its log on; only errors are wanted here, counted and printed as a note.
         var errors = new ErrorCounter();
         Log.SetSinks(errors);
-        var dataFolder = Directory.CreateTempSubdirectory("bench-frames").FullName;
-        DataFolders.Override = dataFolder;
-        try
+        using var scratch = new BenchDataFolder("bench-frames");
+        Console.WriteLine($"frame bench: 1080 x 1920, drawing included, {frames} frames a scene after {warmupSeconds.ToString(CultureInfo.InvariantCulture)} s of warm-up" +
+            (moving ? ", every picture moving" : ""));
+        Console.WriteLine($"{"scene",-14} {"median ms",10} {"p99 ms",10} {"max ms",10} {"bytes/frame",12}");
+        foreach (var scene in scenes)
         {
-            Console.WriteLine($"frame bench: 1080 x 1920, drawing included, {frames} frames a scene after {warmupSeconds.ToString(CultureInfo.InvariantCulture)} s of warm-up" +
-                (moving ? ", every picture moving" : ""));
-            Console.WriteLine($"{"scene",-14} {"median ms",10} {"p99 ms",10} {"max ms",10} {"bytes/frame",12}");
-            foreach (var scene in scenes)
+            if (Measure(scene, frames, warmupSeconds, moving) is not { } r)
             {
-                if (Measure(scene, frames, warmupSeconds, moving) is not { } r)
-                {
-                    Console.Error.WriteLine($"frames: no scene named '{scene}'");
-                    return 2;
-                }
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{scene,-14} {r.MedianMs,10:F2} {r.P99Ms,10:F2} {r.MaxMs,10:F2} {r.BytesPerFrame,12:F0}"));
+                Console.Error.WriteLine($"frames: no scene named '{scene}'");
+                return 2;
             }
-            if (errors.Count > 0) Console.WriteLine($"note: {errors.Count} errors logged, the first: {errors.First}");
-            return 0;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{scene,-14} {r.MedianMs,10:F2} {r.P99Ms,10:F2} {r.MaxMs,10:F2} {r.BytesPerFrame,12:F0}"));
         }
-        finally
-        {
-            DataFolders.Override = null;
-            try
-            {
-                Directory.Delete(dataFolder, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
-        }
+        if (errors.Count > 0) Console.WriteLine($"note: {errors.Count} errors logged, the first: {errors.First}");
+        return 0;
     }
 
     private sealed class ErrorCounter : ILogSink
@@ -134,11 +119,20 @@ internal static class FrameBench
             host.Step();
         }
 
+        return TimeFrames(host, frames, i => Move(pictures, i % 2 == 0 ? step : -step));
+    }
+
+    /// <summary>
+    /// Times <paramref name="frames"/> frames of the booted host (thread CPU time and bytes allocated), then quits it;
+    /// <paramref name="beforeFrame"/> runs untimed before each frame.
+    /// </summary>
+    internal static Result TimeFrames(HeadlessHost host, int frames, Action<int>? beforeFrame = null)
+    {
         var times = new double[frames];
         long allocated = 0;
         for (var i = 0; i < frames; i++)
         {
-            Move(pictures, i % 2 == 0 ? step : -step);
+            beforeFrame?.Invoke(i);
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             var start = ThreadCpuSeconds();
             host.Step();

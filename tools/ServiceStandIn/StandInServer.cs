@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 using ServiceStandIn.Routes;
@@ -11,15 +12,27 @@ namespace ServiceStandIn;
 /// <summary>
 /// A local stand-in of the makers' web services on 127.0.0.1. Each service answers with a fixture chosen by
 /// its variant: set by code (<see cref="SetVariant"/>), at start ("--service=variant"), or per request with
-/// the query key "variant".
+/// the query key "variant". It listens on the loopback address only. Every request is kept in an in-memory
+/// journal with its form fields in their order (passwords pass through it, so it is never written or logged), and
+/// any path can be switched to a fault (<see cref="SetFault"/>).
 /// </summary>
 public sealed class StandInServer : IAsyncDisposable, IDisposable
 {
-    public sealed record Request(string Method, string Path, string Query);
+    /// <summary>One request as the journal keeps it: its form fields in the order sent (empty when it had none).</summary>
+    public sealed record Request(string Method, string Path, string Query, IReadOnlyList<KeyValuePair<string, string>> Fields)
+    {
+        /// <summary>The first value of a field, or null.</summary>
+        public string? Field(string name) => Fields.FirstOrDefault(f => f.Key == name).Value;
+
+        // Field values may hold passwords: the text of a request names its fields only.
+        public override string ToString() => Method + " " + Path + " [" + string.Join(", ", Fields.Select(f => f.Key)) + "]";
+    }
 
     private readonly WebApplication app;
     private readonly ConcurrentDictionary<string, string> variants = new(StringComparer.OrdinalIgnoreCase);
     private readonly ConcurrentQueue<Request> requests = new();
+    private readonly ConcurrentDictionary<string, StandInFault> faults = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, (string Field, string Code)> accessCodes = new(StringComparer.Ordinal);
 
     private StandInServer(WebApplication app) => this.app = app;
 
@@ -29,6 +42,37 @@ public sealed class StandInServer : IAsyncDisposable, IDisposable
     public IReadOnlyCollection<Request> Requests => requests;
 
     public int Count(string path) => requests.Count(r => r.Path == path);
+
+    /// <summary>The journal's requests to one path, oldest first.</summary>
+    public IReadOnlyList<Request> RequestsTo(string path) => requests.Where(r => r.Path == path).ToList();
+
+    /// <summary>Forgets every request so far.</summary>
+    public void ClearJournal() => requests.Clear();
+
+    /// <summary>How long a path switched to <see cref="StandInFault.PastTimeout"/> waits before it answers.</summary>
+    public TimeSpan FaultDelay { get; set; } = TimeSpan.FromSeconds(45);
+
+    /// <summary>Makes a path answer with a fault (<see cref="StandInFault.None"/>: normally again).</summary>
+    public void SetFault(string path, StandInFault fault)
+    {
+        if (fault == StandInFault.None) faults.TryRemove(path, out _);
+        else faults[path] = fault;
+    }
+
+    public StandInFault FaultOf(string path) => faults.TryGetValue(path, out var fault) ? fault : StandInFault.None;
+
+    /// <summary>
+    /// Makes a path take only requests whose form field <paramref name="field"/> holds <paramref name="code"/>
+    /// (tests give the app and the stand-in the same random code); others are answered 403. Null: any code again.
+    /// </summary>
+    public void SetAccessCode(string path, string field, string? code)
+    {
+        if (code is null) accessCodes.TryRemove(path, out _);
+        else accessCodes[path] = (field, code);
+    }
+
+    private bool Admits(string path, IReadOnlyList<KeyValuePair<string, string>> fields) =>
+        !accessCodes.TryGetValue(path, out var expected) || fields.FirstOrDefault(f => f.Key == expected.Field).Value == expected.Code;
 
     /// <summary>Chooses the fixture a service answers with; "defaults" when never set.</summary>
     public void SetVariant(string service, string variant) => variants[service] = variant;
@@ -45,13 +89,19 @@ public sealed class StandInServer : IAsyncDisposable, IDisposable
         var server = new StandInServer(app);
         app.Use(async (context, next) =>
         {
-            server.requests.Enqueue(new Request(context.Request.Method, context.Request.Path.Value ?? "", context.Request.QueryString.Value ?? ""));
-            await next(context).ConfigureAwait(false);
+            var path = context.Request.Path.Value ?? "";
+            var fields = await FormFields.ReadAsync(context).ConfigureAwait(false);
+            server.requests.Enqueue(new Request(context.Request.Method, path, context.Request.QueryString.Value ?? "", fields));
+            var fault = server.FaultOf(path);
+            if (!server.Admits(path, fields)) context.Response.StatusCode = StatusCodes.Status403Forbidden;
+            else if (fault == StandInFault.None) await next(context).ConfigureAwait(false);
+            else await FaultReply.WriteAsync(context, fault, server.FaultDelay).ConfigureAwait(false);
         });
         AppConfigRoutes.Map(app, server);
         ChildProtectionRoutes.Map(app, server);
         ReachabilityRoutes.Map(app, server);
         WebPageRoutes.Map(app, server);
+        TranslationRoutes.Map(app, server);
         app.StartAsync().GetAwaiter().GetResult();
         server.BaseUrl = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First()
             .Replace("[::1]", "127.0.0.1", StringComparison.Ordinal).TrimEnd('/');

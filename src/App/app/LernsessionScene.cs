@@ -16,20 +16,18 @@ public static class LernsessionScene
     public const string ContinueButtonPath = Frame + "ContinueButton";
     public const string CloseButtonPath = Frame + "CloseButton";
     public const string EvaluationPath = CanvasName + "/Evaluation";
+    public const string EvaluationBackButtonPath = EvaluationPath + "/BG/BackToDashBtn";
 
-    /// <summary>Gives the task screens' templates; the scene's plain screens unless set otherwise.</summary>
-    public static Func<TaskType, Func<SceneObject, SceneObject>?> ScreenTemplates { get; set; } = MinimalTaskScreens.TemplateFor;
+    /// <summary>Gives the task screens' templates; the session's own screens unless set otherwise.</summary>
+    public static Func<TaskType, Func<SceneObject, SceneObject>?> ScreenTemplates { get; set; } = TaskScreens.TemplateFor;
 
     public static void Build()
     {
         var (canvas, _) = ShellBuild.SceneRoot(CanvasName);
         var frame = UiBuild.Stretch("SessionFrame", canvas);
         var frameGroup = frame.AddComponent<CanvasGroup>();
-        ShellBuild.RoundButton<NB_InterruptSessionButton>(frame, "CloseButton", UiGlyphs.Back, new Vector2(0f, 1f), new Vector2(ShellBuild.Margin, -ShellBuild.Margin));
-
-        var progressObject = ShellBuild.Inset(new SceneObject("Progress", frame), ShellBuild.BelowTitleBar, ShellBuild.Margin, ShellBuild.Margin, 1920f - ShellBuild.BelowTitleBar + ShellBuild.Gap);
-        var progress = progressObject.AddComponent<NB_SessionProgressBarManager>();
-        progress.EP = UiBuild.Label(progressObject, ShellBuild.BodySize, UiPalette.Ink, TextAlignment.MiddleLeft, TextStyle.Bold);
+        SessionFurniture.CloseButton(frame);
+        var progress = SessionFurniture.Progress(frame);
 
         var area = ShellBuild.Inset(new SceneObject("TaskArea", frame), ShellBuild.Margin, ShellBuild.BelowTitleBar, ShellBuild.Margin, 260f);
         area.SetActive(false);
@@ -45,9 +43,8 @@ public static class LernsessionScene
         picker.TaskContentLayer = layer;
         area.SetActive(true);
 
-        var next = ShellBuild.Tile<NB_ContinueButton>(frame, "ContinueButton", UiGlyphs.Play, "session.minimal.continue", new Vector2(700f, 180f), true, UiPalette.Progress);
-        UiBuild.Place(next.SceneObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(700f, 180f));
-        next.SceneObject.SetActive(false);
+        var next = SessionFurniture.ContinueButton(frame);
+        SessionHelpBuilder.Build(frame);
 
         var evaluation = BuildEvaluation(canvas);
 
@@ -65,20 +62,5 @@ public static class LernsessionScene
         controller.sessionCanvasGroup = frameGroup;
     }
 
-    private static SceneObject BuildEvaluation(SceneObject canvas)
-    {
-        var root = UiBuild.Stretch("Evaluation", canvas);
-        root.SetActive(false);
-        root.AddComponent<Image>().Color = UiPalette.Sky;
-        var title = ShellBuild.Inset(new SceneObject("Title", root), ShellBuild.Margin, 400f, ShellBuild.Margin, 1300f);
-        ShellBuild.Label(title, "session.evaluation.finished", ShellBuild.TitleSize, UiPalette.Ink, TextAlignment.MiddleCenter, TextStyle.Bold);
-        var points = ShellBuild.Inset(new SceneObject("EP", root), ShellBuild.Margin, 700f, ShellBuild.Margin, 1000f);
-        var button = ShellBuild.Tile<NB_Button>(root, "BackToDashBtn", UiGlyphs.Play, "screen.general.button.next", new Vector2(700f, 180f), true, UiPalette.Right);
-        UiBuild.Place(button.SceneObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(700f, 180f));
-        var manager = root.AddComponent<NB_EvaluationScreenManager>();
-        manager.EP = UiBuild.Label(points, ShellBuild.TitleSize, UiPalette.Ink, TextAlignment.MiddleCenter, TextStyle.Bold);
-        manager.BackToDashBtn = button;
-        root.SetActive(true);
-        return root;
-    }
+    private static SceneObject BuildEvaluation(SceneObject canvas) => EvaluationScreenBuilder.Build(canvas);
 }

@@ -7,7 +7,7 @@ namespace nimbrel.Core;
 /// <summary>
 /// Sends HEAD to the reachability endpoint of the makers' server; only HTTP status 202 counts as connected.
 /// The server is the setting "net.reachability_host" (a host, or an address with scheme; https when none is
-/// given); when it is not set nothing is sent and the answer is false.
+/// given; plain http only to this machine); when it is not set nothing is sent and the answer is false.
 /// </summary>
 public sealed class NB_ConnectitivyCheckerWebrequest : NB_AbsConnectitivyChecker
 {
@@ -20,10 +20,8 @@ public sealed class NB_ConnectitivyCheckerWebrequest : NB_AbsConnectitivyChecker
     {
         get
         {
-            var host = AppSettings.Get(ReachabilityHostSetting)?.Trim().TrimEnd('/');
-            if (string.IsNullOrEmpty(host)) return null;
-            if (!host.Contains("://", StringComparison.Ordinal)) host = "https://" + host;
-            return host + ReachabilityPath;
+            var address = NB_ServiceHost.Address(ReachabilityHostSetting, ReachabilityPath);
+            return address.Length == 0 ? null : address;
         }
     }
 

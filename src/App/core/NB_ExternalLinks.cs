@@ -3,8 +3,8 @@ using System.Diagnostics;
 namespace nimbrel.Core;
 
 /// <summary>
-/// Opens an address outside the app: only absolute http, https and mailto addresses, handed to the desktop's
-/// opener as one argument, never through a shell.
+/// Opens an address outside the app: only absolute http, https and mailto addresses, and files the app wrote
+/// into its own folder, handed to the desktop's opener as one argument, never through a shell.
 /// </summary>
 public static class NB_ExternalLinks
 {
@@ -22,6 +22,25 @@ public static class NB_ExternalLinks
             return false;
         }
         Launcher(url!);
+        return true;
+    }
+
+    /// <summary>
+    /// Opens a file the app wrote (a mail in its outbox) with the desktop's program for it: only an existing file
+    /// inside <paramref name="folder"/>, handed on as its full path in one argument.
+    /// </summary>
+    public static bool OpenFile(string path, string folder)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(folder);
+        var full = Path.GetFullPath(path);
+        var inside = Path.GetFullPath(folder).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
+        if (!full.StartsWith(inside, StringComparison.Ordinal) || !File.Exists(full) || full.Any(char.IsControl))
+        {
+            NB_Logger.LogWarning("Refused to open a file outside the app's own folder");
+            return false;
+        }
+        Launcher(full);
         return true;
     }
 

@@ -19,7 +19,7 @@ public sealed class LegacySessionTests : SessionFixture
     private static TaskPicker LegacyPicker()
     {
         var picker = new SceneObject("LegacyPicker").AddComponent<TaskPicker>();
-        picker.templates = MinimalTaskScreens.TemplateFor;
+        picker.templates = TaskScreens.TemplateFor;
         return picker;
     }
 
@@ -83,7 +83,7 @@ public sealed class LegacySessionTests : SessionFixture
         var deck = Deck("d", Cards(6));
         var v1 = V1(deck);
         v1.taskPicker = new SceneObject("Picker").AddComponent<TaskPickerV2>();
-        v1.taskPicker.templates = MinimalTaskScreens.TemplateFor;
+        v1.taskPicker.templates = TaskScreens.TemplateFor;
         v1.SceneObject.SetActive(true);
         Step();
         Assert.Equal(T.T01_ps, v1.currentTask!.TaskType);

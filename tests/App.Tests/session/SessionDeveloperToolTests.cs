@@ -14,7 +14,7 @@ public sealed class SessionDeveloperToolTests : SessionFixture
         UsePlayer(difficulty);
         var session = Started(decks);
         session.taskPicker = new SceneObject("Picker").AddComponent<TaskPickerV2>();
-        session.taskPicker.templates = MinimalTaskScreens.TemplateFor;
+        session.taskPicker.templates = TaskScreens.TemplateFor;
         return session;
     }
 
@@ -26,9 +26,11 @@ public sealed class SessionDeveloperToolTests : SessionFixture
         var panel = new SceneObject("Panel").AddComponent<DebugWordlRuleSetInfo>();
         panel.debugText = new SceneObject("Text").AddComponent<Text>();
         Step();
-        var pair = MinimalTaskScreens.Build(new SceneObject("Area")).GetComponent<MinimalTaskScreen>()!;
+        var pair = BM_07_Pair.Build(new SceneObject("Area")).GetComponent<BM_07_Pair>()!;
         pair.taskType = T.T07_pair;
         pair.currentWord = deck.wordList[1];
+        // The pair of the current card first, as a pair screen lays out its words.
+        pair.allButtonWordsList = [.. deck.wordList.OrderBy(c => c == pair.currentWord ? 0 : 1).SelectMany(c => new[] { (c, true), (c, false) })];
 
         NB_EventManager.TriggerEvent("TASK_INITIALIZED", pair);
 

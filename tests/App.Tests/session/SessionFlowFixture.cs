@@ -1,5 +1,6 @@
 using App.Tests.app;
 using App.Tests.Library;
+using App.Tests.session.Screens;
 using Engine;
 using Engine.UI;
 using nimbrel.Core;
@@ -54,14 +55,18 @@ public abstract class SessionFlowFixture : DashboardFixture
     /// <summary>Copies shipped library decks into the player's folder, boots on the dashboard and starts a session over them.</summary>
     protected void StartSessionOverLibraryDecks(params string[] files) => StartSession(files, 0, NB_Player_VO.Difficulty.beginner);
 
+    /// <summary>The same with the task kinds <paramref name="disallowed"/> left out of every deck (a pair or a memory game can only be won).</summary>
+    protected void StartSessionOverLibraryDecks(TaskType[] disallowed, params string[] files) => StartSession(files, 0, NB_Player_VO.Difficulty.beginner, disallowed);
+
     /// <summary>The same with every card of the decks at <paramref name="rank"/> and a player of <paramref name="difficulty"/>.</summary>
-    protected void StartSession(string[] files, int rank, NB_Player_VO.Difficulty difficulty)
+    protected void StartSession(string[] files, int rank, NB_Player_VO.Difficulty difficulty, TaskType[]? disallowed = null)
     {
         CopyFixtureFolder("startup");
         foreach (var file in files)
         {
             var deck = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(LibraryDecks.Folder, file)))!;
             foreach (var card in deck["wordList"]!.AsArray()) card!["rank"] = rank;
+            foreach (var type in disallowed ?? []) deck["disallowedTasks"]!.AsArray().Add((int)type);
             File.WriteAllText(Path.Combine(AccountsFolder, PlayerId, file), deck.ToJsonString());
         }
         BootDashboard(copyData: false);
@@ -77,17 +82,20 @@ public abstract class SessionFlowFixture : DashboardFixture
         RunUntil(() => SessionEventNames.Contains("SESSION_START"), 600);
     }
 
+    /// <summary>The listening tasks whose can't-hear button reports a neutral answer (the picture task only for a native speaker).</summary>
+    protected static bool IsListeningTask(TaskType type) =>
+        type is TaskType.T17_mc_h or TaskType.T19_sp_h or TaskType.T24_mc_s_h || (type == TaskType.T08_mc_pic && NB_PlayerManager.I.IsNativeSpeaker());
+
     /// <summary>The button a person presses: the introduction's continue, else a right answer.</summary>
     protected static string AlwaysRight(BM_00 screen) => screen.taskType == TaskType.T01_ps ? "Continue" : "Right";
 
     protected bool EvaluationShowing => SessionEventNames.Contains("SHOW_EVA_SCREEN");
 
-    private bool ContinueShowing => Session.continueButton is { isVisible: true } b && b.SceneObject.ActiveInHierarchy && Reachable(b.SceneObject);
+    private bool ContinueShowing => Session.continueButton is { IsIn: true } b && b.SceneObject.ActiveInHierarchy && Reachable(b.SceneObject);
 
-    // The screen waiting for an answer, once its buttons take the pointer (no fade over them).
-    private MinimalTaskScreen? WaitingScreen() =>
-        Session.currentBM is MinimalTaskScreen s && s.IsAlive && s.SceneObject.ActiveInHierarchy && !answered.Contains(s)
-        && s.buttons!.Children.FirstOrDefault(c => c.ActiveSelf) is { } button && Reachable(button) ? s : null;
+    // The screen waiting for an answer, once it takes the pointer (no fade over it).
+    private BM_00? WaitingScreen() =>
+        Session.currentBM is { } s && TaskScreenPlayer.IsReady(s) && !answered.Contains(s) ? s : null;
 
     private bool Reachable(SceneObject target)
     {
@@ -109,7 +117,13 @@ public abstract class SessionFlowFixture : DashboardFixture
                 if (count >= stopAfter) return;
                 answered.Add(screen);
                 count++;
-                Ui.Click(screen.buttons!.FindChild(answer(screen))!);
+                var player = new TaskScreenPlayer(Ui, Run);
+                player.Play(screen, answer(screen) switch
+                {
+                    "Wrong" => TaskScreenPlayer.Move.Wrong,
+                    "CantHear" or "DontKnow" => TaskScreenPlayer.Move.DontKnow,
+                    _ => TaskScreenPlayer.Move.Right,
+                });
                 Step();
             }
             else if (ContinueShowing)
@@ -124,8 +138,8 @@ public abstract class SessionFlowFixture : DashboardFixture
     /// <summary>Waits for the evaluation's button and presses it; answers when the dashboard is back.</summary>
     protected void LeaveEvaluation()
     {
-        RunUntil(() => World.Find(LernsessionScene.EvaluationPath + "/BackToDashBtn") is { ActiveInHierarchy: true }, 600);
-        Ui.Click(LernsessionScene.EvaluationPath + "/BackToDashBtn");
+        RunUntil(() => World.Find(LernsessionScene.EvaluationBackButtonPath) is { ActiveInHierarchy: true } button && Reachable(button), 1200);
+        Ui.Click(LernsessionScene.EvaluationBackButtonPath);
         RunUntil(() => Scene == NB_AppSetup.SCENE_DASHBOARD, 300);
     }
 }

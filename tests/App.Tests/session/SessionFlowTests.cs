@@ -130,7 +130,7 @@ public sealed class SessionFlowTests : SessionFlowFixture
     [Fact]
     public void A_card_answered_wrong_every_time_does_not_keep_a_round_going()
     {
-        StartSessionOverLibraryDecks(Animals);
+        StartSessionOverLibraryDecks([TaskType.T07_pair, TaskType.T16_memory], Animals);
 
         Play(s => s.taskType == TaskType.T01_ps ? "Continue" : "Wrong", maxTasks: 80);
 
@@ -150,7 +150,7 @@ public sealed class SessionFlowTests : SessionFlowFixture
 
         Play(s =>
         {
-            if (cantHearAt < 0 && MinimalTaskScreen.IsListeningTask(s.taskType))
+            if (cantHearAt < 0 && IsListeningTask(s.taskType))
             {
                 cantHearAt = Tasks.Count - 1;
                 return "CantHear";
@@ -160,7 +160,8 @@ public sealed class SessionFlowTests : SessionFlowFixture
 
         Assert.True(cantHearAt >= 0, "no listening task came up");
         Assert.DoesNotContain(Tasks.Skip(cantHearAt + 1), t => Listening.Contains(t.Type));
-        Assert.Equal(["NO_HEARING", "NEUTRAL_ANSWER"], SessionEventNames.Where(n => n is "NO_HEARING" or "NEUTRAL_ANSWER" or "WRONG_ANSWER"));
+        // The heard spelling reports its neutral answer first, the other listening screens their "can't hear" first.
+        Assert.Equal(["NEUTRAL_ANSWER", "NO_HEARING"], SessionEventNames.Where(n => n is "NO_HEARING" or "NEUTRAL_ANSWER" or "WRONG_ANSWER").Order());
         Assert.False(Session.worldRuleSet!.isHearingAllowed);
     }
 
@@ -172,7 +173,9 @@ public sealed class SessionFlowTests : SessionFlowFixture
 
         Play(s =>
         {
-            if (s.taskType is TaskType.T02_mc_s or TaskType.T25_mc_s_illu or TaskType.T05_mc_illu && dontKnow == 0)
+            // The spelling and sentence-building screens' don't-know is a wrong answer (the sentence choice's is "can't hear").
+            if (s.taskType is TaskType.T09_sp or TaskType.T10_sp_illu or TaskType.T13_sp_illu_pl or TaskType.T14_sp_pl or TaskType.T15_sb or TaskType.T20_sp_s_wort
+                && dontKnow == 0)
             {
                 dontKnow++;
                 return "DontKnow";

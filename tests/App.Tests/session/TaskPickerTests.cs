@@ -126,7 +126,7 @@ public sealed class TaskPickerTests : SessionFixture
         session.worldRuleSet!.isPairPossible = true;
         session.worldRuleSet.isMemoryPossible = true;
         session.taskPicker = Picker();
-        session.taskPicker.templates = MinimalTaskScreens.TemplateFor;
+        session.taskPicker.templates = TaskScreens.TemplateFor;
         for (var i = 0; i < 12; i++)
         {
             session.NextTask(0);

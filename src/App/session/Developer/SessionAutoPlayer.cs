@@ -3,7 +3,7 @@ using nimbrel.Core;
 
 /// <summary>
 /// Plays a learning session by itself, a step every half second: on the dashboard it selects its deck and presses
-/// play; in the session the introduction's continue, a right answer (every fifth task a wrong one), the continue
+/// play; in the session it taps its way through each task screen, one tap a step: a right answer (every fifth task a wrong one), the continue
 /// button, the evaluation's button; it quits once the dashboard is back.
 /// </summary>
 public class SessionAutoPlayer : Component
@@ -16,7 +16,8 @@ public class SessionAutoPlayer : Component
 
     private float wait;
     private bool sawSession;
-    private MinimalTaskScreen? lastScreen;
+    private BM_00? lastScreen;
+    private readonly Queue<Action> taps = new();
 
     protected override void OnUpdate()
     {
@@ -44,13 +45,19 @@ public class SessionAutoPlayer : Component
             evaluation.OnBackToDashClick();
             return;
         }
-        if (session.currentBM is MinimalTaskScreen screen && screen.IsAlive && screen.SceneObject.ActiveInHierarchy && !ReferenceEquals(screen, lastScreen))
+        if (session.currentBM is { } screen && screen.IsAlive && screen.SceneObject.ActiveInHierarchy && !ReferenceEquals(screen, lastScreen))
         {
             lastScreen = screen;
             answered++;
-            if (screen.taskType == TaskType.T01_ps) screen.OnContinue();
-            else if (answered % 5 == 0) screen.OnWrong();
-            else screen.OnRight();
+            taps.Clear();
+            foreach (var tap in TaskScreenAnswers.Plan(screen, answered % 5 != 0)) taps.Enqueue(tap);
+        }
+        if (taps.Count == 0 && lastScreen is { IsAlive: true } playing && ReferenceEquals(session.currentBM, playing) && !session.currentTaskAnswered
+            && TaskScreenAnswers.PlaysByState(playing))
+            foreach (var tap in TaskScreenAnswers.Plan(playing, true)) taps.Enqueue(tap);
+        if (taps.Count > 0 && ReferenceEquals(session.currentBM, lastScreen))
+        {
+            taps.Dequeue()();
             return;
         }
         if (session.continueButton is { isVisible: true } next && next.SceneObject.ActiveInHierarchy) next.InvokeOnUpFinishedAction();

@@ -27,7 +27,7 @@ public class NB_LearnSessionContentLayer : Component
             callback?.Invoke();
             return;
         }
-        Tweens.To(() => layer.Alpha, a => layer.Alpha = a, alpha, Duration).SetEase(Ease.InOutQuad).SetUpdate(true).SetTarget(this)
-            .OnComplete(() => callback?.Invoke());
+        Tweens.Kill(layer);
+        layer.Fade(alpha, Duration).SetEase(Ease.InOutQuad).SetUpdate(true).OnComplete(() => callback?.Invoke());
     }
 }

@@ -1,0 +1,80 @@
+using Engine;
+using Engine.Net;
+using nimbrel.Core;
+
+/// <summary>
+/// The client of the makers' translation service: turns a short text from one language into another and hands the
+/// plain-text reply to a callback, or null when nothing could be had. Its host and access token are settings; with no
+/// host the app is offline towards it. It keeps no cache and never retries.
+/// </summary>
+public sealed class NB_AutomaticTranslationManager : NimbrelSingletonLazy<NB_AutomaticTranslationManager>
+{
+    public const string HostSetting = "language_services.host";
+    public const string TokenSetting = "translation.access_token";
+    public const string ServicePath = "/school/translation/translate.php";
+    public const int TimeoutSeconds = 20;
+
+    /// <summary>
+    /// Translates <paramref name="text"/>; the callback runs exactly once: before this returns when the codes are equal
+    /// (with the text unchanged) or when offline (with null), else in a later frame with the reply body or null.
+    /// </summary>
+    public void Translate(string text, string sourceLanguage, string targetLanguage, Action<string?> callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        if (string.Equals(sourceLanguage, targetLanguage, StringComparison.Ordinal))
+        {
+            callback(text);
+            return;
+        }
+        var address = ServiceAddress();
+        if (!NB_Helper.IsInternetConnectionAvailable() || address is null)
+        {
+            callback(null);
+            return;
+        }
+        var request = WebRequest.PostForm(address, Form(text, sourceLanguage, targetLanguage));
+        NB_Logger.Log("-> Calling Remote nimbrel translation-api: source-language(" + sourceLanguage + ") // target-language (" + targetLanguage + ") // text: " + text);
+        StartRoutine(NB_Helper_IO.I.WaitForWebRequest_CO(request, done =>
+        {
+            string? reply = null;
+            if (done.Error is not null || done.ResponseCode >= 400 || done.Result != WebRequestResult.Success)
+                NB_Logger.LogError(done.Error ?? "HTTP error " + done.ResponseCode);
+            else reply = done.Text;
+            request.Dispose();
+            callback(reply);
+        }, TimeoutSeconds));
+    }
+
+    /// <summary>From English into the app language.</summary>
+    public void TranslateFromEnglish(string text, Action<string?> callback) =>
+        Translate(text, "en", NB_PlayerManager.I.PlayerLanguage().languageCode ?? "en", callback);
+
+    /// <summary>The form in the service's field order; the name "app" occurs twice, the product key first.</summary>
+    public static List<KeyValuePair<string, string>> Form(string text, string sourceLanguage, string targetLanguage) =>
+    [
+        new("access_token", AppSettings.Get(TokenSetting) ?? ""),
+        new("api", "1"),
+        new("app", "bramblo-english"),
+        new("source_language", sourceLanguage ?? ""),
+        new("target_language", targetLanguage ?? ""),
+        new("text", text ?? ""),
+        new("app", DeviceInfo.Current.ApplicationId),
+        new("platform", PlatformName),
+        new("app_version", DeviceInfo.Current.AppVersion),
+    ];
+
+    /// <summary>The running platform's name as the service knows it.</summary>
+    public static string PlatformName => OperatingSystem.IsLinux() ? "Linux" : OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "OSX" : "Other";
+
+    /// <summary>The service's address, or null when no usable http or https host is set.</summary>
+    public static string? ServiceAddress()
+    {
+        var host = AppSettings.Get(HostSetting)?.Trim().TrimEnd('/');
+        if (string.IsNullOrEmpty(host)) return null;
+        if (!host.Contains("://", StringComparison.Ordinal)) host = "https://" + host;
+        if (Uri.TryCreate(host + ServicePath, UriKind.Absolute, out var address) && (address.Scheme == Uri.UriSchemeHttps || address.Scheme == Uri.UriSchemeHttp))
+            return address.AbsoluteUri;
+        NB_Logger.LogWarning("Setting '" + HostSetting + "' is not an http or https host; the translation service stays offline");
+        return null;
+    }
+}
