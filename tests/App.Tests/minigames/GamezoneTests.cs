@@ -74,6 +74,23 @@ public sealed class GamezoneTests : GamezoneFixture
         Assert.Equal(1, PopupsAskedFor(NB_PopUp.PopUpType.Gamezone));
     }
 
+    [Fact]
+    public void The_scrollbar_handle_shows_only_while_the_grid_is_dragged()
+    {
+        BootZone(coins: 1);
+        var zone = OpenZone();
+        var handle = zone.scrollbarHandle!;
+        Assert.Equal(0f, handle.Color.A);
+        var from = Ui.ScreenPointOf(TileOf(NB_MinigameManager.MinigameType.snake));
+        Ui.DragBetween(from, from + new Vector2(0f, -200f), 6, release: false);
+        Run(0.3f);
+        Assert.Equal(1f, handle.Color.A);
+        Ui.Release();
+        Run(0.3f);
+        Assert.Equal(0f, handle.Color.A);
+        Assert.Equal(0, Count("T_MINIGAME_START"));
+    }
+
     [Theory]
     [InlineData(1200f, 545f)]
     [InlineData(1150f, 520f)] // exactly two of the narrowest cells and the spacing
