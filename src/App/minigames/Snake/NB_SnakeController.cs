@@ -19,9 +19,6 @@ public sealed class NB_SnakeController : Component
     /// <summary>True from a crash until the next step: a step crashes once, however many contacts the head makes.</summary>
     public bool HasCrashedThisStep { get; private set; }
 
-    /// <summary>Steps taken so far.</summary>
-    public int Steps { get; private set; }
-
     protected override void OnCreated()
     {
         rectTransform = Transform;
@@ -48,7 +45,6 @@ public sealed class NB_SnakeController : Component
     public void Move()
     {
         HasCrashedThisStep = false;
-        Steps++;
         currentMovementDirection = nextMovementDirection;
         foreach (var element in snakeElements.ToArray()) element.Move(nextMovementDirection);
     }
