@@ -4,4 +4,14 @@ public class NB_CoinTransaction
 {
     public string dictateID = "";
     public int coinAmount;
+
+    public NB_CoinTransaction()
+    {
+    }
+
+    public NB_CoinTransaction(string id, int amount)
+    {
+        dictateID = id;
+        coinAmount = amount;
+    }
 }

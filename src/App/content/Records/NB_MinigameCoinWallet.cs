@@ -2,12 +2,13 @@
 [Serializable]
 public class NB_MinigameCoinWallet
 {
-    public const int StartCoins = 2;
+    /// <summary>The coins a new player starts with.</summary>
+    public const int FreeCoinAmount = 2;
 
-    public int currentCoins = StartCoins;
+    public int currentCoins = FreeCoinAmount;
     public List<NB_CoinTransaction> coinTransactionsQueue = [];
 
-    public void AddToQueue(string id, int amount) => coinTransactionsQueue.Add(new NB_CoinTransaction { dictateID = id ?? "", coinAmount = amount });
+    public void AddToQueue(string id, int amount) => coinTransactionsQueue.Add(new NB_CoinTransaction(id ?? "", amount));
 
     /// <summary>Removes every queued entry of <paramref name="id"/> and answers the sum of their coins.</summary>
     public int GetAndRemoveQueuedCoinsWithID(string id)

@@ -30,25 +30,25 @@ internal static class DashboardBoard
         dash.level = UiBuild.Label(UiBuild.Stretch("Level", badge), 40f, UiPalette.Ink, TextAlignment.MiddleCenter, TextStyle.Bold);
 
         var left = Gap + AvatarSide + Gap + 16f;
-        var coins = UiBuild.Place(new SceneObject("Coins", card), new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-Gap, -22f), new Vector2(190f, 64f));
-        UiBuild.Card(coins, UiPalette.PaleSky, 32f, shadow: false).RaycastTarget = false;
-        var coinImage = UiBuild.Icon(coins, "Coin", DashboardGlyphs.Coin, new Vector2(-58f, 0f), 52f, UiPalette.Streak);
-        dash.gamezoneButtonCoinImage = coinImage.Transform;
-        var count = UiBuild.Place(new SceneObject("Count", coins), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(100f, 56f));
-        dash.coinCountText = UiBuild.Label(count, 40f, UiPalette.Ink, TextAlignment.MiddleRight, TextStyle.Bold);
+        // The game-zone button: the coins, and a tap opens the games; the bars end before its column.
+        var coins = GamezoneBuild.Counter(card, "Coins", new Vector2(GamezoneBuild.CounterWidth, GamezoneBuild.CounterHeight));
+        UiBuild.Place(coins.SceneObject, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-Gap, 0f), new Vector2(GamezoneBuild.CounterWidth, GamezoneBuild.CounterHeight));
+        dash.gamezoneButtonCoinImage = coins.CoinImageRectTransform;
+        dash.coinCountText = coins.coinText;
+        var coinColumn = GamezoneBuild.CounterWidth + 2f * Gap;
 
-        var ep = Bar(card, "EPBar", left, -44f, 190f + 2f * Gap, 28f, UiPalette.Selection);
+        var ep = Bar(card, "EPBar", left, -44f, coinColumn, 28f, UiPalette.Selection);
         dash.EPProgress = ep;
 
         var caption = UiBuild.PlaceFromTopLeft(new SceneObject("DailyGoalText", card), new Vector2(left, 68f), new Vector2(520f, 58f));
         dash.dailyGoalText = UiBuild.Label(caption, UiSizes.SmallSize, UiPalette.Ink, TextAlignment.MiddleLeft, TextStyle.Bold);
-        var day = Bar(card, "DayProgress", left, -152f, 120f, BarHeight, UiPalette.Progress);
+        var day = Bar(card, "DayProgress", left, -152f, coinColumn + 84f, BarHeight, UiPalette.Progress);
         dash.dayProgressBar = day;
         var frame = day.SceneObject.Parent!;
         // The caption and the bar answer a tap together, over a touch area of full height.
         var area = UiBuild.PlaceFromTopLeft(new SceneObject("DayProgressTap", card), new Vector2(left - 16f, CardHeight - IconButtonSide), new Vector2(0f, IconButtonSide));
         area.Transform.AnchorMax = new Vector2(1f, 1f);
-        area.Transform.SizeDelta = new Vector2(-(left - 16f), IconButtonSide);
+        area.Transform.SizeDelta = new Vector2(-(left - 16f) - coinColumn + Gap / 2f, IconButtonSide);
         area.AddComponent<Image>().Color = Color.Clear;
         area.AddComponent<NB_Button>().onClickFinished.AddListener(dash.OnClickDayProgress);
         var flag = UiBuild.Place(new SceneObject("DailyGoalFlag", frame), new Vector2(1f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(36f, 8f), new Vector2(84f, 84f));

@@ -1,0 +1,88 @@
+using Engine;
+using Engine.Tweening;
+using Engine.UI;
+using nimbrel.Core;
+using nimbrel.Localization;
+
+/// <summary>
+/// Snake: the child swipes to steer a snake of squares around a walled field; each free square eaten is a point.
+/// A crash in the first seconds starts the run afresh; a later one ends it with the game-over card.
+/// </summary>
+public sealed class NB_MinigameSnake : NB_AbsMinigame
+{
+    public const string ELEMENT_EATEN_EVENT = "element_eaten";
+    public const string InstructionKey = "minigames.instruction.swipe";
+
+    /// <summary>A crash before this much game time restarts the run instead of ending it.</summary>
+    public const double FreshStartSeconds = 6.0;
+
+    public NB_SnakeController? snakeController;
+    public NB_SnakeElementSpawner? elementSpawner;
+    public Text? instructionText;
+    public bool isGameRunning;
+
+    private bool listening;
+
+    public override void StartMinigame(Action? callback, bool resetPlayerStats)
+    {
+        base.StartMinigame(callback, resetPlayerStats);
+        NB_EventManager.StartListening(PLAYER_HIT_EVENT, HitSomething);
+        NB_EventManager.StartListening(ELEMENT_EATEN_EVENT, ScoredPoint);
+        listening = true;
+        NB_MinigamePlayerStats.I?.EnableTimer(false);
+        if (instructionText is null) return;
+        instructionText.Value = TextLocalization.GetText(InstructionKey) ?? "";
+        var pulse = Tweens.Sequence().SetId(instructionText).SetLoops(-1);
+        pulse.AppendInterval(0.5f);
+        pulse.Append(instructionText.Fade(0f, 0.75f).SetEase(Ease.InQuad));
+        pulse.Append(instructionText.Fade(1f, 0.75f).SetEase(Ease.OutQuad));
+        Bind(pulse);
+    }
+
+    /// <summary>The first touch on the field: the snake starts, the instruction goes, the first square comes after the spawn wait.</summary>
+    public void OnFirstTouch()
+    {
+        if (isGameRunning || isFinished) return;
+        isGameRunning = true;
+        if (instructionText is { } text)
+        {
+            Tweens.Kill(text);
+            Bind(text.Fade(0f, 0.2f).OnComplete(() => text.SceneObject.SetActive(false)));
+        }
+        snakeController?.StartMoving();
+        elementSpawner?.SpawnNewElement(false);
+        NB_MinigamePlayerStats.I?.EnableTimer(true);
+    }
+
+    private void HitSomething(object? _)
+    {
+        NB_Sounds_Minigame.I.Play(NB_Sounds_Minigame.Minigame.snakeHit);
+        NB_MinigameCamera.I?.LightCameraShake();
+        var stats = NB_MinigamePlayerStats.I;
+        if (stats is null || stats.GameTime.TotalSeconds < FreshStartSeconds) NB_MinigameManager.I?.RestartMiniGame(true);
+        else EndMinigame(NB_MinigameManager.I is { } manager ? manager.GameOver : null);
+    }
+
+    private void ScoredPoint(object? _)
+    {
+        NB_Sounds_Minigame.I.Play(NB_Sounds_Minigame.Minigame.snakeElementCollected);
+        NB_MinigamePlayerStats.I?.PointsUp(1);
+    }
+
+    public override void EndMinigame(Action? callback)
+    {
+        if (isFinished) return;
+        StopListening();
+        base.EndMinigame(callback);
+    }
+
+    protected override void OnDestroyed() => StopListening();
+
+    private void StopListening()
+    {
+        if (!listening) return;
+        listening = false;
+        NB_EventManager.StopListening(PLAYER_HIT_EVENT, HitSomething);
+        NB_EventManager.StopListening(ELEMENT_EATEN_EVENT, ScoredPoint);
+    }
+}
