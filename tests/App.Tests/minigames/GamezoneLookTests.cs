@@ -4,10 +4,10 @@ using Engine.UI;
 
 namespace App.Tests.minigames;
 
-/// <summary>The coin button, the game zone and Snake on a phone and a tablet, in English and German.</summary>
+/// <summary>The coin button, the game zone and Snake on a phone and a tablet, in every app language.</summary>
 public sealed class GamezoneLookTests : GamezoneFixture
 {
-    public static TheoryData<string, NB_Parent_VO.Language> Screens() => ScreensIn(NB_Parent_VO.Language.English, NB_Parent_VO.Language.German);
+    public static TheoryData<string, NB_Parent_VO.Language> Screens() => ScreenRows.InEveryLanguage();
 
     [Theory]
     [MemberData(nameof(Screens))]

@@ -18,7 +18,7 @@ public sealed class AchievementLookTests : AchievementFixture
     {
         var rows = new TheoryData<string, string>();
         foreach (var screen in new[] { "phone", "tablet" })
-            foreach (var language in new[] { "German", "Russian", "Japanese", "English" })
+            foreach (var language in Enum.GetValues<NB_Parent_VO.Language>().Select(l => l.ToString()))
                 rows.Add(screen, language);
         return rows;
     }
