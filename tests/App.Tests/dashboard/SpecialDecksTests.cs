@@ -1,6 +1,10 @@
 using System.Text.Json.Nodes;
+using Engine;
+using Engine.UI;
 using nimbrel.Core;
+using nimbrel.Localization;
 using nimbrel.UI;
+using TestKit;
 
 namespace App.Tests.dashboard;
 
@@ -15,11 +19,6 @@ public sealed class SpecialDecksTests : DashboardLibraryFixture
 
     private void Boot()
     {
-        // The shipped covers of the difficult-words deck.
-        var covers = Path.Combine(ReadOnlyFolder, "specialdecksCover");
-        Directory.CreateDirectory(covers);
-        foreach (var png in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Resources", "specialdecksCover"), "*.png"))
-            File.Copy(png, Path.Combine(covers, Path.GetFileName(png)), true);
         CopyFixtureFolder("startup");
         BootDashboard(copyData: false);
         Run(0.5f);
@@ -219,5 +218,86 @@ public sealed class SpecialDecksTests : DashboardLibraryFixture
         Assert.NotNull(full);
         Assert.NotEqual(empty!.Name, full!.Name);
         Assert.Null(NB_SpecialDeckManager.GetSpecialDeckCover(Manager.deckFamiliarWords));
+    }
+
+    [Fact]
+    public void A_card_the_user_puts_in_the_difficult_deck_unhides_it_once_as_a_tile_and_an_editor_save_rereads_the_file()
+    {
+        Boot();
+        NB_EventManager.TriggerEvent("WORD_ADD_TO_DIFFICULTWORDS_DECK", Card("kiwi", 1, "k1"));
+        NB_EventManager.TriggerEvent("WORD_ADD_TO_DIFFICULTWORDS_DECK", Card("lime", 1, "l1"));
+        Run(1f);
+        var deck = Manager.deckDifficultWords!;
+        Assert.False(deck.hideOnDashboard);
+        Assert.Single(NB_PlayerManager.I.dashboard.decksAdded, s => s.deck_ID == Difficult);
+        Assert.Equal(["kiwi", "lime"], EnglishInFile(Difficult));
+
+        // The editor removed a card and wrote the deck; the manager takes the file's state.
+        var edited = new NB_Deck_VO { deck_ID = Difficult, specialDeck = true, wordList = [Card("lime", 0, "l1")] };
+        NB_Deck_IO_local.I.SaveDeckToPlayer(edited, NB_PlayerManager.I.player);
+        NB_EventManager.TriggerEvent("EDITDECK_SaveDeck", edited);
+        Run(0.3f);
+        Assert.Equal(["lime"], English(Manager.deckDifficultWords));
+
+        // A file that cannot be read leaves the deck absent, and then nothing is collected into it.
+        File.Delete(Path.Combine(AccountsFolder, NB_PlayerManager.I.player!.player_ID, "deck_" + Difficult + ".json"));
+        NB_EventManager.TriggerEvent("EDITDECK_SaveDeck", edited);
+        Run(0.3f);
+        Assert.Null(Manager.deckDifficultWords);
+        NB_EventManager.TriggerEvent("SESSION_ADDED_RETRY_WORD", Met(Card("fig", 2, "f1")));
+        Assert.Null(DeckFile(Difficult));
+    }
+
+    [Theory]
+    [InlineData("German", "Schwierige Wörter", "Gemeisterte Wörter")]
+    [InlineData("Russian", "Трудные слова", "Выученные слова")]
+    [InlineData("Japanese", "にがてなことば", "おぼえたことば")]
+    public void Special_deck_names_follow_the_app_language_whatever_the_file_says(string language, string difficult, string mastered)
+    {
+        var tables = Path.Combine(ReadOnlyFolder, "Localization");
+        Directory.CreateDirectory(tables);
+        foreach (var table in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Resources", "Localization"), "*.txt"))
+            File.Copy(table, Path.Combine(tables, Path.GetFileName(table)), true);
+        Boot();
+        Assert.True(TextLocalization.LoadLanguage(language));
+        Assert.Equal(difficult, Manager.deckDifficultWords!.nameI);
+        Assert.Equal(mastered, Manager.deckAllTimeMasteredWords!.nameI);
+        Assert.NotEmpty(Manager.deckFamiliarWords!.DescriptionDisplay);
+        Assert.True(TextLocalization.LoadLanguage("English"));
+        Assert.Equal("Difficult words", Manager.deckDifficultWords.nameI);
+    }
+
+    [Fact]
+    public void A_player_change_forgets_the_decks_until_the_next_load()
+    {
+        Boot();
+        NB_EventManager.TriggerEvent("SET_PLAYER", NB_PlayerManager.I.player);
+        Assert.Null(Manager.deckDifficultWords);
+        Assert.Null(Manager.deckAllTimeMasteredWords);
+        Assert.Null(Manager.deckFamiliarWords);
+        NB_EventManager.TriggerEvent("PLAYED_WORD", Met(Card("dog", 2)));
+        Assert.Empty(EnglishInFile(Familiar));
+    }
+
+    public static TheoryData<string, NB_Parent_VO.Language> TileScreens() =>
+        ScreensIn(NB_Parent_VO.Language.German, NB_Parent_VO.Language.Russian, NB_Parent_VO.Language.Japanese);
+
+    [Theory]
+    [MemberData(nameof(TileScreens))]
+    public void The_difficult_words_tile_shows_its_whole_name_with_the_cover(string screen, NB_Parent_VO.Language language)
+    {
+        Resources.RootFolder = Path.Combine(AppContext.BaseDirectory, "Resources");
+        var profile = screen == "phone" ? ScreenProfile.Phone : ScreenProfile.Tablet;
+        NB_Deck_IO_local.LibraryListOverride = [];
+        CopyFixtureFolder("startup");
+        SetAccountLanguage(language);
+        BootDashboard(profile, copyData: false);
+        NB_EventManager.TriggerEvent("WORD_ADD_TO_DIFFICULTWORDS_DECK", Card("kiwi", 1, "k1"));
+        Run(2f);
+        var tile = Dashboard.deckButtons.Select(t => t.GetComponent<NB_DeckButton>()!).Single(b => b.ownDeck?.deck_ID == Difficult);
+        Assert.NotNull(tile.ownDeck);
+        Assert.Equal(TextLocalization.GetText("specialdecks.difficult_words.title"), Manager.deckDifficultWords!.nameI);
+        AssertTextsFit(World.Find(Grid)!, $"difficult tile {screen} {language}");
+        Shots.SaveIfAsked(World, $"special-DifficultTile-{screen}-{language}", profile.Width, profile.Height);
     }
 }
