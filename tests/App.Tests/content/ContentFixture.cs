@@ -28,6 +28,11 @@ public abstract class ContentFixture : AppFixture
         // No achievements unless a test writes its own master list: players keep theirs, nothing counts or pops up.
         Directory.CreateDirectory(Path.Combine(ReadOnlyFolder, "achievements"));
         File.WriteAllText(Path.Combine(ReadOnlyFolder, "achievements", "achievementsMaster.json"), """{"achievements":[]}""");
+        // The difficult-words deck's covers, which every dashboard load may make a deck with (loaded pictures are kept app-wide).
+        var covers = Path.Combine(ReadOnlyFolder, "specialdecksCover");
+        Directory.CreateDirectory(covers);
+        if (Directory.Exists(Path.Combine(shippedRoot, "specialdecksCover")))
+            foreach (var png in Directory.GetFiles(Path.Combine(shippedRoot, "specialdecksCover"), "*.png")) File.Copy(png, Path.Combine(covers, Path.GetFileName(png)));
         Resources.RootFolder = ReadOnlyFolder;
         TextLocalization.ResetForTests();
         NB_Deck_IO_local.LibraryListOverride = null;

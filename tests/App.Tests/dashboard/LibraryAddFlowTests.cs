@@ -8,6 +8,9 @@ namespace App.Tests.dashboard;
 /// <summary>The library and the dashboard worked through the driver: adding decks, their tiles, sorting, selecting and playing.</summary>
 public sealed class LibraryAddFlowTests : DashboardLibraryFixture
 {
+    /// <summary>The child's own decks without the special decks the app keeps by itself.</summary>
+    private static List<string> LibraryIds(IEnumerable<string> ids) => ids.Where(id => !id.StartsWith("special_", StringComparison.Ordinal)).ToList();
+
     [Fact]
     public void Three_library_decks_added_become_tiles_that_sort_select_and_play()
     {
@@ -18,12 +21,12 @@ public sealed class LibraryAddFlowTests : DashboardLibraryFixture
         foreach (var id in new[] { "161117fruits", "011217colors", "020119animals_1" }) AddFromLibrary(id);
 
         var player = NB_PlayerManager.I.player!;
-        Assert.Equal(["161117fruits", "011217colors", "020119animals_1"], player.ownDecks);
+        Assert.Equal(["161117fruits", "011217colors", "020119animals_1"], LibraryIds(player.ownDecks));
         Assert.Equal(3, EventNames.Count(n => n == "NOTIFY_SUCCESS"));
         Assert.Empty(ListedIds());
         var file = JsonNode.Parse(PlayerFile())!;
-        Assert.Equal(["161117fruits", "011217colors", "020119animals_1"], file["ownDecks"]!.AsArray().Select(n => n!.GetValue<string>()));
-        foreach (var id in player.ownDecks)
+        Assert.Equal(["161117fruits", "011217colors", "020119animals_1"], LibraryIds(file["ownDecks"]!.AsArray().Select(n => n!.GetValue<string>())));
+        foreach (var id in LibraryIds(player.ownDecks))
         {
             var deck = JsonNode.Parse(File.ReadAllText(Path.Combine(AccountsFolder, player.player_ID, "deck_" + id + ".json")))!;
             Assert.True(JsonDateTime.TryParse(deck["dateAddedToDashboard"]!.GetValue<string>(), out var added), id);
@@ -58,7 +61,7 @@ public sealed class LibraryAddFlowTests : DashboardLibraryFixture
 
         AddFromLibrary("161117fruits");
 
-        Assert.Empty(NB_PlayerManager.I.player!.ownDecks);
+        Assert.Empty(LibraryIds(NB_PlayerManager.I.player!.ownDecks));
         Assert.DoesNotContain("NOTIFY_SUCCESS", EventNames);
         Assert.Contains("161117fruits", ListedIds());
         Assert.Equal(1f, Cell("161117fruits")!.FindChild("Entry")!.GetComponent<CanvasGroup>()!.Alpha);
@@ -84,7 +87,7 @@ public sealed class LibraryAddFlowTests : DashboardLibraryFixture
         NB_EventManager.TriggerEvent("ADD_NEW_DECK_TO_DASH", fruits);
         Run(2f);
 
-        Assert.Equal(["161117fruits"], NB_PlayerManager.I.player!.ownDecks);
+        Assert.Equal(["161117fruits"], LibraryIds(NB_PlayerManager.I.player!.ownDecks));
         Assert.Equal(1, EventNames.Count(n => n == "NOTIFY_SUCCESS"));
         Assert.Single(Dashboard.deckButtons);
         Assert.Contains("011217colors", ListedIds());
@@ -103,7 +106,7 @@ public sealed class LibraryAddFlowTests : DashboardLibraryFixture
         entry.ownDeck = other;
         Run(2f);
 
-        Assert.Equal([asked.deck_ID!], NB_PlayerManager.I.player!.ownDecks);
+        Assert.Equal([asked.deck_ID!], LibraryIds(NB_PlayerManager.I.player!.ownDecks));
         Assert.DoesNotContain("161117fruits", ListedIds());
         Assert.Contains("011217colors", ListedIds());
     }
@@ -159,7 +162,7 @@ public sealed class LibraryAddFlowTests : DashboardLibraryFixture
         NB_PlayerManager.I.player!.ownDecks.Add("161117fruits");
         AddFromLibrary("161117fruits");
 
-        Assert.Equal(["161117fruits"], NB_PlayerManager.I.player.ownDecks);
+        Assert.Equal(["161117fruits"], LibraryIds(NB_PlayerManager.I.player.ownDecks));
         Assert.Empty(Dashboard.deckButtons);
         Assert.False(LibraryManager.IsAddRunning);
         Assert.DoesNotContain("NOTIFY_SUCCESS", EventNames);
