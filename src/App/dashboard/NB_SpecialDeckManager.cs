@@ -150,6 +150,8 @@ public sealed class NB_SpecialDeckManager : NimbrelSingletonLazy<NB_SpecialDeckM
         {
             NB_DashboardManager.I?.CreateDeckCard(summary, -1, true, null);
             if (!added.Contains(summary)) added.Add(summary);
+            // The new tile ends an empty dashboard: its message and free add button give way to the grid.
+            NB_DashboardManager.I?.ToggleUIControlsAndLabels();
         }
         deck.hideOnDashboard = false;
         AddWordToDeck(word, deck);
