@@ -2,6 +2,7 @@ using BrambloEnglish;
 using Engine;
 using Engine.UI;
 using nimbrel.Core;
+using TestKit;
 
 namespace App.Tests.app.Startscreen;
 
@@ -88,5 +89,38 @@ public sealed class WelcomeTickerTests : StartscreenFixture
         NB_AppSetup.LoadScene(NB_AppSetup.SCENE_DASHBOARD);
         RunUntil(() => World.Scenes.ActiveSceneName == NB_AppSetup.SCENE_DASHBOARD, 120);
         Assert.True(routine.IsDone);
+    }
+
+    // The phone, the narrower column, in every language; the tablet in a few scripts.
+    public static TheoryData<string, NB_Parent_VO.Language> Screens()
+    {
+        var rows = new TheoryData<string, NB_Parent_VO.Language>();
+        foreach (var language in Enum.GetValues<NB_Parent_VO.Language>()) rows.Add("phone", language);
+        foreach (var language in new[] { NB_Parent_VO.Language.German, NB_Parent_VO.Language.Russian, NB_Parent_VO.Language.Japanese })
+            rows.Add("tablet", language);
+        return rows;
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Every_line_fits_its_box_in_every_language(string screen, NB_Parent_VO.Language language)
+    {
+        var profile = screen == "phone" ? ScreenProfile.Phone : ScreenProfile.Tablet;
+        Host.Screen.Apply(profile);
+        UseFixtureAccount(language);
+        Boot(settle: 0.5f);
+        var player = NB_PlayerManager.I.player!;
+        player.dayProgress = 12345;
+        player.wordsPerDay = 100;
+        player.masteredWords = 12345;
+        player.level = new NB_Level_VO(60, 123456);
+        Ticker.UpdateWithPlayer(player);
+        for (var i = 0; i < Ticker.statsStrings.Count; i++)
+        {
+            Run(i == 0 ? 0.6f : 3f);
+            Assert.Equal(Ticker.statsStrings[i], Shown);
+            App.Tests.app.DashboardFixture.AssertTextsFit(Ui.Find(Start), $"statistics line {i + 1}");
+            Shots.SaveIfAsked(World, $"ticker-{screen}-{language}-{i + 1}", profile.Width, profile.Height);
+        }
     }
 }
