@@ -3,6 +3,7 @@ using Engine;
 using Engine.UI;
 using nimbrel.Core;
 using nimbrel.UI;
+using TestKit;
 using Difficulty = NB_Player_VO.Difficulty;
 
 namespace App.Tests.dashboard;
@@ -10,13 +11,22 @@ namespace App.Tests.dashboard;
 /// <summary>The avatar choice and the difficulty choice, opened over the dashboard with the shipped avatar pictures.</summary>
 public sealed class ProfilePopUpTests : DashboardLibraryFixture
 {
-    private void BootWithAvatars(Action<NB_Player_VO>? setUp = null)
+    private void BootWithAvatars(Action<NB_Player_VO>? setUp = null, ScreenProfile? screen = null, NB_Parent_VO.Language? language = null)
     {
         var shipped = Path.Combine(AppContext.BaseDirectory, "Resources", AvatarPictures.Folder);
         var folder = Path.Combine(ReadOnlyFolder, AvatarPictures.Folder);
         Directory.CreateDirectory(folder);
         foreach (var file in Directory.GetFiles(shipped, AvatarPictures.NamePrefix + "*.png")) File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
-        BootDashboard();
+        CopyFixtureFolder("startup");
+        if (language is { } l)
+        {
+            SetAccountLanguage(l);
+            var texts = Path.Combine(ReadOnlyFolder, "Localization");
+            Directory.CreateDirectory(texts);
+            foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Resources", "Localization")))
+                File.Copy(file, Path.Combine(texts, Path.GetFileName(file)));
+        }
+        BootDashboard(screen, copyData: false);
         foreach (var name in new[] { "CHANGE_AVATAR", "CHANGE_DIFFICULTY" }) NB_EventManager.StartListening(name, p => Events.Add((name, p)));
         setUp?.Invoke(NB_PlayerManager.I.player!);
     }
@@ -162,5 +172,27 @@ public sealed class ProfilePopUpTests : DashboardLibraryFixture
         Assert.Empty(NB_PopUp.visiblePopUps);
         Assert.Equal(before, PlayerFile());
         Assert.DoesNotContain("CHANGE_DIFFICULTY", EventNames);
+    }
+
+    public static TheoryData<string, NB_Parent_VO.Language> Screens() =>
+        ScreensIn(NB_Parent_VO.Language.German, NB_Parent_VO.Language.Russian, NB_Parent_VO.Language.Japanese, NB_Parent_VO.Language.French);
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Both_popups_show_whole_texts(string screen, NB_Parent_VO.Language language)
+    {
+        var profile = screen == "phone" ? ScreenProfile.Phone : ScreenProfile.Tablet;
+        BootWithAvatars(p => p.difficulty = Difficulty.pro, profile, language);
+        var avatar = Open<NB_ChooseAvatar>(NB_PopUp.PopUpType.P_SelectAvatar);
+        Run(1f);
+        AssertTextsFit(avatar.SceneObject, "avatar choice");
+        Shots.SaveIfAsked(World, $"avatar-{screen}-{language}", profile.Width, profile.Height);
+        avatar.OnClickBack();
+        Run(1f);
+
+        var difficulty = Open<NB_PopUpDifficultySelect>(NB_PopUp.PopUpType.P_ChangeDifficulty);
+        Run(1f);
+        AssertTextsFit(difficulty.SceneObject, "difficulty choice");
+        Shots.SaveIfAsked(World, $"difficulty-{screen}-{language}", profile.Width, profile.Height);
     }
 }

@@ -7,7 +7,7 @@ using nimbrel.UI;
 internal static class ProfilePopUpTemplates
 {
     public static readonly Vector2 AvatarCardSize = new(920f, 1460f);
-    public static readonly Vector2 DifficultyCardSize = new(920f, 1500f);
+    public static readonly Vector2 DifficultyCardSize = new(920f, 1320f);
     public const float PictureSide = 320f, CellSide = 210f, CellGap = 30f;
     public const int Columns = 3;
 
