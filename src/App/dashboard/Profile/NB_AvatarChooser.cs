@@ -78,9 +78,15 @@ internal sealed class AvatarPixels
         return new AvatarPixels(sprite.Width, sprite.Height, bytes);
     }
 
+    // The shipped pictures' pixels, read on their first comparison and kept while the picture lives.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Sprite, AvatarPixels> Read = new();
+
     public bool SameAs(Sprite? other)
     {
-        if (other is null || other.Width != width || other.Height != height) return false;
-        return Of(other) is { } o && bytes.AsSpan().SequenceEqual(o.bytes);
+        if (other is null || other.IsDisposed || other.Width != width || other.Height != height) return false;
+        var o = Read.TryGetValue(other, out var known) ? known : Of(other);
+        if (o is null) return false;
+        Read.AddOrUpdate(other, o);
+        return bytes.AsSpan().SequenceEqual(o.bytes);
     }
 }
