@@ -18,17 +18,6 @@ internal static class ProfilePopUpTemplates
         Resources.RegisterTemplate(PopUpPlacement.For(NB_PopUp.PopUpType.P_ChangeDifficulty, true).Path, BuildDifficulty);
     }
 
-    private static T Card<T>(SceneObject root, Vector2 size, Action onBack) where T : NB_PopUp, new()
-    {
-        root.Transform.SizeDelta = size;
-        UiBuild.Card(root, Color.White);
-        var popUp = root.AddComponent<T>();
-        var backKey = root.AddComponent<NB_AndroidBackButtonHandler_Bramblo>();
-        backKey.whenPopupIsVisible = true;
-        backKey.onClick.AddListener(onBack);
-        return popUp;
-    }
-
     private static Text Title(SceneObject root, float top)
     {
         var o = UiBuild.Node("Message", root, new Vector2(0f, top - 90f), new Vector2(root.Transform.SizeDelta.X - 96f, 120f));
@@ -46,7 +35,7 @@ internal static class ProfilePopUpTemplates
     private static void BuildAvatar(SceneObject root)
     {
         NB_ChooseAvatar? popUp = null;
-        popUp = Card<NB_ChooseAvatar>(root, AvatarCardSize, () => popUp!.OnClickBack());
+        popUp = DashboardPopUpTemplates.Card<NB_ChooseAvatar>(root, AvatarCardSize, () => popUp!.OnClickBack());
         var top = AvatarCardSize.Y / 2f;
         popUp.message = Title(root, top);
 
@@ -85,7 +74,7 @@ internal static class ProfilePopUpTemplates
     private static void BuildDifficulty(SceneObject root)
     {
         NB_PopUpDifficultySelect? popUp = null;
-        popUp = Card<NB_PopUpDifficultySelect>(root, DifficultyCardSize, () => popUp!.OnBackClick());
+        popUp = DashboardPopUpTemplates.Card<NB_PopUpDifficultySelect>(root, DifficultyCardSize, () => popUp!.OnBackClick());
         var top = DifficultyCardSize.Y / 2f;
         popUp.message = Title(root, top);
         var width = DifficultyCardSize.X - 96f;
