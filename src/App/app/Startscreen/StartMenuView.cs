@@ -36,6 +36,10 @@ internal sealed record StartMenuView(NB_UIMenu Menu, Image Avatar, NB_WelcomeUse
         var welcome = root.AddComponent<NB_WelcomeUserStats>();
         welcome.welcomeText = UiBuild.Label(UiBuild.Node("Welcome", root, new Vector2(0f, -150f), new Vector2(ColumnWidth, 160f)), 64f, UiPalette.Ink,
             TextAlignment.MiddleCenter, TextStyle.Bold, 44f);
+        welcome.welcomeText.RichText = false;
+        welcome.statsText = UiBuild.Label(UiBuild.Node("Stats", root, new Vector2(0f, -320f), new Vector2(ColumnWidth, 150f)), BodySize, UiPalette.Ink,
+            TextAlignment.MiddleCenter, TextStyle.Normal, 32f);
+        welcome.statsText.Color = welcome.statsText.Color.WithAlpha(0f);
 
         var holder = UiBuild.Node("StartButtonHolder", root, new Vector2(0f, -540f), new Vector2(StartButtonSize.X, 1f));
         var start = Button<NB_StartGameButton>(holder, "StartButton", Vector2.Zero, StartButtonSize, UiPalette.Right, "startscreen.button.start",

@@ -17,9 +17,12 @@ internal static class DashboardPopUpTemplates
         Resources.RegisterTemplate(PopUpPlacement.For(NB_PopUp.PopUpType.P_DeckDifficultyNotification, true).Path, root => BuildInfo<NB_PopupDeckDifficultyInfo>(root));
     }
 
-    private static T Card<T>(SceneObject root, Action onBack) where T : NB_PopUp, new()
+    private static T Card<T>(SceneObject root, Action onBack) where T : NB_PopUp, new() => Card<T>(root, CardSize, onBack);
+
+    /// <summary>A white popup card of <paramref name="size"/> whose back key runs <paramref name="onBack"/>.</summary>
+    internal static T Card<T>(SceneObject root, Vector2 size, Action onBack) where T : NB_PopUp, new()
     {
-        root.Transform.SizeDelta = CardSize;
+        root.Transform.SizeDelta = size;
         UiBuild.Card(root, Color.White);
         var popUp = root.AddComponent<T>();
         var backKey = root.AddComponent<NB_AndroidBackButtonHandler_Bramblo>();
