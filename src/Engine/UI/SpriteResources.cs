@@ -1,6 +1,9 @@
 namespace Engine.UI;
 
-/// <summary>Pictures read by resource path (PNG or JPEG under Resources/), decoded once and kept.</summary>
+/// <summary>
+/// Pictures read by resource path (PNG or JPEG under Resources/), decoded once and kept; kept per resource root, so a
+/// picture missing under one root is still found under another.
+/// </summary>
 public static class SpriteResources
 {
     private static readonly Dictionary<string, Sprite?> Cache = new(StringComparer.Ordinal);
@@ -11,10 +14,11 @@ public static class SpriteResources
     {
         lock (Gate)
         {
-            if (Cache.TryGetValue(path, out var cached)) return cached;
+            var key = Resources.RootFolder + "\n" + path;
+            if (Cache.TryGetValue(key, out var cached)) return cached;
             var file = Resources.ResolveFile(path, ".png", ".jpg", ".jpeg");
             var sprite = file is null ? null : Sprite.FromEncoded(File.ReadAllBytes(file), path);
-            Cache[path] = sprite;
+            Cache[key] = sprite;
             return sprite;
         }
     }
