@@ -26,7 +26,13 @@ public static class LookChecks
             for (var j = i + 1; j < rects.Count; j++)
                 Assert.False(Apart(rects[i].Rect, rects[j].Rect) is false, $"{where}: '{rects[i].Path}' and '{rects[j].Path}' overlap");
 
-        foreach (var text in roots.SelectMany(r => r.GetComponentsInChildren<Text>()).Where(t => t.SceneObject.ActiveInHierarchy && t.Value.Length > 0))
+        foreach (var root in roots) TextsFit(root, where);
+    }
+
+    /// <summary>Every shown text under the root is drawn at a readable size and inside its box.</summary>
+    public static void TextsFit(SceneObject root, string where)
+    {
+        foreach (var text in root.GetComponentsInChildren<Text>().Where(t => t.SceneObject.ActiveInHierarchy && t.Value.Length > 0))
         {
             var box = text.Transform.Rect;
             Assert.True(text.ResolvedFontSize >= 30f, $"{where}: '{text.SceneObject.Path}' is drawn at {text.ResolvedFontSize}");

@@ -64,17 +64,7 @@ public abstract class DashboardFixture : ContentFixture
     }
 
     /// <summary>Every text shown under <paramref name="root"/> is drawn at 30 or more and inside its box.</summary>
-    protected internal static void AssertTextsFit(SceneObject root, string where)
-    {
-        foreach (var text in root.GetComponentsInChildren<Engine.UI.Text>().Where(t => t.SceneObject.ActiveInHierarchy && t.Value.Length > 0))
-        {
-            var box = text.Transform.Rect;
-            Assert.True(text.ResolvedFontSize >= 30f, $"{where}: '{text.SceneObject.Path}' is drawn at {text.ResolvedFontSize}");
-            foreach (var line in text.Lines)
-                Assert.True(line.Width <= box.Width + 1f && line.Top >= -1f && line.Top + line.Height <= box.Height + 1f,
-                    $"{where}: '{text.SceneObject.Path}' ('{text.Value}') does not fit its {box.Width} x {box.Height} box");
-        }
-    }
+    protected internal static void AssertTextsFit(SceneObject root, string where) => App.Tests.Support.LookChecks.TextsFit(root, where);
 
     /// <summary>Puts shipped library decks into the fixture's library, by file name.</summary>
     protected void UseLibraryDecks(params string[] files)
