@@ -27,7 +27,7 @@ public abstract class ProfileFixture : DashboardLibraryFixture
 
     /// <summary>Boots the dashboard; <paramref name="edit"/> changes the current child's file first.</summary>
     protected void Boot(Action<JsonNode>? edit = null, ScreenProfile? screen = null, NB_Parent_VO.Language language = NB_Parent_VO.Language.English,
-        bool onlyChild = false)
+        bool onlyChild = false, params string[] decks)
     {
         CopyFixtureFolder("startup");
         CopyShipped("Localization", "*.txt");
@@ -35,6 +35,8 @@ public abstract class ProfileFixture : DashboardLibraryFixture
         CopyShipped("Flags", "*.png");
         CopyShipped("achievements", "*.*");
         SetAccountLanguage(language);
+        // Shipped library decks in the current child's folder, so they show as tiles.
+        foreach (var deck in decks) File.Copy(Path.Combine(App.Tests.Library.LibraryDecks.Folder, deck), Path.Combine(AccountsFolder, CurrentId, deck));
         if (onlyChild) Directory.Delete(Path.Combine(AccountsFolder, OtherId), true);
         if (edit is not null)
         {

@@ -271,6 +271,28 @@ public sealed class ProfileScreenTests : ProfileFixture
         Assert.All(Stars(), s => Assert.Equal(Color.White, s.Color));
     }
 
+    [Theory]
+    [InlineData(DashboardSorting_TYPE.Difficulty, true)]
+    [InlineData(DashboardSorting_TYPE.ABC, false)]
+    public void A_new_difficulty_sorts_the_dashboard_again_when_it_shows_the_difficulty_order(DashboardSorting_TYPE order, bool sorted)
+    {
+        Boot(p => p["dashboardSorting"] = (int)order, decks: ["deck_011217colors.json", "deck_020318simple_present.json", "deck_041018rowsofnumbers.json"]);
+        Run(2f);
+        var before = TileOrder();
+        if (sorted) Assert.Equal(["011217colors", "020318simple_present", "041018rowsofnumbers"], before);
+        OpenProfile();
+        ToggleEditMode();
+        Ui.Click(Overlay + "DifficultyButton");
+        Run(0.8f);
+        var popUp = Assert.IsType<NB_PopUpDifficultySelect>(Assert.Single(NB_PopUp.visiblePopUps));
+        popUp.OnOpenDescriptionClick(popUp.descriptionList[2]);
+        Run(0.5f);
+        Ui.Click(popUp.descriptionList[2].SceneObject.FindChild("ChooseButton")!);
+        Run(1f);
+        Assert.Equal("pro", Assert.Single(Payloads("CHANGE_DIFFICULTY")));
+        Assert.Equal(sorted ? ["041018rowsofnumbers", "020318simple_present", "011217colors"] : before, TileOrder());
+    }
+
     private List<Image> Stars() => Profile.difficultyIconHolder!.SceneObject.Children.Select(c => c.GetComponent<Image>()!).ToList();
 
     [Theory]
