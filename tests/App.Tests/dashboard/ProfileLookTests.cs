@@ -36,5 +36,17 @@ public sealed class ProfileLookTests : ProfileFixture
         Assert.True(Profile.isEditing);
         AssertTextsFit(World.Find(ProfileMenu + "Content/EditOverlay")!, "profile edit mode");
         Shots.SaveIfAsked(World, $"profile-edit-{screen}-{language}", profile.Width, profile.Height);
+
+        // The two choices as they open over the edit overlay.
+        foreach (var (button, shot) in new[] { ("Avatar", "avatar"), ("DifficultyButton", "difficulty") })
+        {
+            Ui.Click(Overlay + button);
+            Run(1f);
+            var popUp = Assert.Single(nimbrel.UI.NB_PopUp.visiblePopUps);
+            AssertTextsFit(popUp.SceneObject, shot + " choice over the profile");
+            Shots.SaveIfAsked(World, $"profile-{shot}-{screen}-{language}", profile.Width, profile.Height);
+            popUp.OnButtonNoPress();
+            Run(1f);
+        }
     }
 }
