@@ -143,6 +143,7 @@ public sealed class ProfileScreenTests : ProfileFixture
         ToggleEditMode();
         Assert.False(Profile.isEditing);
         Assert.Equal(0f, Profile.editOverlayCanvasGroup.Alpha, 3);
+        Assert.False(Profile.editOverlayCanvasGroup.SceneObject.ActiveSelf);
         Assert.False(Profile.editOverlayCanvasGroup.BlocksRaycasts);
         Assert.True(Profile.scrollRect.Vertical);
     }
@@ -233,6 +234,22 @@ public sealed class ProfileScreenTests : ProfileFixture
         Assert.Equal("Bena", Player.name);
         Assert.Equal("Bena", JsonNode.Parse(File.ReadAllText(PlayerPath(CurrentId)))!["name"]!.GetValue<string>());
         Assert.Single(Payloads("CHANGE_PROFILE_NAME"));
+    }
+
+    [Fact]
+    public void Escape_in_the_name_field_brings_the_old_name_back()
+    {
+        Boot();
+        OpenProfile();
+        ToggleEditMode();
+        Ui.Click(Profile.playerNameEdit!.SceneObject);
+        Ui.PressKey(Key.End);
+        Ui.Type("xyz");
+        Ui.Back();
+        Run(1f);
+        Assert.Equal("Ben", Player.name);
+        Assert.Equal("Ben", Profile.playerNameEdit.Text);
+        Assert.Empty(Payloads("CHANGE_PROFILE_NAME"));
     }
 
     [Fact]

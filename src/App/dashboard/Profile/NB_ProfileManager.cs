@@ -80,10 +80,11 @@ public sealed class NB_ProfileManager : Component
         if (totalCardsCount is not null && player is not null) totalCardsCount.Value = Number(player.masteredWords);
         if (editOverlayCanvasGroup is { } overlay)
         {
-            overlay.SceneObject.SetActive(true);
             overlay.Alpha = 0f;
             overlay.Interactable = false;
             overlay.BlocksRaycasts = false;
+            // Out of edit mode the overlay is put away, so nothing of it is laid out, drawn or touched.
+            overlay.SceneObject.SetActive(false);
         }
     }
 
@@ -206,8 +207,12 @@ public sealed class NB_ProfileManager : Component
         if (editButtonIcon is not null) editButtonIcon.Sprite = isEditing ? doneIcon : editIcon;
         if (!isEditing)
         {
-            // A name still being typed counts before the save.
-            if (playerNameEdit is { IsFocused: true } field) field.DeactivateInputField();
+            // A name still being typed counts before the save; the back key (Escape) throws the typing away, as in the field itself.
+            if (playerNameEdit is { IsFocused: true } field)
+            {
+                if (Input.BackPressed && Player is { } typist) field.SetTextWithoutNotify(typist.name);
+                field.DeactivateInputField();
+            }
             if (Player is { } player) NB_Player_IO_local.I.SavePlayer(player);
             NB_PlayerManager.I.OnUpdatePlayerList(null);
             if (scrollRect is not null) scrollRect.Vertical = true;
@@ -216,7 +221,7 @@ public sealed class NB_ProfileManager : Component
                 overlay.Interactable = false;
                 overlay.BlocksRaycasts = false;
                 Tweens.Kill(overlay);
-                overlay.Fade(0f, modeTransitionTweenDuration);
+                overlay.Fade(0f, modeTransitionTweenDuration).OnComplete(() => overlay.SceneObject.SetActive(false));
                 overlay.SceneObject.SetAsLastSibling();
             }
             return;
@@ -237,6 +242,7 @@ public sealed class NB_ProfileManager : Component
     private void ShowOverlay()
     {
         if (editOverlayCanvasGroup is not { } overlay || !isEditing) return;
+        overlay.SceneObject.SetActive(true);
         overlay.Interactable = true;
         overlay.BlocksRaycasts = true;
         Tweens.Kill(overlay);
