@@ -118,6 +118,16 @@ public sealed class ProfileScreenTests : ProfileFixture
         Assert.Equal((115f - 65f) / (170f - 65f), Profile.progressBar!.FillAmount, 3);
     }
 
+    [Theory]
+    [InlineData(1, 30, 0f)]
+    [InlineData(2, 100, 35f / 105f)]
+    [InlineData(2, 40, 0f)]
+    [InlineData(2, 400, 1f)]
+    [InlineData(0, 15, 0.5f)]
+    [InlineData(100000, 5, 1f)]
+    public void The_bar_shows_how_far_the_points_are_through_the_level_and_stays_inside_it(int level, int points, float share) =>
+        Assert.Equal(share, NB_ProfileManager.LevelShare(level, points), 4);
+
     [Fact]
     public void The_edit_button_is_ignored_while_the_screen_scrolls_up()
     {
