@@ -16,8 +16,13 @@ public class NB_DeckValidationCheck_Filename : NB_DeckValidationCheck
 
     private readonly string? libraryFolder;
 
-    /// <summary>A check over the app's library folder, or over <paramref name="libraryFolder"/> when given.</summary>
-    public NB_DeckValidationCheck_Filename(string? libraryFolder = null) => this.libraryFolder = libraryFolder;
+    /// <summary>A check over the app's library folder.</summary>
+    public NB_DeckValidationCheck_Filename()
+    {
+    }
+
+    /// <summary>A check over another library folder.</summary>
+    public NB_DeckValidationCheck_Filename(string libraryFolder) => this.libraryFolder = libraryFolder;
 
     protected override void Inspect(NB_Deck_VO deck, List<NB_ValidationLogEntry_VO> entries)
     {
