@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Engine;
 using nimbrel.Core;
 using Severity = NB_DeckValidator.ValidationSeverity;
@@ -57,23 +56,8 @@ public class NB_DeckValidationCheck_Filename : NB_DeckValidationCheck
         Array.Sort(files, StringComparer.Ordinal);
         foreach (var file in files)
         {
-            if (string.Equals(ReadId(file), id, StringComparison.Ordinal)) return file;
+            if (string.Equals(LibraryDeckFile.Read(file)?.deck_ID, id, StringComparison.Ordinal)) return file;
         }
         return null;
-    }
-
-    private static string? ReadId(string file)
-    {
-        try
-        {
-            using var stream = RecordFile.OpenForReading(file);
-            using var reader = new StreamReader(stream, System.Text.Encoding.UTF8);
-            return NB_Deck_VO.FromJSON(reader.ReadToEnd().TrimStart('\uFEFF'), true)?.deck_ID;
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            NB_Logger.LogWarning("Skipped " + LogText.OfPath(file) + " while looking for a deck id: it cannot be read as a deck (" + LogText.Of(e.Message) + ")");
-            return null;
-        }
     }
 }
