@@ -14,7 +14,7 @@ public static class DeckValidationScene
 {
     public const string Name = "DeckValidation";
     public const string CanvasName = "DeckValidationCanvas";
-    public const float RowHeight = 250f;
+    public const float RowHeight = 290f;
     private const float ButtonHeight = 140f;
     private const float StatusSide = 72f;
 
@@ -28,10 +28,11 @@ public static class DeckValidationScene
     private static void Build()
     {
         var (canvas, _) = SceneRoot(CanvasName);
-        Title(canvas, "developer.validation.title");
+        // No corner buttons here, so the title may take the whole width.
+        Title(canvas, "developer.validation.title").Transform.SizeDelta = new Vector2(-2f * Margin, IconButtonSide);
         var manager = canvas.AddComponent<NB_DeckValidationScene_Manager>();
 
-        var buttons = UiBuild.PlaceRow(new SceneObject("Buttons", canvas), BelowTitleBar - Gap, ButtonHeight);
+        var buttons = UiBuild.PlaceRow(new SceneObject("Buttons", canvas), BelowTitleBar, ButtonHeight);
         buttons.Transform.SizeDelta = new Vector2(-2f * Margin, ButtonHeight);
         var validate = DevToolsSections.TextButton(buttons, "Validate", Text("developer.validation.validate"), Vector2.Zero, UiPalette.Progress);
         Span(validate.SceneObject, 0f, 0.62f);
@@ -40,7 +41,7 @@ public static class DeckValidationScene
         Span(clear.SceneObject, 0.62f, 1f);
         clear.onClickFinished.AddListener(manager.Clear);
 
-        var listTop = BelowTitleBar - Gap + ButtonHeight + Gap;
+        var listTop = BelowTitleBar + ButtonHeight + Gap;
         var area = Inset(new SceneObject("List", canvas), Margin, listTop, Margin, Margin);
         var view = WidgetFactory.CreateScrollView(area, "Scroll", Vector2.Zero);
         view.SceneObject.Transform.StretchToParent();
@@ -82,11 +83,13 @@ public static class DeckValidationScene
         var status = UiBuild.Place(new SceneObject("Status", root), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(Gap, 0f), new Vector2(StatusSide, StatusSide));
         item.statusImage = UiBuild.Shape(status, ImageShape.Circle, CorrectColor);
 
-        item.deckTitle = Line(root, "Title", 20f, 0f, 1f, 80f, 40f, TextStyle.Bold);
-        item.allowedTasks = Line(root, "Allowed", 110f, 0f, 0.38f, 56f, 34f, TextStyle.Normal);
-        item.disallowedTasks = Line(root, "Disallowed", 110f, 0.38f, 0.7f, 56f, 34f, TextStyle.Normal);
-        item.configCuesV1 = Line(root, "CuesV1", 110f, 0.7f, 1f, 56f, 34f, TextStyle.Normal);
-        item.configCues = Line(root, "CuesV2", 170f, 0f, 1f, 56f, 34f, TextStyle.Normal);
+        // A long title with its id takes a second line on a phone.
+        item.deckTitle = Line(root, "Title", 16f, 0f, 1f, 116f, 40f, TextStyle.Bold);
+        item.deckTitle.Wrap = true;
+        item.allowedTasks = Line(root, "Allowed", 148f, 0f, 0.38f, 56f, 34f, TextStyle.Normal);
+        item.disallowedTasks = Line(root, "Disallowed", 148f, 0.38f, 0.7f, 56f, 34f, TextStyle.Normal);
+        item.configCuesV1 = Line(root, "CuesV1", 148f, 0.7f, 1f, 56f, 34f, TextStyle.Normal);
+        item.configCues = Line(root, "CuesV2", 212f, 0f, 1f, 56f, 34f, TextStyle.Normal);
     }
 
     /// <summary>
