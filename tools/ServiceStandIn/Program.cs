@@ -19,14 +19,15 @@ internal static class Program
             }
             else
             {
-                Console.Error.WriteLine("usage: ServiceStandIn [--port N] [--childprotection=VARIANT] [--app-config=VARIANT]");
+                Console.Error.WriteLine("usage: ServiceStandIn [--port N] [--childprotection=VARIANT] [--app-config=VARIANT] [--translation=VARIANT] [--text-to-speech=VARIANT]");
                 return 2;
             }
         }
         await using var server = StandInServer.Start(port, quiet: false);
         foreach (var (service, variant) in choices) server.SetVariant(service, variant);
         Console.WriteLine("Service stand-in listening on " + server.BaseUrl);
-        Console.WriteLine("Point the app at it: BRAMBLO_APP_CONFIG_HOST=" + server.BaseUrl + " BRAMBLO_NET_REACHABILITY_HOST=" + server.BaseUrl);
+        Console.WriteLine("Point the app at it: BRAMBLO_APP_CONFIG_HOST=" + server.BaseUrl + " BRAMBLO_NET_REACHABILITY_HOST=" + server.BaseUrl
+            + " BRAMBLO_LANGUAGE_SERVICES_HOST=" + server.BaseUrl + " (and language tokens of 128 lower-case hex characters)");
         await server.WaitForShutdownAsync().ConfigureAwait(false);
         return 0;
     }
