@@ -36,6 +36,9 @@ public sealed class StandInServer : IAsyncDisposable, IDisposable
 
     private StandInServer(WebApplication app) => this.app = app;
 
+    /// <summary>The parent accounts of the user-management service, with its access code.</summary>
+    public Accounts.ParentAccounts Accounts { get; } = new();
+
     /// <summary>"http://127.0.0.1:port", without a trailing slash.</summary>
     public string BaseUrl { get; private set; } = "";
 
@@ -102,6 +105,7 @@ public sealed class StandInServer : IAsyncDisposable, IDisposable
         ReachabilityRoutes.Map(app, server);
         WebPageRoutes.Map(app, server);
         TranslationRoutes.Map(app, server);
+        UserManagementRoutes.Map(app, server);
         app.StartAsync().GetAwaiter().GetResult();
         server.BaseUrl = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First()
             .Replace("[::1]", "127.0.0.1", StringComparison.Ordinal).TrimEnd('/');
