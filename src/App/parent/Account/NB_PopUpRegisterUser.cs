@@ -367,6 +367,8 @@ public sealed class NB_PopUpRegisterUser : NB_PopUp
                 tfPasswordConfirm?.SceneObject.SetActive(false);
                 ReadOnly(tfPassword, LoggedInPasswordMask);
                 tfPassword?.SceneObject.SetActive(login?.IsSSO() != true);
+                // A reset beside a logged-in, read-only address has nothing to do.
+                ShowPasswordReset(false);
                 blockAlternativeBtn?.SetActive(false);
                 blockLegal?.SetActive(false);
                 triggerText?.SceneObject.SetActive(false);

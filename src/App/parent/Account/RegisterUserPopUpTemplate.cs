@@ -16,7 +16,7 @@ internal static class RegisterUserPopUpTemplate
     private const float ButtonHeight = 150f;
     private const float LinkHeight = 140f;
     private const float Gap = 20f;
-    private const float RowHeight = 180f;
+    private const float RowHeight = 200f;
 
     [StartupHook(StartupPhase.BeforeFirstScene)]
     internal static void Register() =>
@@ -49,6 +49,7 @@ internal static class RegisterUserPopUpTemplate
         var featureLayout = features.AddComponent<VerticalLayoutGroup>();
         featureLayout.Spacing = Gap;
         featureLayout.ChildAlignment = LayoutAnchor.MiddleCenter;
+        features.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         popUp.blockFeatures = features;
         (popUp.featureSyncRow, popUp.featureSyncTitle, popUp.featureSyncDesc) = FeatureRow(features, "SyncRow", UiPalette.Progress, UiGlyphs.Child);
         (popUp.featureDailyReportsRow, popUp.featureDailyReportsTitle, popUp.featureDailyReportsDesc) = FeatureRow(features, "DailyReportsRow", UiPalette.Right, UiGlyphs.Chart);
@@ -66,12 +67,13 @@ internal static class RegisterUserPopUpTemplate
         var passwordLayout = passwords.AddComponent<VerticalLayoutGroup>();
         passwordLayout.Spacing = Gap;
         passwordLayout.ChildAlignment = LayoutAnchor.MiddleCenter;
+        passwords.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         popUp.blockPasswords = passwords;
         popUp.tfPassword = Field(passwords, "PasswordField", Vector2.Zero, ContentType.Password);
         popUp.tfPasswordConfirm = Field(passwords, "PasswordConfirmField", Vector2.Zero, ContentType.Password);
 
-        var error = UiBuild.Node("ErrorMessage", column, Vector2.Zero, new Vector2(Inner, 90f));
-        popUp.errorMessage = UiBuild.Label(error, 36f, UiPalette.Wrong, TextAlignment.MiddleCenter, TextStyle.Bold);
+        var error = UiBuild.Node("ErrorMessage", column, Vector2.Zero, new Vector2(Inner, 110f));
+        popUp.errorMessage = UiBuild.Label(error, 34f, UiPalette.Wrong, TextAlignment.MiddleCenter, TextStyle.Bold);
 
         var reset = TextButton(column, "PasswordResetButton", new Vector2(Inner, LinkHeight), null, UiPalette.DarkBlue, 40f, popUp.OnClick_ForGotPassword);
         popUp.btnPasswordReset = reset;
@@ -126,9 +128,9 @@ internal static class RegisterUserPopUpTemplate
         }
         // The newsletter row keeps room for its switch on the right.
         var textWidth = Inner - textLeft - (glyph is null ? 220f : 30f);
-        var title = UiBuild.PlaceFromTopLeft(new SceneObject("Title", row), new Vector2(textLeft, 16f), new Vector2(textWidth, 64f));
+        var title = UiBuild.PlaceFromTopLeft(new SceneObject("Title", row), new Vector2(textLeft, 14f), new Vector2(textWidth, 62f));
         var titleText = UiBuild.Label(title, 44f, UiPalette.Ink, TextAlignment.MiddleLeft, TextStyle.Bold);
-        var description = UiBuild.PlaceFromTopLeft(new SceneObject("Description", row), new Vector2(textLeft, 84f), new Vector2(textWidth, 86f));
+        var description = UiBuild.PlaceFromTopLeft(new SceneObject("Description", row), new Vector2(textLeft, 80f), new Vector2(textWidth, 108f));
         var descriptionText = UiBuild.Label(description, 34f, UiPalette.Ink, TextAlignment.UpperLeft, TextStyle.Normal);
         return (row, titleText, descriptionText);
     }
