@@ -16,19 +16,12 @@ public sealed class NB_SignInWithAppleManager : NimbrelSingletonLazy<NB_SignInWi
     public bool IsPlatformSupported() => Provider is not null;
 
     /// <summary>Full sign-in; the callback gets an account credential or none.</summary>
-    public void Register(Action<NB_SignInCredential?> callback)
-    {
-        ArgumentNullException.ThrowIfNull(callback);
-        if (Provider is not { } provider)
-        {
-            callback(null);
-            return;
-        }
-        provider.SignIn(true, answer => callback(Accept(answer, "Register")));
-    }
+    public void Register(Action<NB_SignInCredential?> callback) => SignIn(true, "Register", callback);
 
     /// <summary>Quick sign-in with a known account; the callback gets an account credential or none.</summary>
-    public void Login(Action<NB_SignInCredential?> callback)
+    public void Login(Action<NB_SignInCredential?> callback) => SignIn(false, "Login", callback);
+
+    private static void SignIn(bool full, string what, Action<NB_SignInCredential?> callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
         if (Provider is not { } provider)
@@ -36,7 +29,7 @@ public sealed class NB_SignInWithAppleManager : NimbrelSingletonLazy<NB_SignInWi
             callback(null);
             return;
         }
-        provider.SignIn(false, answer => callback(Accept(answer, "Login")));
+        provider.SignIn(full, answer => callback(Accept(answer, what)));
     }
 
     protected override void OnUpdate() => Provider?.Update();

@@ -313,6 +313,53 @@ public sealed class AccountPopUpTests : StartscreenFixture
         Assert.Equal(View.Login, Assert.IsType<NB_PopUpRegisterUser>(Assert.Single(NB_PopUp.visiblePopUps)).CurrentView);
     }
 
+    [Fact]
+    public void From_the_settings_a_parent_registers_logs_out_and_logs_in_again()
+    {
+        BootOnline();
+        Ui.Click(Start + "SettingsButton");
+        Run(1f);
+        Ui.Click(SettingsCard + "AccountButton");
+        Run(1f);
+        var popUp = Assert.IsType<NB_PopUpRegisterUser>(Assert.Single(NB_PopUp.visiblePopUps));
+        Press("MainButton");
+        Run(1f);
+        TypeInto(popUp.tfEmail!, "Mama.Berg@Example.org");
+        TypeInto(popUp.tfPassword!, "Blume7!");
+        TypeInto(popUp.tfPasswordConfirm!, "Blume7!");
+        Press("MainButton");
+        WaitFor(() => NB_PopUp.visiblePopUps.Count == 0 && Banners().Count > 0);
+        Assert.Equal("mama.berg@example.org", JsonNode.Parse(File.ReadAllText(AccountFile))!["eMail"]!.GetValue<string>());
+        Assert.Equal(NB_PlayerManager.I.BigAccount(false).accountId, server.Accounts.ByEmail("mama.berg@example.org")!.AccountId);
+
+        Ui.Click(SettingsCard + "AccountButton");
+        Run(1f);
+        popUp = Assert.IsType<NB_PopUpRegisterUser>(Assert.Single(NB_PopUp.visiblePopUps));
+        Assert.Equal((View.Logout, "mama.berg@example.org"), (popUp.CurrentView, popUp.tfEmail!.Text));
+        Press("MainButton");
+        Run(1f);
+        Assert.False(NB_UserLoginManager.I.IsLoggedIn());
+
+        Ui.Click(SettingsCard + "AccountButton");
+        Run(1f);
+        popUp = Assert.IsType<NB_PopUpRegisterUser>(Assert.Single(NB_PopUp.visiblePopUps));
+        Ui.Click(PopUpPath + "Column/SwitchBlock/SwitchButton");
+        Run(1f);
+        Assert.Equal((View.Login, "mama.berg@example.org"), (popUp.CurrentView, popUp.tfEmail!.Text));
+        TypeInto(popUp.tfPassword!, "Blume7!");
+        Ui.PressKey(Key.Enter);
+        Press("MainButton");
+        WaitFor(() => NB_PopUp.visiblePopUps.Count == 0);
+
+        Assert.True(NB_UserLoginManager.I.IsLoggedIn());
+        Assert.Equal(["register", "login"], server.RequestsTo(AccountStandIn.Path).Select(r => r.Field("action")));
+        Assert.Contains(("NOTIFY_SUCCESS", "You are logged in."), Banners());
+        // A new run finds the login again.
+        NB_UserLoginManager.I.userLogin = null;
+        Assert.Equal("mama.berg@example.org", NB_UserLoginManager.I.GetLogin()!.email);
+        Assert.Empty(UnexpectedErrors(MissingAchievements, MissingPopUp("PopUpEnterUserReportEmail"), "NO login-verfication neccessary"));
+    }
+
     public static TheoryData<string, NB_Parent_VO.Language> Looks() => ScreenRows.InEveryLanguage();
 
     [Theory]
