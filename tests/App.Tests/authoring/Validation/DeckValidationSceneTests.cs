@@ -65,6 +65,7 @@ public sealed class DeckValidationSceneTests : ValidationFixture
         Assert.Equal(["errs", "warns", "notes", "clean"], rows.Select(Id));
         Assert.Equal([DeckValidationScene.ErrorColor, DeckValidationScene.WarningColor, DeckValidationScene.CorrectColor, DeckValidationScene.CorrectColor],
             rows.Select(r => r.statusImage!.Color));
+        TestKit.Shots.SaveIfAsked(World, "deckvalidation-colours");
     }
 
     [Fact]
