@@ -81,6 +81,30 @@ public sealed class ProfileScreenTests : ProfileFixture
     }
 
     [Fact]
+    public void Every_app_language_has_a_flag_of_the_same_size()
+    {
+        var sizes = Enum.GetValues<NB_Parent_VO.Language>().Select(l =>
+        {
+            var file = Path.Combine(AppContext.BaseDirectory, "Resources", "Flags", l + ".png");
+            var flag = Sprite.FromEncoded(File.Exists(file) ? File.ReadAllBytes(file) : null, l.ToString());
+            Assert.True(flag is not null, "no flag for " + l);
+            return (flag.Width, flag.Height);
+        }).Distinct();
+        Assert.Single(sizes);
+    }
+
+    [Theory]
+    [InlineData(NB_Parent_VO.Language.Russian)]
+    [InlineData(NB_Parent_VO.Language.Chinese_Traditional)]
+    public void The_profile_shows_the_flag_of_the_app_language(NB_Parent_VO.Language language)
+    {
+        Boot(language: language);
+        OpenProfile();
+        Assert.Equal("Flags/" + language, Profile.language!.Sprite!.Name);
+        Assert.Same(Profile.language.Sprite, Profile.languageEdit!.Sprite);
+    }
+
+    [Fact]
     public void A_streak_of_four_shows_4_and_a_large_x()
     {
         Boot(p => p["dailyGoalInARow"] = 4);
