@@ -19,14 +19,14 @@ internal static class Program
             }
             else
             {
-                Console.Error.WriteLine("usage: ServiceStandIn [--port N] [--childprotection=VARIANT] [--app-config=VARIANT]");
+                Console.Error.WriteLine("usage: ServiceStandIn [--port N] [--childprotection=VARIANT] [--app-config=VARIANT] [--messaging=VARIANT]");
                 return 2;
             }
         }
         await using var server = StandInServer.Start(port, quiet: false);
         foreach (var (service, variant) in choices) server.SetVariant(service, variant);
         Console.WriteLine("Service stand-in listening on " + server.BaseUrl);
-        Console.WriteLine("Point the app at it: BRAMBLO_APP_CONFIG_HOST=" + server.BaseUrl + " BRAMBLO_NET_REACHABILITY_HOST=" + server.BaseUrl);
+        Console.WriteLine("Point the app at it: BRAMBLO_APP_CONFIG_HOST=" + server.BaseUrl + " BRAMBLO_API_HOST=" + server.BaseUrl + " BRAMBLO_NET_REACHABILITY_HOST=" + server.BaseUrl);
         await server.WaitForShutdownAsync().ConfigureAwait(false);
         return 0;
     }

@@ -102,6 +102,7 @@ public sealed class StandInServer : IAsyncDisposable, IDisposable
         ReachabilityRoutes.Map(app, server);
         WebPageRoutes.Map(app, server);
         TranslationRoutes.Map(app, server);
+        MessagingRoutes.Map(app, server);
         app.StartAsync().GetAwaiter().GetResult();
         server.BaseUrl = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First()
             .Replace("[::1]", "127.0.0.1", StringComparison.Ordinal).TrimEnd('/');
