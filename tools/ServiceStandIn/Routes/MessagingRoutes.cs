@@ -18,11 +18,20 @@ public static class MessagingRoutes
     public const string SampleLink = "https://example.org/bramblo/news";
     public const string StoreLink = "https://example.org/bramblo/store";
 
+    /// <summary>The sample's texts per language code: title, description, button label.</summary>
+    public static readonly IReadOnlyDictionary<string, (string Title, string Description, string Label)> SampleTexts =
+        new Dictionary<string, (string, string, string)>(StringComparer.Ordinal)
+        {
+            ["en"] = ("New farm animals", "Meet the cow, the pig and the horse in the new deck!", "Show me"),
+            ["de"] = ("Neue Tiere vom Bauernhof", "Triff die Kuh, das Schwein und das Pferd im neuen Kartenset!", "Zeig mal"),
+            ["ru"] = ("Новые животные с фермы", "Познакомься с коровой, свиньёй и лошадью в новом наборе!", "Показать"),
+            ["ja"] = ("あたらしい どうぶつ", "あたらしいデッキで うし、ぶた、うまに あおう！", "みてみる"),
+        };
+
     public static readonly IReadOnlyDictionary<string, string> Fixtures = new Dictionary<string, string>
     {
-        // Run by hand: one closable message with a link.
-        [FixtureReply.Defaults] = Reply(Message("news", title: "New farm animals", description: "Meet the cow, the pig and the horse in the new deck!",
-            link: SampleLink, label: "Show me")),
+        // Run by hand: one closable message with a link (in the request's language, see Sample).
+        [FixtureReply.Defaults] = Sample("en"),
         ["show-once"] = Reply(Message("release_notes", showOnce: true, title: "What is new", description: "Three new decks are waiting for you.")),
         ["frequency3"] = Reply(Message("tip", frequency: 3, title: "A tip", description: "Learn a little every day.")),
         ["frequency0"] = Reply(Message("tip", frequency: 0, title: "A tip", description: "Learn a little every day.")),
@@ -36,6 +45,10 @@ public static class MessagingRoutes
         ["non-closable"] = Reply(Message("store", closable: false, title: "Please update", description: "This version is too old.",
             link: StoreLink, label: "Update")),
         ["update"] = Reply(Message("update", closable: false, link: StoreLink)),
+        // An update notice with the server's own long text.
+        ["long-update"] = Reply(Message("update", closable: false, link: StoreLink, label: "Update", title: "A big update is here",
+            description: "This new version brings new decks about the farm, the sea and the forest, and a new game in the game zone. "
+                         + "Please update now so that your coins and highscores stay safe.")),
         // Each message names its range in its title; which of them reach the app depends on its version.
         ["versions"] = Reply(
             Ranged("min 2.0", "2.0", ""), Ranged("max 3", "", "3"), Ranged("min 1.9.5 max 1.9.5", "1.9.5", "1.9.5"),
@@ -47,6 +60,13 @@ public static class MessagingRoutes
             """,
         ["no-messages"] = """{"result":true}""",
     };
+
+    /// <summary>The sample message in a language the stand-in knows (English for any other).</summary>
+    public static string Sample(string? language)
+    {
+        var (title, description, label) = SampleTexts.TryGetValue(language ?? "", out var texts) ? texts : SampleTexts["en"];
+        return Reply(Message("news", title: title, description: description, link: SampleLink, label: label));
+    }
 
     private static string Reply(params JsonObject[] messages) => new JsonObject { ["messages"] = new JsonArray(messages) }.ToJsonString();
 
@@ -66,12 +86,14 @@ public static class MessagingRoutes
 
     public static void Map(IEndpointRouteBuilder routes, StandInServer server) => routes.MapPost(Path, async context =>
     {
-        var code = FormFields.Of(context).FirstOrDefault(f => f.Key == "access_code").Value;
+        var fields = FormFields.Of(context);
+        var code = fields.FirstOrDefault(f => f.Key == "access_code").Value;
         var variant = context.Request.Query["variant"].FirstOrDefault() ?? server.VariantOf(Service);
         IResult reply = !IsWellFormedCode(code) ? Results.StatusCode(StatusCodes.Status403Forbidden) : variant switch
         {
             "500" => Results.Text("messaging failed", "text/plain", statusCode: StatusCodes.Status500InternalServerError),
             "notjson" => Results.Text("<html><body>Service unavailable</body></html>", "text/html"),
+            FixtureReply.Defaults => Results.Text(Sample(fields.FirstOrDefault(f => f.Key == "language").Value), "application/json"),
             _ => FixtureReply.For(context, server, Service, Fixtures),
         };
         await reply.ExecuteAsync(context).ConfigureAwait(false);
