@@ -1,11 +1,7 @@
-using System.Diagnostics;
-using System.Security.Cryptography;
-using App.Tests.app.Startscreen;
 using Engine;
 using Engine.UI;
 using nimbrel.Core;
 using nimbrel.UI;
-using ServiceStandIn;
 using ServiceStandIn.Routes;
 
 namespace App.Tests.services.RemoteMessages;
@@ -14,46 +10,12 @@ namespace App.Tests.services.RemoteMessages;
 /// The app booted on the start screen with the fixture account (Ben, a parent e-mail) against the stand-in of the
 /// messaging service: the messages come as real popups, answered by pressing their buttons.
 /// </summary>
-public sealed class RemoteMessageFlowTests : StartscreenFixture
+public sealed class RemoteMessageFlowTests : StartscreenMessagesFixture
 {
-    private const string PopUps = "PopUpCanvas/PopupLayer/PopupContainer/";
     private const string TwoButtons = PopUps + "PopUpPrefab_TwoButton/";
     private const string Email = "parent@example.org";
 
-    private readonly StandInServer server = StandInServer.Start();
-    private readonly string code = RandomNumberGenerator.GetHexString(64, lowercase: true);
-
-    public RemoteMessageFlowTests()
-    {
-        NB_RemoteMessageClock.SetForTests(() => new DateTime(2026, 12, 28, 10, 0, 0, DateTimeKind.Utc));
-        UseFixtureAccount(email: Email);
-        AppSettings.Override(NB_WebService.HostSetting, server.BaseUrl);
-        AppSettings.Override(NB_WebService.RemoteMessages.CodeSetting, code);
-        server.SetAccessCode(MessagingRoutes.Path, "access_code", code);
-    }
-
-    public override void Dispose()
-    {
-        NB_RemoteMessageClock.SetForTests(null);
-        AppSettings.Override(NB_WebService.HostSetting, null);
-        AppSettings.Override(NB_WebService.RemoteMessages.CodeSetting, null);
-        server.Dispose();
-        base.Dispose();
-    }
-
-    private int Requests => server.Count(MessagingRoutes.Path);
-
-    /// <summary>Steps frames until the condition holds; the stand-in answers in real time, so frames wait a little.</summary>
-    private void WaitFor(Func<bool> condition, double seconds = 10)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(watch.Elapsed.TotalSeconds < seconds, "condition not met in time");
-            Thread.Sleep(2);
-            Step();
-        }
-    }
+    public RemoteMessageFlowTests() => UseFixtureAccount(email: Email);
 
     private void Settle() => WaitFor(() => !ScreenFade.For(World).IsFading && NB_StartscreenManager.I?.startScreen?.Showing == true
                                            || World.Scenes.ActiveSceneName == NB_AppSetup.SCENE_DASHBOARD && !ScreenFade.For(World).IsFading);
@@ -68,7 +30,7 @@ public sealed class RemoteMessageFlowTests : StartscreenFixture
         WaitFor(() => NB_PopUp.visiblePopUps.Count == 1);
 
         Assert.InRange(Clock.Now - started, 0.5, 1.5);
-        Assert.Equal(Email, server.RequestsTo(MessagingRoutes.Path).Single().Field("email"));
+        Assert.Equal(Email, Server.RequestsTo(MessagingRoutes.Path).Single().Field("email"));
         Assert.Equal("New farm animals", TextOf(TwoButtons + "Message"));
         Assert.Equal("Meet the cow, the pig and the horse in the new deck!", TextOf(TwoButtons + "MoreText"));
         Run(0.5f);
@@ -84,7 +46,7 @@ public sealed class RemoteMessageFlowTests : StartscreenFixture
     [Fact]
     public void On_the_dashboard_no_message_shows_and_back_on_the_start_screen_the_next_check_brings_it_again()
     {
-        server.SetVariant(MessagingRoutes.Service, "always");
+        Server.SetVariant(MessagingRoutes.Service, "always");
         Boot(settle: 0f);
         WaitFor(() => NB_PopUp.visiblePopUps.Count == 1);
         Run(0.5f);
@@ -118,7 +80,7 @@ public sealed class RemoteMessageFlowTests : StartscreenFixture
         Run(1f);
         Assert.Equal(1, Requests);
 
-        server.SetVariant(MessagingRoutes.Service, "update");
+        Server.SetVariant(MessagingRoutes.Service, "update");
         World.SetPaused(true);
         World.SetFocus(false);
         Run(0.2f);

@@ -1,10 +1,6 @@
-using System.Diagnostics;
-using System.Security.Cryptography;
-using App.Tests.app.Startscreen;
 using Engine;
 using nimbrel.Core;
 using nimbrel.UI;
-using ServiceStandIn;
 using ServiceStandIn.Routes;
 using TestKit;
 using Lang = NB_Parent_VO.Language;
@@ -16,42 +12,13 @@ namespace App.Tests.services.RemoteMessages;
 /// two buttons in the device's language, and the update notice with its long default line from the app's table.
 /// Every text is drawn at a readable size inside its box; with BRAMBLO_SHOTS set, each is saved as a picture.
 /// </summary>
-public sealed class RemoteMessageLookTests : StartscreenFixture
+public sealed class RemoteMessageLookTests : StartscreenMessagesFixture
 {
-    private const string PopUps = "PopUpCanvas/PopupLayer/PopupContainer/";
-
-    private readonly StandInServer server = StandInServer.Start();
-    private DateTime utcNow = new(2026, 12, 28, 10, 0, 0, DateTimeKind.Utc);
-
-    public RemoteMessageLookTests()
-    {
-        var code = RandomNumberGenerator.GetHexString(64, lowercase: true);
-        NB_RemoteMessageClock.SetForTests(() => utcNow);
-        AppSettings.Override(NB_WebService.HostSetting, server.BaseUrl);
-        AppSettings.Override(NB_WebService.RemoteMessages.CodeSetting, code);
-        server.SetAccessCode(MessagingRoutes.Path, "access_code", code);
-    }
-
-    public override void Dispose()
-    {
-        NB_RemoteMessageClock.SetForTests(null);
-        AppSettings.Override(NB_WebService.HostSetting, null);
-        AppSettings.Override(NB_WebService.RemoteMessages.CodeSetting, null);
-        server.Dispose();
-        base.Dispose();
-    }
-
     public static TheoryData<string, Lang> Screens() => App.Tests.Support.ScreenRows.InEveryLanguage();
 
     private void WaitForPopUp()
     {
-        var watch = Stopwatch.StartNew();
-        while (NB_PopUp.visiblePopUps.Count == 0)
-        {
-            Assert.True(watch.Elapsed.TotalSeconds < 10, "no popup came");
-            Thread.Sleep(2);
-            Step();
-        }
+        WaitFor(() => NB_PopUp.visiblePopUps.Count > 0);
         Run(0.8f);
     }
 
@@ -74,7 +41,7 @@ public sealed class RemoteMessageLookTests : StartscreenFixture
         Ui.Back();
         Run(1f);
 
-        server.SetVariant(MessagingRoutes.Service, "update");
+        Server.SetVariant(MessagingRoutes.Service, "update");
         World.SetFocus(false);
         World.SetFocus(true);
         WaitForPopUp();
@@ -85,8 +52,8 @@ public sealed class RemoteMessageLookTests : StartscreenFixture
         Run(1f);
 
         // The server's own long text in a notice with its own button label, a day later (update notices share their entry).
-        utcNow = utcNow.AddDays(1);
-        server.SetVariant(MessagingRoutes.Service, "long-update");
+        UtcNow = UtcNow.AddDays(1);
+        Server.SetVariant(MessagingRoutes.Service, "long-update");
         World.SetFocus(false);
         World.SetFocus(true);
         WaitForPopUp();
