@@ -1,4 +1,5 @@
 using System.Globalization;
+using ServiceStandIn.Routes;
 
 namespace ServiceStandIn;
 
@@ -24,6 +25,8 @@ internal static class Program
             }
         }
         await using var server = StandInServer.Start(port, quiet: false);
+        // By hand the messaging service answers its sample message.
+        server.SetVariant(MessagingRoutes.Service, MessagingRoutes.SampleVariant);
         foreach (var (service, variant) in choices) server.SetVariant(service, variant);
         Console.WriteLine("Service stand-in listening on " + server.BaseUrl);
         Console.WriteLine("Point the app at it: BRAMBLO_APP_CONFIG_HOST=" + server.BaseUrl + " BRAMBLO_API_HOST=" + server.BaseUrl + " BRAMBLO_NET_REACHABILITY_HOST=" + server.BaseUrl);

@@ -8,12 +8,16 @@ namespace ServiceStandIn.Routes;
 /// <summary>
 /// The messaging service: a form POST whose "access_code" must be 64 lower-case hexadecimal characters (403
 /// otherwise; <see cref="StandInServer.SetAccessCode"/> asks for one exact code). It answers {"messages": [...]}
-/// with a fixture list per case, or one of the error variants ("500", "notjson" and the shared "404", "error", "empty").
+/// with a fixture list per case (none by default; the sample when run by hand), or one of the error variants
+/// ("500", "notjson" and the shared "404", "error", "empty").
 /// </summary>
 public static class MessagingRoutes
 {
     public const string Service = "messaging";
     public const string Path = "/app-config/messaging.php";
+
+    /// <summary>The variant the stand-in answers with when run by hand.</summary>
+    public const string SampleVariant = "sample";
 
     public const string SampleLink = "https://example.org/bramblo/news";
     public const string StoreLink = "https://example.org/bramblo/store";
@@ -30,8 +34,10 @@ public static class MessagingRoutes
 
     public static readonly IReadOnlyDictionary<string, string> Fixtures = new Dictionary<string, string>
     {
+        // In tests: no message, so other flows against the stand-in see no popup unless they ask for one.
+        [FixtureReply.Defaults] = Reply(),
         // Run by hand: one closable message with a link (in the request's language, see Sample).
-        [FixtureReply.Defaults] = Sample("en"),
+        [SampleVariant] = Sample("en"),
         ["show-once"] = Reply(Message("release_notes", showOnce: true, title: "What is new", description: "Three new decks are waiting for you.")),
         ["frequency3"] = Reply(Message("tip", frequency: 3, title: "A tip", description: "Learn a little every day.")),
         ["frequency0"] = Reply(Message("tip", frequency: 0, title: "A tip", description: "Learn a little every day.")),
@@ -93,7 +99,7 @@ public static class MessagingRoutes
         {
             "500" => Results.Text("messaging failed", "text/plain", statusCode: StatusCodes.Status500InternalServerError),
             "notjson" => Results.Text("<html><body>Service unavailable</body></html>", "text/html"),
-            FixtureReply.Defaults => Results.Text(Sample(fields.FirstOrDefault(f => f.Key == "language").Value), "application/json"),
+            SampleVariant => Results.Text(Sample(fields.FirstOrDefault(f => f.Key == "language").Value), "application/json"),
             _ => FixtureReply.For(context, server, Service, Fixtures),
         };
         await reply.ExecuteAsync(context).ConfigureAwait(false);

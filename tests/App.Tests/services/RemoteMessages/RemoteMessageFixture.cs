@@ -37,7 +37,7 @@ public abstract class RemoteMessageFixture : NetFixture
     protected static NB_RemoteMessageUIManager Display => NB_RemoteMessageUIManager.I;
 
     /// <summary>Points the app at the stand-in with the random code, and chooses the reply.</summary>
-    protected void Online(string variant = FixtureReply.Defaults)
+    protected void Online(string variant = MessagingRoutes.SampleVariant)
     {
         AppSettings.Override(NB_WebService.HostSetting, Server.BaseUrl);
         AppSettings.Override(NB_WebService.RemoteMessages.CodeSetting, Code);

@@ -206,7 +206,7 @@ public sealed class RemoteMessagePassTests : RemoteMessageFixture
     [InlineData(true, true)]
     public void A_return_from_the_background_forces_one_fetch(bool pause, bool focus)
     {
-        Start(FixtureReply.Defaults);
+        Start(MessagingRoutes.SampleVariant);
         Raised[0].callbackNo!();
         if (pause) World.SetPaused(true);
         if (focus) World.SetFocus(false);

@@ -121,6 +121,7 @@ public sealed class RemoteMessageRequestTests : RemoteMessageFixture
     [Theory]
     [InlineData("bad-element", new[] { "First", "Second" })]
     [InlineData("no-messages", new string[0])]
+    [InlineData(FixtureReply.Defaults, new string[0])]
     public void Unreadable_elements_are_skipped_and_a_reply_without_a_list_gives_an_empty_one(string variant, string[] titles)
     {
         Online(variant);

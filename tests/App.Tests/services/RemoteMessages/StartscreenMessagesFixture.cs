@@ -25,6 +25,7 @@ public abstract class StartscreenMessagesFixture : StartscreenFixture
         AppSettings.Override(NB_WebService.HostSetting, Server.BaseUrl);
         AppSettings.Override(NB_WebService.RemoteMessages.CodeSetting, code);
         Server.SetAccessCode(MessagingRoutes.Path, "access_code", code);
+        Server.SetVariant(MessagingRoutes.Service, MessagingRoutes.SampleVariant);
     }
 
     protected DateTime UtcNow { get; set; } = new(2026, 12, 28, 10, 0, 0, DateTimeKind.Utc);
