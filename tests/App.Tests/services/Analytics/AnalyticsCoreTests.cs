@@ -72,6 +72,7 @@ public sealed class AnalyticsCoreTests : AnalyticsFixture
     public void A_failed_event_logs_a_warning_with_the_result_and_for_two_results_one_more_line(NB_AnalyticsResult result, string? extra)
     {
         Engine.Answer = result;
+        var platform = DeviceInfo.Current.Platform;
         LogLines.Clear();
         NB_Analytics.eventData.Clear().AddStringParameter("deck_name", "animals");
         NB_Analytics.TrackCustomEvent("DECKS_PLAYED", NB_Analytics.eventData);
@@ -87,7 +88,7 @@ public sealed class AnalyticsCoreTests : AnalyticsFixture
         {
             Assert.Equal(2, lines.Count);
             Assert.Equal(LogLevel.Info, lines[1].Level);
-            Assert.Contains(extra == "Platform: " ? extra + DeviceInfo.Current.Platform : extra, lines[1].Message);
+            Assert.Contains(extra == "Platform: " ? extra + platform : extra, lines[1].Message);
         }
         Assert.DoesNotContain(lines, l => l.Message.Contains("Tracked analytics event", StringComparison.Ordinal));
     }

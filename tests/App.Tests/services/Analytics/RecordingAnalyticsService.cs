@@ -15,12 +15,17 @@ public sealed class RecordingAnalyticsService : NB_IAnalyticsService
     public int CompletedOnThread { get; private set; }
 
     /// <summary>Completes the check on a worker thread; its continuation runs there before this returns.</summary>
-    public void CompleteOnWorker(NB_AnalyticsServiceStatus status) =>
-        Task.Run(() =>
+    public void CompleteOnWorker(NB_AnalyticsServiceStatus status)
+    {
+        // A thread of its own: a waited-for task could run inline on the caller's thread.
+        var worker = new Thread(() =>
         {
             CompletedOnThread = Environment.CurrentManagedThreadId;
             check.SetResult(status);
-        }).Wait();
+        });
+        worker.Start();
+        worker.Join();
+    }
 
     public void LogEvent(string eventName, IReadOnlyList<NB_AnalyticsParameter> parameters) => Events.Add((eventName, parameters.ToArray()));
 
