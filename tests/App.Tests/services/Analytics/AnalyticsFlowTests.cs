@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using App.Tests.parent;
+using App.Tests.session;
 using Engine;
 using nimbrel.Analytics;
 using nimbrel.Core;
@@ -62,18 +63,27 @@ public sealed class AnalyticsFlowTests : FirstRunFixture
         return id;
     }
 
+    /// <summary>Selects the deck on the dashboard, presses play, answers every task right and leaves the evaluation.</summary>
     private void PlaySession(string deckId)
     {
-        var summary = NB_PlayerManager.I.dashboard.decksAdded.Single(d => d.deck_ID == deckId);
-        var player = new SceneObject(nameof(SessionAutoPlayer)) { SurvivesSceneLoads = true }.AddComponent<SessionAutoPlayer>();
-        player.deck = summary;
         var ended = false;
-        NB_EventManager.StartListening("SESSION_END", _ => ended = true);
-        RunUntil(() => ended, 60 * 300);
+        NB_EventManager.StartListening("SHOW_EVA_SCREEN", _ => ended = true);
+        CloseAchievementPopups();
+        Ui.Click(World.Find(Dash + "DeckGrid/Scroll/Viewport/Content")!.Children.First(c => c.GetComponent<NB_DeckButton>()?.ownDeck?.deck_ID == deckId));
         Run(1f);
-        // The achievements' popups of a first session wait for a tap; the evaluation's way back is taken at once.
-        player.SceneObject.Destroy();
-        NB_EventManager.TriggerEvent("AFTER_SESSION_TO_DASH");
+        CloseAchievementPopups(); // the first deck's achievement comes a moment later
+        Ui.Click(Dash + "StickyHolder/PlayStrip/PlayButton");
+        RunUntil(() => World.Scenes.ActiveSceneName == NB_AppSetup.SCENE_LEARNSESSION, 120);
+        var driver = new SessionDriver(World, Ui, Run, () => Step(), RunUntil);
+        // Achievements won on the way show their popups, which wait for the child.
+        for (var i = 0; i < 20 && !ended; i++)
+        {
+            driver.Play(screen => screen.taskType == TaskType.T01_ps ? "Continue" : "Right", () => ended || NB_PopUp.visiblePopUps.Count > 0);
+            CloseAchievementPopups();
+        }
+        RunUntil(() => World.Find(LernsessionScene.EvaluationBackButtonPath) is { ActiveInHierarchy: true } button && driver.Reachable(button), 1200);
+        CloseAchievementPopups();
+        Ui.Click(LernsessionScene.EvaluationBackButtonPath);
         RunUntilDashboard();
         Run(4f); // the earned coin flies into the coin button
         CloseAchievementPopups();
