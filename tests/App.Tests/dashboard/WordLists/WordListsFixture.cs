@@ -14,6 +14,9 @@ public abstract class WordListsFixture : DashboardFixture
     protected const string FamiliarTab = Screen + "Content/Tabs/FamiliarTab";
     protected const string HelpButton = Card + "Counter/HelpButton";
 
+    // The shipped texts, sounds and pictures.
+    protected WordListsFixture() => Resources.RootFolder = Path.Combine(AppContext.BaseDirectory, "Resources");
+
     protected static NB_SpecialDeckManager Special => NB_SpecialDeckManager.I;
 
     protected NB_WordListsUIMenu WordLists => (NB_WordListsUIMenu)Nav.learnedWordsHolder!;

@@ -13,8 +13,6 @@ namespace App.Tests.dashboard.WordLists;
 /// </summary>
 public sealed class WordListsLookTests : WordListsFixture
 {
-    public WordListsLookTests() => Resources.RootFolder = Path.Combine(AppContext.BaseDirectory, "Resources");
-
     public static TheoryData<string, NB_Parent_VO.Language> Screens() =>
         ScreensIn(NB_Parent_VO.Language.German, NB_Parent_VO.Language.Russian, NB_Parent_VO.Language.Japanese, NB_Parent_VO.Language.English);
 
