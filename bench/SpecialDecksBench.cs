@@ -22,26 +22,8 @@ internal static class SpecialDecksBench
     private const string PlayerId = "u_bench02";
     private const string SessionDeckId = "bench_session";
 
-    public static int Run(string[] args)
-    {
-        var runs = 3;
-        var draw = true;
-        for (var i = 0; i < args.Length; i++)
-        {
-            if (args[i] == "--runs" && i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var r) && r > 0) runs = r;
-            if (args[i] == "--no-draw") draw = false;
-        }
-        Log.SetSinks();
-        Console.WriteLine($"special decks bench: 1080 x 1920, drawing {(draw ? "included" : "left out")}, three special decks of {Cards} cards with pictures and recordings; {runs} runs after one warm-up");
-        Console.WriteLine($"{"stretch",-34} {"frames",8} {"ms",9} {"max frame ms",13} {"median ms",10}");
-        for (var i = 0; i <= runs; i++)
-        {
-            var lines = Measure(draw);
-            if (i == 0) continue;
-            foreach (var line in lines) Console.WriteLine(line);
-        }
-        return 0;
-    }
+    public static int Run(string[] args) => StretchRuns.Run(args, 3,
+        draw => $"special decks bench: 1080 x 1920, drawing {StretchRuns.Drawing(draw)}, three special decks of {Cards} cards with pictures and recordings", Measure);
 
     private static List<string> Measure(bool draw)
     {
