@@ -278,6 +278,21 @@ public sealed class SpecialDecksTests : DashboardLibraryFixture
         Assert.Null(DeckFile(Difficult));
     }
 
+    [Fact]
+    public void On_an_empty_dashboard_a_card_the_user_adds_ends_the_empty_message_and_its_tile_counts_the_card()
+    {
+        Boot();
+        var dash = NB_DashboardManager.I!;
+        Assert.NotEqual("", dash.emptyDashboardText!.Value);
+        NB_EventManager.TriggerEvent("WORD_ADD_TO_DIFFICULTWORDS_DECK", Card("kiwi", 1, "k1"));
+        Run(1f);
+        var listed = Assert.Single(NB_PlayerManager.I.dashboard.decksAdded, s => s.deck_ID == Difficult);
+        Assert.False(listed.hideOnDashboard);
+        Assert.Equal(1, listed.wordCount);
+        Assert.Equal("", dash.emptyDashboardText.Value);
+        Assert.False(dash.addButtonFree!.ActiveSelf);
+    }
+
     [Theory]
     [InlineData("German", "Schwierige Wörter", "Gemeisterte Wörter")]
     [InlineData("Russian", "Трудные слова", "Выученные слова")]

@@ -77,6 +77,8 @@ internal static class WordListsScreen
         var iconGroup = iconObject.AddComponent<CanvasGroup>();
         var textObject = Inset(new SceneObject("Label", visible), 72f + 12f, 0f, 0f, 0f);
         var text = UiBuild.Label(textObject, UiSizes.BodySize, Color.White, TextAlignment.MiddleCenter, TextStyle.Bold);
+        // One line that shrinks: a list's name broken inside a word reads badly.
+        text.Wrap = false;
 
         var tab = o.AddComponent<NB_WordListTab>();
         tab.wordListType = type;
