@@ -133,6 +133,29 @@ public sealed class WordListsTests : WordListsFixture
         Assert.Empty(LogLines.Errors);
     }
 
+    [Fact]
+    public void Switching_tabs_fades_the_old_list_out_before_the_new_one_fades_in_and_the_tabs_move_together()
+    {
+        Boot();
+        Open();
+        var (mastered, familiar) = (WordLists.masteredWordsContainer!, WordLists.familiarWordsContainer!);
+        var tab = Ui.Find(FamiliarTab).GetComponent<NB_WordListTab>()!;
+        var other = Ui.Find(MasteredTab).GetComponent<NB_WordListTab>()!;
+        tab.OnClick();
+        Step(frames: 3);
+        Assert.True(mastered.SceneObject.ActiveSelf && mastered.Alpha is > 0f and < 1f);
+        Assert.False(familiar.SceneObject.ActiveSelf);
+        var grown = tab.layoutElement!.PreferredHeight - tab.disabledHeight;
+        var shrunk = other.layoutElement!.PreferredHeight - other.disabledHeight;
+        Assert.True(grown is > 0f and < WordListsScreen.TabExtraHeight && shrunk is > 0f and < WordListsScreen.TabExtraHeight);
+        Assert.Equal(WordListsScreen.TabExtraHeight, grown + shrunk, 1);
+        Run(0.12f);
+        Assert.False(mastered.SceneObject.ActiveSelf || mastered.BlocksRaycasts || mastered.Interactable);
+        Assert.True(familiar.SceneObject.ActiveSelf && familiar.Alpha < 1f);
+        Run(0.2f);
+        Assert.Equal(1f, familiar.Alpha);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
