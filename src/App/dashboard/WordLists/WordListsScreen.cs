@@ -186,7 +186,8 @@ internal static class WordListsScreen
         rows.ChildControlWidth = true;
         rows.ChildForceExpandWidth = true;
         rows.ChildControlHeight = true;
-        rows.Padding = new LayoutPadding(0, 0, 0, 24);
+        // Room at the sides for the rounded corners and the buttons' shadows inside the clip.
+        rows.Padding = new LayoutPadding(12, 12, 0, 24);
         list.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         var group = list.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
