@@ -83,6 +83,7 @@ public sealed class NB_WordListDetailUI : Component
             EnableTranslationButton(false);
             return;
         }
+        // Without a connection, or without the service's host or token, the app is offline towards the service.
         if (!NB_Helper.IsInternetConnectionAvailable() || NB_AutomaticTranslationManager.ServiceAddress() is null)
         {
             NB_EventManager.TriggerEvent(NB_NotificationManager.NOTIFY_ERROR, TextLocalization.GetText("screen.general.info.no_network"));

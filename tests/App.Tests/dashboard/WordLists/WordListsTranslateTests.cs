@@ -25,13 +25,14 @@ public sealed class WordListsTranslateTests : WordListsFixture
     private NB_Word_VO horse = null!;
 
     /// <summary>Boots in German with a mastered horse whose German text is only marks, and opens the screen.</summary>
-    private NB_WordListDetailUI OpenWithHorse(bool connected = true, bool hostSet = true)
+    private NB_WordListDetailUI OpenWithHorse(bool connected = true, bool hostSet = true, bool tokenSet = true)
     {
         CopyFixtureFolder("startup");
         SetAccountLanguage(NB_Parent_VO.Language.German);
         BootDashboard(copyData: false);
         Run(0.5f);
         AppSettings.Override(NB_AutomaticTranslationManager.HostSetting, hostSet ? server.BaseUrl : "");
+        AppSettings.Override(NB_AutomaticTranslationManager.TokenSetting, tokenSet ? new string('a', 128) : "");
         NB_Connectivity.I.ForceConcreteConnectivityChecker(new FakeConnectivityChecker { Answer = connected });
         foreach (var name in new[] { NB_NotificationManager.NOTIFY_ERROR, NB_NotificationManager.NOTIFY_SPINNING, NB_NotificationManager.NOTIFY_HIDE })
             NB_EventManager.StartListening(name, p => banners.Add((name, p)));
@@ -62,11 +63,12 @@ public sealed class WordListsTranslateTests : WordListsFixture
     private bool Hidden => banners.Any(b => b.Name == NB_NotificationManager.NOTIFY_HIDE);
 
     [Theory]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    public void Offline_or_without_a_host_the_error_banner_shows_and_the_button_stays(bool connected, bool hostSet)
+    [InlineData(false, true, true)]
+    [InlineData(true, false, true)]
+    [InlineData(true, true, false)]
+    public void Offline_or_without_a_host_or_token_the_error_banner_shows_and_the_button_stays(bool connected, bool hostSet, bool tokenSet)
     {
-        var row = OpenWithHorse(connected, hostSet);
+        var row = OpenWithHorse(connected, hostSet, tokenSet);
         Ui.Click(row.translateButton!.SceneObject);
         Run(0.5f);
         var error = Assert.Single(banners);
