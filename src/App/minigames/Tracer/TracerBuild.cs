@@ -42,19 +42,21 @@ public static class TracerBuild
             RunnerBuild.Obstacle(s, "Low", new Vector2(320f, -330f), new Vector2(260f, 1000f), Block);
             RunnerBuild.Coin(s, new Vector2(-280f, -560f));
             RunnerBuild.Coin(s, new Vector2(20f, 0f));
-            RunnerBuild.Coin(s, new Vector2(320f, 560f));
+            RunnerBuild.Coin(s, new Vector2(320f, 420f));
         }),
         RunnerBuild.Segment("Stones", s =>
         {
             RunnerBuild.Obstacle(s, "Stone1", new Vector2(-380f, -380f), new Vector2(240f, 240f), Block, 120f);
             RunnerBuild.Obstacle(s, "Stone2", new Vector2(0f, 300f), new Vector2(240f, 240f), Block, 120f);
             RunnerBuild.Obstacle(s, "Stone3", new Vector2(380f, -160f), new Vector2(240f, 240f), Block, 120f);
-            RunnerBuild.Coins(s, new Vector2(-380f, 250f), new Vector2(380f, 350f), 3);
+            RunnerBuild.Coin(s, new Vector2(-380f, 100f));
+            RunnerBuild.Coin(s, new Vector2(0f, -100f));
+            RunnerBuild.Coin(s, new Vector2(380f, 150f));
         }),
         RunnerBuild.Segment("Rock", s =>
         {
             RunnerBuild.Obstacle(s, "Rock", new Vector2(0f, 0f), new Vector2(440f, 440f), Block, 120f);
-            RunnerBuild.Coin(s, new Vector2(0f, 560f));
+            RunnerBuild.Coin(s, new Vector2(0f, 400f));
             RunnerBuild.Coin(s, new Vector2(0f, -560f));
             RunnerBuild.Coin(s, new Vector2(-450f, 0f));
             RunnerBuild.Coin(s, new Vector2(450f, 0f));
@@ -115,6 +117,14 @@ public static class TracerBuild
         Wall(root, "WallBottom", new Vector2(0f, -half.Y - t / 2f), new Vector2(2f * half.X, t));
     }
 
-    private static void Wall(SceneObject root, string name, Vector2 at, Vector2 size) =>
-        UiBuild.Node(name, root, at, size).AddComponent<BoxCollider2D>();
+    // Beyond the top and bottom walls (seen on taller screens) the sky is a shade darker, so the field's edge shows.
+    private static void Wall(SceneObject root, string name, Vector2 at, Vector2 size)
+    {
+        var wall = UiBuild.Node(name, root, at, size);
+        wall.AddComponent<BoxCollider2D>();
+        if (size.X < size.Y) return;
+        var shade = UiBuild.Node("Shade", wall, new Vector2(0f, MathF.Sign(at.Y) * (RunnerBuild.ViewHeight / 2f - size.Y / 2f)),
+            new Vector2(2f * RunnerBuild.ViewWidth, RunnerBuild.ViewHeight));
+        UiBuild.Shape(shade, ImageShape.Rectangle, UiPalette.Sky);
+    }
 }
