@@ -87,6 +87,21 @@ public sealed class BouncyTests : RunnerFixture
     }
 
     [Fact]
+    public void Quick_taps_bump_it_against_the_ceiling_without_a_crash()
+    {
+        var player = StartBouncy();
+        for (var i = 0; i < 10; i++)
+        {
+            Ui.PressAt(Field);
+            Run(0.25f);
+            Ui.ReleaseAt(Field);
+        }
+        Assert.True(player.IsAlive);
+        Assert.Equal(3, Stats.GameLifes);
+        Assert.InRange(player.Position.Y, RunnerBuild.ViewHeight / 2f - 300f, RunnerBuild.ViewHeight / 2f);
+    }
+
+    [Fact]
     public void The_pedestal_leaves_with_the_first_pillar_and_goes_when_that_segment_goes_back_to_its_pool()
     {
         var game = (NB_MinigameFlappy)StartRunner(NB_MinigameManager.MinigameType.bouncy);

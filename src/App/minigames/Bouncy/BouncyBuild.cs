@@ -5,9 +5,9 @@ using nimbrel.UI;
 
 /// <summary>
 /// Bouncy's template "Minigames/bouncy": a sky the whole view wide that takes the touches, a strip of gates (pillars
-/// from the ground and from the top with a gap between, coins in the gaps), a floor and a ceiling that burst the
-/// character, the character hanging over a pedestal on the left, and the pulsing instruction. The zigzag gates come
-/// only from 10 points on.
+/// from the ground and from the top with a gap between, coins in the gaps), a ground that bursts the character and a
+/// ceiling it only bumps against (quick taps must not cost a life), the character hanging over a pedestal on the
+/// left, and the pulsing instruction. The zigzag gates come only from 10 points on.
 /// </summary>
 public static class BouncyBuild
 {
@@ -99,12 +99,16 @@ public static class BouncyBuild
         if (coins) RunnerBuild.Coins(segment, new Vector2(x - 380f, y * 0.5f), new Vector2(x + 380f, y * 0.5f), 3);
     }
 
-    // The ground below the view and a ceiling above it: touching either bursts the character.
+    // The ground at the bottom of the view bursts the character; the ceiling at the top is a solid band it bumps against.
     private static void Edge(SceneObject root, string name, float side)
     {
         var y = side * (RunnerBuild.ViewHeight / 2f + EdgeThickness / 2f - 40f);
-        var edge = RunnerBuild.Obstacle(root, name, new Vector2(0f, y), new Vector2(2f * RunnerBuild.ViewWidth, EdgeThickness),
-            side < 0f ? UiPalette.Right : UiPalette.PaleSky, 0f);
-        edge.GetComponent<BoxCollider2D>()!.Size = new Vector2(2f * RunnerBuild.ViewWidth, EdgeThickness);
+        var size = new Vector2(2f * RunnerBuild.ViewWidth, EdgeThickness);
+        var edge = RunnerBuild.Obstacle(root, name, new Vector2(0f, y), size, side < 0f ? UiPalette.Right : UiPalette.PaleSky, 0f);
+        var collider = edge.GetComponent<BoxCollider2D>()!;
+        collider.Size = size;
+        if (side < 0f) return;
+        collider.IsTrigger = false;
+        edge.Tag = "Untagged";
     }
 }
