@@ -45,6 +45,15 @@ public sealed class DeviceProfile
 
     public string DeviceModel { get; set; } = DefaultModel;
 
+    /// <summary>The name the owner gave this machine (its host name); may be empty.</summary>
+    public string DeviceName { get; set; } = "";
+
+    /// <summary>The running system's short name as the engine calls it: "Linux", "Windows", "OSX" or "Other".</summary>
+    public string Platform { get; set; } = RunningPlatform();
+
+    /// <summary>The system's regional format (dates and numbers written for the device), taken when detected; never the app language's.</summary>
+    public CultureInfo Culture { get; set; } = CultureInfo.CurrentCulture;
+
     public int ProcessorCount { get; set; } = 1;
 
     /// <summary>The system's name and version, read when first asked for (building it takes a few ms at start).</summary>
@@ -95,9 +104,11 @@ public sealed class DeviceProfile
             LanguageCode = language,
             CountryCode = country,
             DeviceModel = ReadModel(),
+            DeviceName = ReadHostName(),
             ProcessorCount = System.Environment.ProcessorCount,
             TotalMemoryMb = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024),
             NetworkOff = AppSettings.GetBool("network.off"),
+            Culture = culture,
         };
         profile.UseScreenOf(ChosenKind());
         return profile;
@@ -126,11 +137,26 @@ public sealed class DeviceProfile
         return CleanVersion(version);
     }
 
+    internal static string RunningPlatform() =>
+        System.OperatingSystem.IsLinux() ? "Linux" : System.OperatingSystem.IsWindows() ? "Windows" : System.OperatingSystem.IsMacOS() ? "OSX" : "Other";
+
     internal static string CleanVersion(string? version)
     {
         if (string.IsNullOrWhiteSpace(version)) return "0.0.0";
         var plus = version.IndexOf('+', StringComparison.Ordinal);
         return (plus >= 0 ? version[..plus] : version).Trim();
+    }
+
+    internal static string ReadHostName()
+    {
+        try
+        {
+            return System.Environment.MachineName.Trim();
+        }
+        catch (InvalidOperationException)
+        {
+            return "";
+        }
     }
 
     internal static string ReadModel()
