@@ -161,6 +161,9 @@ public sealed class RunnerTests : RunnerFixture
         Run(0.1f);
         Assert.Equal(lives <= 2, coin.isHeart);
         Assert.Equal((points, livesAfter), (Stats.GamePoints, Stats.GameLifes));
+        // A heart punches the character's picture.
+        var picture = Character(game).SceneObject.GetComponentInChildren<Engine.UI.Image>()!;
+        Assert.Equal(lives <= 2, Engine.Tweening.Tweens.IsTweening(picture.Transform));
         Assert.False(coin.SceneObject.ActiveSelf);
         Assert.Equal(lives <= 2 ? 1 : 0, Played.Played.Count(p => p.ClipName.StartsWith("heartCollected", StringComparison.Ordinal)));
         Assert.Equal(lives <= 2 ? 0 : 1, Played.Played.Count(p => p.ClipName.StartsWith("coinCollected", StringComparison.Ordinal)));
