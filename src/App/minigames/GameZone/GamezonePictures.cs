@@ -13,6 +13,8 @@ internal static class GamezonePictures
     public static Sprite? Of(NB_MinigameManager.MinigameType game) => game switch
     {
         NB_MinigameManager.MinigameType.snake => snake.Value,
+        NB_MinigameManager.MinigameType.bouncy => RunnerPictures.Bouncy,
+        NB_MinigameManager.MinigameType.tracer => RunnerPictures.Tracer,
         _ => null,
     };
 
