@@ -6,12 +6,12 @@ namespace App.Tests.minigames;
 /// <summary>The ball games' maths and colour conversions.</summary>
 public sealed class BallMathTests
 {
-    [Theory]
-    [InlineData(0f, 1f)]
-    [InlineData(-0f, 1f)]
-    [InlineData(2.5f, 1f)]
-    [InlineData(-1e-9f, -1f)]
-    public void The_sign_of_zero_is_plus_one(float value, float sign) => Assert.Equal(sign, BallMath.Sign(value));
+    [Fact]
+    public void The_sign_of_zero_is_plus_one()
+    {
+        float[] values = [0f, -0f, 2.5f, -1e-9f, float.NegativeInfinity];
+        Assert.Equal(new[] { 1f, 1f, 1f, -1f, -1f }, values.Select(BallMath.Sign));
+    }
 
     [Fact]
     public void A_zero_vector_normalises_to_zero_and_others_to_length_one()

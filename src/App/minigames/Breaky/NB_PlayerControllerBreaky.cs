@@ -1,0 +1,63 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Engine.UI;
+using nimbrel.Core;
+
+/// <summary>
+/// Breaky's paddle for the on-screen buttons: it holds its ball until the action button (or any button of the
+/// controls) is clicked, reacts to hits as the drag paddle does, and bricks that touch it have reached the child.
+/// </summary>
+public sealed class NB_PlayerControllerBreaky : NB_PlayerControllerButtons
+{
+    public NB_MinigameBall? ball;
+    public float shootSpeed = 800f;
+    public Vector2 shootDirection = new(0.5f, 0.5f);
+    public Vector3 ballSpawnPositionLocal;
+
+    private NB_MinigameVirtualButtonInputHandler? layout;
+
+    /// <summary>The ball sits on the paddle.</summary>
+    public bool HasBall => ball is not null && ReferenceEquals(ball.SceneObject.Parent, SceneObject);
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        if (ball is not null) ballSpawnPositionLocal = ball.Transform.LocalPosition;
+    }
+
+    /// <summary>Besides the action button, a click of any button of the controls shoots.</summary>
+    public override void Started()
+    {
+        base.Started();
+        layout = Layout;
+        layout?.OnAnyButtonClick.AddListener(OnPointerClick);
+    }
+
+    public override void Destroyed()
+    {
+        base.Destroyed();
+        if (layout is { IsAlive: true } still) still.OnAnyButtonClick.RemoveListener(OnPointerClick);
+        layout = null;
+    }
+
+    public override void OnPointerClick(PointerEventData eventData)
+    {
+        if (!HasBall) return;
+        ball!.SceneObject.SetParent(SceneObject.Parent);
+        NB_Sounds_Minigame.I.Play(NB_Sounds_Minigame.Minigame.ballStartingShot);
+        ball.Shoot(shootSpeed, shootDirection);
+        NB_EventManager.TriggerEvent(NB_AbsMinigame.BALL_SHOT_EVENT, ball);
+    }
+
+    public void RespawnBall()
+    {
+        if (ball is null) return;
+        ball.SetKinematic(true);
+        ball.SceneObject.SetParent(SceneObject);
+        ball.Transform.LocalPosition = ballSpawnPositionLocal;
+        ball.PlayRespawnAnimation(null);
+    }
+
+    protected override void OnCollisionEnter(Contact2D contact) => BreakyPaddleHit.React(contact);
+}
