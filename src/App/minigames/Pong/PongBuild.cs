@@ -26,8 +26,8 @@ public static class PongBuild
     public static Color EnemyColor => UiPalette.Wrong;
 
     public static readonly KeyframeCurve ServeSpeed = KeyframeCurve.Line(1f, 800f, 10f, 1400f);
-    public static readonly KeyframeCurve EnemyMaxFrequency = KeyframeCurve.Line(1f, 1.2f, 10f, 4f);
-    public const float EnemyMinFrequency = 0.4f;
+    public static readonly KeyframeCurve EnemyMaxFrequency = KeyframeCurve.Line(1f, 1.8f, 10f, 6f);
+    public const float EnemyMinFrequency = 0.7f;
     public const float EnemyStartMovingDistance = 700f;
 
     public static readonly Template EnemyBurst = BallGameBuild.Burst("EnemyBurst", 24, 0.7f, 22f);
