@@ -178,25 +178,23 @@ public sealed class NB_MinigameBreaky : NB_AbsMinigame
 
     protected override void OnDestroyed() => StopListening();
 
+    private (string Name, Action<object?> Handler)[] Listeners =>
+    [
+        (ENEMY_DESTROYED_EVENT, OnBlockDestroyed), (BALL_SHOT_EVENT, ShotBall), (HEART_COLLECTED_EVENT, CollectedHeart),
+        (EXTRA_BALL_COLLECTED_EVENT, CollectedExtraBall), (BRICK_REACHED_PLAYER_EVENT, OnBrickReachedPlayer),
+    ];
+
     private void StartListening()
     {
         if (listening) return;
         listening = true;
-        NB_EventManager.StartListening(ENEMY_DESTROYED_EVENT, OnBlockDestroyed);
-        NB_EventManager.StartListening(BALL_SHOT_EVENT, ShotBall);
-        NB_EventManager.StartListening(HEART_COLLECTED_EVENT, CollectedHeart);
-        NB_EventManager.StartListening(EXTRA_BALL_COLLECTED_EVENT, CollectedExtraBall);
-        NB_EventManager.StartListening(BRICK_REACHED_PLAYER_EVENT, OnBrickReachedPlayer);
+        foreach (var (name, handler) in Listeners) NB_EventManager.StartListening(name, handler);
     }
 
     private void StopListening()
     {
         if (!listening) return;
         listening = false;
-        NB_EventManager.StopListening(ENEMY_DESTROYED_EVENT, OnBlockDestroyed);
-        NB_EventManager.StopListening(BALL_SHOT_EVENT, ShotBall);
-        NB_EventManager.StopListening(HEART_COLLECTED_EVENT, CollectedHeart);
-        NB_EventManager.StopListening(EXTRA_BALL_COLLECTED_EVENT, CollectedExtraBall);
-        NB_EventManager.StopListening(BRICK_REACHED_PLAYER_EVENT, OnBrickReachedPlayer);
+        foreach (var (name, handler) in Listeners) NB_EventManager.StopListening(name, handler);
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Engine.UI;
-using nimbrel.Core;
 
 /// <summary>
 /// Breaky's paddle for the on-screen buttons: it holds its ball until the action button (or any button of the
@@ -18,7 +17,7 @@ public sealed class NB_PlayerControllerBreaky : NB_PlayerControllerButtons
     private NB_MinigameVirtualButtonInputHandler? layout;
 
     /// <summary>The ball sits on the paddle.</summary>
-    public bool HasBall => ball is not null && ReferenceEquals(ball.SceneObject.Parent, SceneObject);
+    public bool HasBall => PaddleBall.IsOn(ball, SceneObject);
 
     protected override void OnCreated()
     {
@@ -43,20 +42,12 @@ public sealed class NB_PlayerControllerBreaky : NB_PlayerControllerButtons
 
     public override void OnPointerClick(PointerEventData eventData)
     {
-        if (!HasBall) return;
-        ball!.SceneObject.SetParent(SceneObject.Parent);
-        NB_Sounds_Minigame.I.Play(NB_Sounds_Minigame.Minigame.ballStartingShot);
-        ball.Shoot(shootSpeed, shootDirection);
-        NB_EventManager.TriggerEvent(NB_AbsMinigame.BALL_SHOT_EVENT, ball);
+        if (HasBall) PaddleBall.Serve(ball!, SceneObject, shootSpeed, shootDirection);
     }
 
     public void RespawnBall()
     {
-        if (ball is null) return;
-        ball.SetKinematic(true);
-        ball.SceneObject.SetParent(SceneObject);
-        ball.Transform.LocalPosition = ballSpawnPositionLocal;
-        ball.PlayRespawnAnimation(null);
+        if (ball is not null) PaddleBall.Hold(ball, SceneObject, ballSpawnPositionLocal);
     }
 
     protected override void OnCollisionEnter(Contact2D contact) => BreakyPaddleHit.React(contact);

@@ -35,10 +35,7 @@ public sealed class NB_PlayerControllerBreaky_Swipe : NB_PlayerControllerDrag
     {
         if (attachedBall is not { } ball) return;
         attachedBall = null;
-        ball.SceneObject.SetParent(SceneObject.Parent);
-        NB_Sounds_Minigame.I.Play(NB_Sounds_Minigame.Minigame.ballStartingShot);
-        ball.Shoot(shootSpeed, shootDirection);
-        NB_EventManager.TriggerEvent(NB_AbsMinigame.BALL_SHOT_EVENT, ball);
+        PaddleBall.Serve(ball, SceneObject, shootSpeed, shootDirection);
     }
 
     /// <summary>Holds <paramref name="ball"/> on the paddle; with <paramref name="shootImmediately"/> a ball already held goes, else the new one does.</summary>
@@ -50,10 +47,7 @@ public sealed class NB_PlayerControllerBreaky_Swipe : NB_PlayerControllerDrag
             shootImmediately = false;
         }
         attachedBall = ball;
-        ball.SetKinematic(true);
-        ball.SceneObject.SetParent(SceneObject);
-        if (ballSpawnPosition is not null) ball.Transform.AnchoredPosition = ballSpawnPosition.AnchoredPosition;
-        ball.PlayRespawnAnimation(null);
+        PaddleBall.Hold(ball, SceneObject, ballSpawnPosition?.LocalPosition ?? ball.Transform.LocalPosition);
         if (shootImmediately) ShootBall();
     }
 

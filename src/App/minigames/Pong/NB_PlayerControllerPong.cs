@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Engine.UI;
-using nimbrel.Core;
 
 /// <summary>
 /// The child's paddle in Pong: it holds the ball until the field is tapped, serves at the speed of the round, and
@@ -16,7 +15,7 @@ public sealed class NB_PlayerControllerPong : NB_PlayerControllerDrag
     public Vector3 ballSpawnPositionLocal;
 
     /// <summary>The ball sits on the paddle.</summary>
-    public bool HasBall => ball is not null && ReferenceEquals(ball.SceneObject.Parent, SceneObject);
+    public bool HasBall => PaddleBall.IsOn(ball, SceneObject);
 
     protected override void OnCreated()
     {
@@ -27,21 +26,12 @@ public sealed class NB_PlayerControllerPong : NB_PlayerControllerDrag
     /// <summary>The serve, at the speed the curve gives for the current round.</summary>
     public override void OnPointerClick(PointerEventData eventData)
     {
-        if (!HasBall) return;
-        ball!.SceneObject.SetParent(SceneObject.Parent);
-        NB_Sounds_Minigame.I.Play(NB_Sounds_Minigame.Minigame.ballStartingShot);
-        var round = NB_MinigamePlayerStats.I?.GameRound ?? 1;
-        ball.Shoot(shootSpeedByCurrentRound.Evaluate(round), shootDirection);
-        NB_EventManager.TriggerEvent(NB_AbsMinigame.BALL_SHOT_EVENT, ball);
+        if (HasBall) PaddleBall.Serve(ball!, SceneObject, shootSpeedByCurrentRound.Evaluate(NB_MinigamePlayerStats.I?.GameRound ?? 1), shootDirection);
     }
 
     public void RespawnBall()
     {
-        if (ball is null) return;
-        ball.SetKinematic(true);
-        ball.SceneObject.SetParent(SceneObject);
-        ball.Transform.LocalPosition = ballSpawnPositionLocal;
-        ball.PlayRespawnAnimation(null);
+        if (ball is not null) PaddleBall.Hold(ball, SceneObject, ballSpawnPositionLocal);
     }
 
     protected override void OnCollisionEnter(Contact2D contact)
