@@ -68,6 +68,42 @@ public sealed class BreakyBallsTests : BreakyFixture
     }
 
     [Fact]
+    public void Items_falling_onto_the_paddle_are_caught_a_heart_gives_a_life_back_and_bounces_the_paddle_an_extra_ball_comes_into_play()
+    {
+        var game = StartBreaky();
+        ShootHeldBall();
+        Stats.GameLifes = 2;
+        var picture = Paddle.playerImage!.Transform;
+        foreach (var template in new[] { BreakyBuild.HeartItem, BreakyBuild.ExtraBallItem })
+        {
+            var item = template.Instantiate(game.SceneObject);
+            item.Transform.Position = Paddle.Position + new Vector2(0f, 200f);
+            item.SetActive(true);
+            RunUntil(() => !item.IsAlive, 120);
+            if (template == BreakyBuild.HeartItem) Run(0.1f);
+            if (template == BreakyBuild.HeartItem) Assert.NotEqual(1f, picture.LocalScale.X);
+        }
+        Assert.Equal(3, Stats.GameLifes);
+        Assert.Equal(1, Sounds("heartCollected"));
+        Assert.Equal(2, game.ballsInPlay.Count);
+        Run(0.6f);
+        Assert.Equal(1f, picture.LocalScale.X, 3);
+        Assert.Empty(NB_MinigameCollectableFallingItem.CurrentItemsInGame);
+    }
+
+    [Fact]
+    public void An_item_that_misses_the_paddle_is_cleared_away_below_it()
+    {
+        var game = StartBreaky();
+        var item = BreakyBuild.HeartItem.Instantiate(game.SceneObject);
+        item.Transform.Position = Paddle.Position + new Vector2(400f, 0f);
+        item.SetActive(true);
+        RunUntil(() => !item.IsAlive, 120);
+        Assert.Equal(0, Sounds("heartCollected"));
+        Assert.Empty(NB_MinigameCollectableFallingItem.CurrentItemsInGame);
+    }
+
+    [Fact]
     public void An_extra_ball_caught_with_no_ball_held_is_shot_at_once()
     {
         var game = StartBreaky();
