@@ -21,6 +21,12 @@ public sealed class StandInServer : IAsyncDisposable, IDisposable
     /// <summary>One request as the journal keeps it: its form fields in the order sent (empty when it had none).</summary>
     public sealed record Request(string Method, string Path, string Query, IReadOnlyList<KeyValuePair<string, string>> Fields)
     {
+        /// <summary>The request's content type, or "" without a body.</summary>
+        public string ContentType { get; init; } = "";
+
+        /// <summary>The raw body as UTF-8 text, or "" without one.</summary>
+        public string Body { get; init; } = "";
+
         /// <summary>The first value of a field, or null.</summary>
         public string? Field(string name) => Fields.FirstOrDefault(f => f.Key == name).Value;
 
@@ -34,7 +40,15 @@ public sealed class StandInServer : IAsyncDisposable, IDisposable
     private readonly ConcurrentDictionary<string, StandInFault> faults = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, (string Field, string Code)> accessCodes = new(StringComparer.Ordinal);
 
+    /// <summary>The body of <see cref="StandInFault.ServerErrorWithBody"/>.</summary>
+    public const string ServerErrorBody = "The service failed; please try again later.";
+
+    private readonly HeldReplies held = new();
+
     private StandInServer(WebApplication app) => this.app = app;
+
+    /// <summary>The parent accounts of the user-management service, with its access code.</summary>
+    public Accounts.ParentAccounts Accounts { get; } = new();
 
     /// <summary>"http://127.0.0.1:port", without a trailing slash.</summary>
     public string BaseUrl { get; private set; } = "";
@@ -58,6 +72,15 @@ public sealed class StandInServer : IAsyncDisposable, IDisposable
         if (fault == StandInFault.None) faults.TryRemove(path, out _);
         else faults[path] = fault;
     }
+
+    /// <summary>Whether the text-to-speech path speaks with the local tools (when present) or always answers its recorded clip.</summary>
+    public bool UseSpeechEngine { get; set; } = true;
+
+    /// <summary>Lets every reply held so far (paths switched to <see cref="StandInFault.Held"/>) go on and answer normally.</summary>
+    public void ReleaseHeld() => held.ReleaseAll();
+
+    /// <summary>How many replies are being held now.</summary>
+    public int HeldCount => held.Count;
 
     public StandInFault FaultOf(string path) => faults.TryGetValue(path, out var fault) ? fault : StandInFault.None;
 
@@ -91,9 +114,17 @@ public sealed class StandInServer : IAsyncDisposable, IDisposable
         {
             var path = context.Request.Path.Value ?? "";
             var fields = await FormFields.ReadAsync(context).ConfigureAwait(false);
-            server.requests.Enqueue(new Request(context.Request.Method, path, context.Request.QueryString.Value ?? "", fields));
+            server.requests.Enqueue(new Request(context.Request.Method, path, context.Request.QueryString.Value ?? "", fields)
+            {
+                ContentType = context.Request.ContentType ?? "",
+                Body = await FormFields.RawBodyAsync(context).ConfigureAwait(false),
+            });
             var fault = server.FaultOf(path);
             if (!server.Admits(path, fields)) context.Response.StatusCode = StatusCodes.Status403Forbidden;
+            else if (fault == StandInFault.Held)
+            {
+                if (await server.held.WaitAsync(context).ConfigureAwait(false)) await next(context).ConfigureAwait(false);
+            }
             else if (fault == StandInFault.None) await next(context).ConfigureAwait(false);
             else await FaultReply.WriteAsync(context, fault, server.FaultDelay).ConfigureAwait(false);
         });
@@ -102,6 +133,8 @@ public sealed class StandInServer : IAsyncDisposable, IDisposable
         ReachabilityRoutes.Map(app, server);
         WebPageRoutes.Map(app, server);
         TranslationRoutes.Map(app, server);
+        TextToSpeechRoutes.Map(app, server);
+        UserManagementRoutes.Map(app, server);
         app.StartAsync().GetAwaiter().GetResult();
         server.BaseUrl = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First()
             .Replace("[::1]", "127.0.0.1", StringComparison.Ordinal).TrimEnd('/');
@@ -112,6 +145,7 @@ public sealed class StandInServer : IAsyncDisposable, IDisposable
 
     public async ValueTask DisposeAsync()
     {
+        held.ReleaseAll();
         await app.StopAsync().ConfigureAwait(false);
         await app.DisposeAsync().ConfigureAwait(false);
     }

@@ -28,7 +28,7 @@ public static class DashboardScene
 
         var profile = ShellBuild.Menu<NB_UIMenu, NB_DashboardButton>(menus, "Profile", "profile.title");
         nav.profileHolder = profile.Menu;
-        nav.profileManager = profile.Menu.SceneObject.AddComponent<NB_ProfileManager>();
+        nav.profileManager = ProfileScreen.Build(profile.Menu.SceneObject, profile.Content);
 
         var edit = ShellBuild.Menu<NB_UIMenu, NB_CheckEditBack2DashButton>(menus, "EditDeck", "deckedit.title");
         nav.editHolder = edit.Menu;

@@ -52,7 +52,8 @@ public sealed class NB_DeviceManager : NimbrelSingletonLazy<NB_DeviceManager>
 
     public int GetCurrentFPS() => currentFPS;
 
-    public string GetDeviceName() => DeviceInfo.Current.DeviceModel;
+    /// <summary>The machine's own name, else its model.</summary>
+    public string GetDeviceName() => DeviceInfo.Current.DeviceName is { Length: > 0 } name ? name : DeviceInfo.Current.DeviceModel;
 
     /// <summary>There is no Android API level on a desktop: 0.</summary>
     public int GetAndroidAPILevel() => 0;

@@ -45,6 +45,9 @@ public sealed class DeviceProfile
 
     public string DeviceModel { get; set; } = DefaultModel;
 
+    /// <summary>The name the owner gave this machine (its host name); may be empty.</summary>
+    public string DeviceName { get; set; } = "";
+
     public int ProcessorCount { get; set; } = 1;
 
     /// <summary>The system's name and version, read when first asked for (building it takes a few ms at start).</summary>
@@ -95,6 +98,7 @@ public sealed class DeviceProfile
             LanguageCode = language,
             CountryCode = country,
             DeviceModel = ReadModel(),
+            DeviceName = ReadHostName(),
             ProcessorCount = System.Environment.ProcessorCount,
             TotalMemoryMb = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024),
             NetworkOff = AppSettings.GetBool("network.off"),
@@ -131,6 +135,18 @@ public sealed class DeviceProfile
         if (string.IsNullOrWhiteSpace(version)) return "0.0.0";
         var plus = version.IndexOf('+', StringComparison.Ordinal);
         return (plus >= 0 ? version[..plus] : version).Trim();
+    }
+
+    internal static string ReadHostName()
+    {
+        try
+        {
+            return System.Environment.MachineName.Trim();
+        }
+        catch (InvalidOperationException)
+        {
+            return "";
+        }
     }
 
     internal static string ReadModel()
