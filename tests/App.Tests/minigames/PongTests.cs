@@ -74,6 +74,20 @@ public sealed class PongTests : MinigameFixture
         Assert.Equal(0f, game.nextRoundDisplay!.Alpha, 3);
     }
 
+    [Theory]
+    [InlineData(NB_Parent_VO.Language.German, "NÄCHSTE RUNDE!")]
+    [InlineData(NB_Parent_VO.Language.Turkish, "SONRAKİ TUR!")]
+    [InlineData(NB_Parent_VO.Language.French, "MANCHE SUIVANTE\u00a0!")]
+    public void The_banner_reads_the_next_round_in_capitals_as_the_app_language_writes_them(NB_Parent_VO.Language language, string banner)
+    {
+        CopyFixtureFolder("startup");
+        SetAccountLanguage(language);
+        BootDashboard(copyData: false);
+        LoadGameScene(NB_MinigameManager.MinigameType.pong);
+        RunUntil(() => EventNames.Contains("MINIGAME_FADE_IN_FINISH"), 60);
+        Assert.Equal(banner, Pong.nextRoundText!.SceneObject.GetComponentInChildren<Engine.UI.Text>()!.Value);
+    }
+
     [Fact]
     public void The_ball_is_switched_off_during_the_banner_so_it_scores_nothing_in_either_goal()
     {

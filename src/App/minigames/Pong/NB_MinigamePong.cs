@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 using Engine.Physics;
 using Engine.Tweening;
@@ -28,8 +29,21 @@ public sealed class NB_MinigamePong : NB_AbsMinigame
     {
         base.StartMinigame(callback, resetPlayerStats);
         if (nextRoundText?.SceneObject.GetComponentInChildren<Text>(true) is { } label)
-            label.Value = (TextLocalization.GetText(NextRoundKey) ?? "").ToUpperInvariant();
+            label.Value = (TextLocalization.GetText(NextRoundKey) ?? "").ToUpper(AppCulture());
         InstantiatNewEnemy();
+    }
+
+    // Upper case as the app's language writes it (Turkish keeps the dot on its capital İ).
+    private static CultureInfo AppCulture()
+    {
+        try
+        {
+            return NB_PlayerManager.I.PlayerLanguage().languageCode is { Length: > 0 } code ? CultureInfo.GetCultureInfo(code) : CultureInfo.InvariantCulture;
+        }
+        catch (CultureNotFoundException)
+        {
+            return CultureInfo.InvariantCulture;
+        }
     }
 
     public void InstantiatNewEnemy()
