@@ -21,7 +21,7 @@ public sealed class BreakyButtonPaddleTests : BallFixture
         controls = ControlsBuild.LeftRightButtonsWithAction.Instantiate(Field.Parent).GetComponent<NB_MinigameVirtualButtonInputHandler>()!;
         var o = UiBuild.Node("Paddle", Field, new Vector2(0f, -600f), BreakyBuild.PaddleSize);
         o.SetActive(false);
-        BallGameBuild.PaddleBody(o, 10f);
+        BallGameBuild.PaddleBody(o, null);
         var ballObject = BreakyBuild.BallTemplate.Instantiate(o);
         ballObject.Transform.AnchoredPosition = new Vector2(0f, 42f);
         ballObject.SetActive(true);
@@ -53,6 +53,21 @@ public sealed class BreakyButtonPaddleTests : BallFixture
 
         Ui.Click(controls.SceneObject.FindChild(button)!);
         Assert.Single(shots);
+    }
+
+    [Fact]
+    public void Holding_the_right_button_steers_the_paddle_right_at_its_own_height_carrying_the_ball_and_letting_go_shoots()
+    {
+        var start = paddle.Position;
+        Ui.Press(controls.rightButton!.SceneObject);
+        Run(1f);
+        Assert.True(paddle.Position.X > start.X + 50f, $"the paddle stands at {paddle.Position}");
+        Assert.Equal(start.Y, paddle.Position.Y);
+        Assert.True(paddle.HasBall);
+        Assert.Equal(paddle.Position.X, ball.Transform.Position.X, 2);
+        Assert.Empty(shots);
+        Ui.Release(); // a press and release on one button is a click, and any button's click shoots
+        Assert.Same(ball, Assert.Single(shots));
     }
 
     [Fact]

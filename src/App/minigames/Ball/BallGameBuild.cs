@@ -57,15 +57,19 @@ public static class BallGameBuild
         return o.AddComponent<NB_MinigameBall>();
     }
 
-    /// <summary>A paddle's body: heavy, without gravity, pulled by a stiff target joint; the controller locks its axis.</summary>
-    public static void PaddleBody(SceneObject o, float frequency)
+    /// <summary>
+    /// A paddle's body: heavy and without gravity; the controller locks its axis. A dragged paddle is pulled by a target
+    /// joint of <paramref name="frequency"/>; one steered by buttons (no frequency) has none.
+    /// </summary>
+    public static void PaddleBody(SceneObject o, float? frequency)
     {
         o.AddComponent<BoxCollider2D>().Restitution = 1f;
         var body = o.AddComponent<Body2D>();
         body.Mass = PaddleMass;
         body.GravityScale = 0f;
+        if (frequency is null) return;
         var joint = o.AddComponent<TargetJoint2D>();
-        joint.Frequency = frequency;
+        joint.Frequency = frequency.Value;
         joint.DampingRatio = 1f;
     }
 
