@@ -40,8 +40,7 @@ public static class DashboardScene
         nav.userReportHolder = report.Menu;
         report.Back.onClickFinished.AddListener(() => NB_EventManager.TriggerEvent("USER_REPORT_BACK_BUTTON_CLICKED", report.Menu));
 
-        var words = ShellBuild.Menu<NB_UIMenu, NB_DashboardButton>(menus, "WordLists", "wordlists.title");
-        nav.learnedWordsHolder = words.Menu;
+        nav.learnedWordsHolder = WordListsScreen.Build(menus);
 
         var photo = ShellBuild.Menu<NB_ImageToDeckUIMenu, NB_BackButton>(menus, "ImageToDeck", "imagetodeck.title");
         nav.imageToDeckHolder = photo.Menu;
