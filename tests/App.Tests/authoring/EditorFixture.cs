@@ -32,12 +32,14 @@ public abstract class EditorFixture : DashboardFixture
 
     protected NB_Player_VO Player => NB_PlayerManager.I.player!;
 
-    /// <summary>Boots the dashboard with the language services online or not.</summary>
-    protected void Boot(bool online = true, Engine.ScreenProfile? screen = null)
+    /// <summary>Boots the dashboard for a child whose app language is <paramref name="language"/>, with the language services online or not.</summary>
+    protected void Boot(bool online = true, Engine.ScreenProfile? screen = null, NB_Parent_VO.Language language = NB_Parent_VO.Language.German)
     {
         LanguageServices.PointAt(Server);
         Connection.Answer = online;
-        BootDashboard(screen);
+        CopyFixtureFolder("startup");
+        SetAccountLanguage(language);
+        BootDashboard(screen, copyData: false);
         NB_Connectivity.I.ForceConcreteConnectivityChecker(Connection);
         foreach (var name in Extra) NB_EventManager.StartListening(name, p => Events.Add((name, p)));
     }
