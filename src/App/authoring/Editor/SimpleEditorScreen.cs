@@ -161,6 +161,7 @@ public static class SimpleEditorScreen
         var face = UiBuild.Stretch(name, faces);
         UiBuild.Card(face, color);
         var turn = face.AddComponent<Button>();
+        turn.Transition = SelectableTransition.None;
         turn.Clicked += () => face.Parent?.Parent?.GetComponent<Card_UI_EditDeck>()?.GotClicked(true);
         input = InputFieldBuilder.Create(face, "", LineType.MultiLineSubmit, CardWidth - 2f * ButtonSide, 260f, name == "Front" ? "EnglishInput" : "LanguageInput");
         UiBuild.Place(input.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CardWidth - 2f * ButtonSide, 260f));
@@ -247,8 +248,9 @@ public static class SimpleEditorScreen
         small.SeperatorImg = line;
         small.textTargetLanguage = english;
         small.textSourceLanguage = source;
+        // The card paints its own colours; the button only reports the tap.
         var button = o.AddComponent<Button>();
-        button.TargetGraphic = background;
+        button.Transition = SelectableTransition.None;
         button.Clicked += small.OnClick;
         small.SetUnselectedColor();
         return o;
