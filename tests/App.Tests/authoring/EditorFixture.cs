@@ -39,6 +39,8 @@ public abstract class EditorFixture : DashboardFixture
         Connection.Answer = online;
         CopyFixtureFolder("startup");
         SetAccountLanguage(language);
+        // The shipped texts, so the screens show (and the look checks measure) the real words.
+        App.Tests.minigames.ShippedResources.Link(ReadOnlyFolder, "Localization");
         BootDashboard(screen, copyData: false);
         NB_Connectivity.I.ForceConcreteConnectivityChecker(Connection);
         foreach (var name in Extra) NB_EventManager.StartListening(name, p => Events.Add((name, p)));

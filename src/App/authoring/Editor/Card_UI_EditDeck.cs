@@ -85,7 +85,19 @@ public sealed class Card_UI_EditDeck : Card_UI
         if (VoiceOverBtn is null) return;
         VoiceOverBtn.Interactable = value;
         Tweens.Kill(VoiceOverBtn, complete: false);
-        VoiceOverBtn.Fade(value ? 1f : 0f, FadeSeconds).SetTarget(VoiceOverBtn);
+        Fade(VoiceOverBtn, value);
+    }
+
+    // A hidden button is also switched off at the end of its fade, so it takes no touch and hides no other.
+    private static void Fade(CanvasGroup group, bool show, Action? shown = null)
+    {
+        if (show) group.SceneObject.SetActive(true);
+        var tween = group.Fade(show ? 1f : 0f, FadeSeconds).SetTarget(group);
+        tween.OnComplete(() =>
+        {
+            if (!show) group.SceneObject.SetActive(false);
+            else shown?.Invoke();
+        });
     }
 
     public void ShowMasteredWordflag(bool value) => ShowBadge(MasteredWordFlag, value);
@@ -106,13 +118,7 @@ public sealed class Card_UI_EditDeck : Card_UI
         badge.Interactable = badge.BlocksRaycasts = value;
         Tweens.Kill(badge, complete: true);
         Tweens.Kill(badge.Transform, complete: true);
-        if (!value)
-        {
-            badge.Fade(0f, FadeSeconds).SetTarget(badge);
-            return;
-        }
-        badge.Fade(1f, FadeSeconds).SetTarget(badge)
-            .OnComplete(() => badge.Transform.PunchScale(BadgePunch, FadeSeconds, 1, 1f).SetTarget(badge.Transform));
+        Fade(badge, value, () => badge.Transform.PunchScale(BadgePunch, FadeSeconds, 1, 1f).SetTarget(badge.Transform));
     }
 
     private static void ShowButton(CanvasGroup? button, bool value)
@@ -120,7 +126,8 @@ public sealed class Card_UI_EditDeck : Card_UI
         if (button is null) return;
         button.Interactable = value;
         button.BlocksRaycasts = value;
-        button.Fade(value ? 1f : 0f, FadeSeconds).SetTarget(button);
+        Tweens.Kill(button, complete: false);
+        Fade(button, value);
     }
 
     // ---- showing a card ----
@@ -316,10 +323,19 @@ public sealed class Card_UI_EditDeck : Card_UI
         }
         else if (!EnglishSideUp && source.Length > 0 && target.Length == 0)
         {
-            Flip(true, null, null);
+            // The English input can take the keyboard only once its side is up.
+            var turned = false;
+            var openEnglish = false;
+            Flip(true, null, () =>
+            {
+                turned = true;
+                if (openEnglish && IsAlive && tInput is not null) OpenKeyboard(tInput);
+            });
             TryToTranslate(found =>
             {
-                if (!found && IsAlive && tInput is not null) OpenKeyboard(tInput);
+                if (found || !IsAlive || tInput is null) return;
+                if (turned) OpenKeyboard(tInput);
+                else openEnglish = true;
             });
         }
         else if (smallCard is not null && editor.cards.Count > 0 && ReferenceEquals(editor.cards[^1], smallCard) && source.Length > 0 && target.Length > 0)

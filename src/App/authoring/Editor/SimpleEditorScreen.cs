@@ -13,14 +13,15 @@ public static class SimpleEditorScreen
 {
     public const float Gap = 24f;
     public const float ButtonSide = 140f;
-    public const float CoverSide = 260f;
+    public const float CoverSide = 220f;
     public const float CardWidth = 780f;
-    public const float CardHeight = 560f;
+    public const float CardHeight = 600f;
     public const float SmallCardWidth = 240f;
     public const float SmallCardHeight = 300f;
     public const float StripHeight = SmallCardHeight + 2f * Gap;
     private const float HeaderTop = Gap;
-    private const float AccentTop = HeaderTop + CoverSide + Gap;
+    private const float FromHeight = 100f;
+    private const float AccentTop = HeaderTop + ButtonSide + 8f + 56f + FromHeight + Gap;
     private const float CardTop = AccentTop + ButtonSide + 2f * Gap;
     private const float StripTop = CardTop + CardHeight + 2f * Gap;
 
@@ -39,24 +40,34 @@ public static class SimpleEditorScreen
 
         var left = Gap + CoverSide + Gap;
         var name = InputFieldBuilder.Create(root, TextLocalization.GetText("deckedit.deck_name.placeholder") ?? "", LineType.SingleLine, 100f, ButtonSide, "DeckName");
-        StretchRow(name.SceneObject, left, HeaderTop, Gap + ButtonSide + Gap, ButtonSide);
+        StretchRow(name.SceneObject, left, HeaderTop, 2f * (Gap + ButtonSide) + Gap, ButtonSide);
         name.CharacterLimit = 40;
-        var delete = ShellBuild.RoundButton<NB_DeleteDeckButton>(root, "DeleteDeckButton", EditorGlyphs.Bin, new Vector2(1f, 1f), new Vector2(-Gap - ButtonSide, -HeaderTop));
+        // A narrower margin and a smaller type than the standard field, so a long name still fits beside the cover.
+        ShellBuild.Inset(name.SceneObject.FindChild("Text Area")!, 24f, 16f, 24f, 16f);
+        if (name.TextComponent is { } typed) typed.FontSize = 36f;
+        if (name.Placeholder is Text hint)
+        {
+            hint.BestFit = true;
+            hint.MinSize = 30f;
+            hint.MaxSize = 36f;
+        }
+        var difficult = ShellBuild.RoundButton<NB_Button>(root, "AddToDifficultWordsButton", EditorGlyphs.Star, new Vector2(1f, 1f), new Vector2(-2f * Gap - ButtonSide, -HeaderTop));
+        var delete = ShellBuild.RoundButton<NB_DeleteDeckButton>(root, "DeleteDeckButton", EditorGlyphs.Bin, new Vector2(1f, 1f), new Vector2(-Gap, -HeaderTop));
 
-        var cardNumber = Line(root, "CardNumber", left, HeaderTop + ButtonSide + 8f, 300f);
-        var learned = Line(root, "CardsLearned", left + 300f + Gap, HeaderTop + ButtonSide + 8f, 0f);
-        var from = Line(root, "From", left, HeaderTop + ButtonSide + 8f + 56f, 0f);
+        var cardNumber = Line(root, "CardNumber", left, HeaderTop + ButtonSide + 8f, 260f);
+        var learned = Line(root, "CardsLearned", left + 260f + Gap, HeaderTop + ButtonSide + 8f, 0f);
+        var from = Line(root, "From", left, HeaderTop + ButtonSide + 8f + 56f, 0f, FromHeight);
+        // The author line, or a special deck's description, may take two lines.
+        from.Wrap = true;
+        from.Alignment = TextAlignment.UpperLeft;
 
-        // The accent row: the user's language, an arrow to English in the chosen accent, the selector, the two extra buttons.
-        var languageFlag = Flag(root, "LanguageFlag", Gap, AccentTop);
-        var arrow = UiBuild.Icon(root, "Arrow", UiGlyphs.Back, Vector2.Zero, 56f, UiPalette.DarkBlue);
-        Place(arrow.SceneObject, Gap + 120f + 8f, AccentTop + (ButtonSide - 56f) / 2f, 56f, 56f);
-        arrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
-        var englishFlag = Flag(root, "EnglishFlag", Gap + 120f + 72f, AccentTop);
+        // The accent row: the user's language and English in the chosen accent, the selector, the further settings.
+        const float flagWidth = 96f;
+        var languageFlag = Flag(root, "LanguageFlag", Gap, AccentTop, flagWidth);
+        var englishFlag = Flag(root, "EnglishFlag", Gap + flagWidth + 16f, AccentTop, flagWidth);
         var dropdown = NewDropdown(root);
-        StretchRow(dropdown.SceneObject, Gap + 120f + 72f + 120f + Gap, AccentTop, 2f * (ButtonSide + Gap) + Gap, ButtonSide);
-        var difficult = ShellBuild.RoundButton<NB_Button>(root, "AddToDifficultWordsButton", EditorGlyphs.Star, new Vector2(1f, 1f), new Vector2(-2f * (Gap + ButtonSide), -AccentTop));
-        var settings = ShellBuild.RoundButton<NB_Button>(root, "FurtherSettingsButton", EditorGlyphs.Sliders, new Vector2(1f, 1f), new Vector2(-Gap - ButtonSide, -AccentTop));
+        StretchRow(dropdown.SceneObject, Gap + 2f * flagWidth + 16f + Gap, AccentTop, ButtonSide + 2f * Gap, ButtonSide);
+        var settings = ShellBuild.RoundButton<NB_Button>(root, "FurtherSettingsButton", EditorGlyphs.Sliders, new Vector2(1f, 1f), new Vector2(-Gap, -AccentTop));
 
         var card = BigCard(root, out var cardParts);
         var (scroll, holder) = Strip(root);
@@ -131,18 +142,20 @@ public static class SimpleEditorScreen
         ];
         foreach (var icon in card.lockIcons) icon.Enabled = false;
 
-        var plus = CardButton<NB_Button>(o, "PlusButton", UiGlyphs.Plus, new Vector2(1f, 0f), new Vector2(ButtonSide / 2f - Gap, -ButtonSide / 2f + Gap), out var plusGroup);
+        // The buttons and badges sit in the card's corners, clear of the input in its middle.
+        var inset = Gap + ButtonSide / 2f;
+        var plus = CardButton<NB_Button>(o, "PlusButton", UiGlyphs.Plus, new Vector2(1f, 0f), new Vector2(-inset, inset), out var plusGroup, UiPalette.Right);
         var adder = plus.SceneObject.AddComponent<NB_AddCardInEdit>();
-        var delete = CardButton<NB_Button>(o, "DeleteCardButton", UiIcons.CrossMark, new Vector2(0f, 0f), new Vector2(-ButtonSide / 2f + Gap, -ButtonSide / 2f + Gap), out var deleteGroup);
+        var delete = CardButton<NB_Button>(o, "DeleteCardButton", UiIcons.CrossMark, new Vector2(0f, 0f), new Vector2(inset, inset), out var deleteGroup, UiPalette.Wrong);
         delete.onClickFinished.AddListener(card.OnDeleteCard);
-        var voice = CardButton<NB_Button>(o, "VoiceOverButton", EditorGlyphs.Speaker, new Vector2(1f, 1f), new Vector2(ButtonSide / 2f - Gap, ButtonSide / 2f - Gap), out var voiceGroup);
+        var voice = CardButton<NB_Button>(o, "VoiceOverButton", EditorGlyphs.Speaker, new Vector2(1f, 1f), new Vector2(-inset, -inset), out var voiceGroup, UiPalette.Progress);
         voice.onClickFinished.AddListener(card.OnVoiceOverBtnClicked);
         card.plusButton = plusGroup;
         card.deleteButton = deleteGroup;
         card.VoiceOverBtn = voiceGroup;
-        var mastered = CardButton<NB_Button>(o, "MasteredBadge", UiIcons.CheckMark, new Vector2(0f, 1f), new Vector2(-ButtonSide / 2f + Gap, ButtonSide / 2f - Gap), out var masteredGroup, UiPalette.Right);
+        var mastered = CardButton<NB_Button>(o, "MasteredBadge", UiIcons.CheckMark, new Vector2(0f, 1f), new Vector2(inset, -inset), out var masteredGroup, UiPalette.Right);
         mastered.onClickFinished.AddListener(card.OnMasteredWordFlagBtnClicked);
-        var rank = CardButton<NB_Button>(o, "RankBadge", null, new Vector2(0f, 1f), new Vector2(-ButtonSide / 2f + Gap, ButtonSide / 2f - Gap), out var rankGroup, UiPalette.GoalReached);
+        var rank = CardButton<NB_Button>(o, "RankBadge", null, new Vector2(0f, 1f), new Vector2(inset, -inset), out var rankGroup, UiPalette.GoalReached);
         rank.onClickFinished.AddListener(card.OnRankWordFlagBtnClicked);
         card.MasteredWordFlag = masteredGroup;
         card.RankedWordFlag = rankGroup;
@@ -151,6 +164,7 @@ public static class SimpleEditorScreen
         {
             group.Alpha = 0f;
             group.Interactable = group.BlocksRaycasts = false;
+            group.SceneObject.SetActive(false);
         }
         parts = new CardParts(plus, adder);
         return card;
@@ -163,8 +177,9 @@ public static class SimpleEditorScreen
         var turn = face.AddComponent<Button>();
         turn.Transition = SelectableTransition.None;
         turn.Clicked += () => face.Parent?.Parent?.GetComponent<Card_UI_EditDeck>()?.GotClicked(true);
-        input = InputFieldBuilder.Create(face, "", LineType.MultiLineSubmit, CardWidth - 2f * ButtonSide, 260f, name == "Front" ? "EnglishInput" : "LanguageInput");
-        UiBuild.Place(input.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CardWidth - 2f * ButtonSide, 260f));
+        var size = new Vector2(CardWidth - 4f * Gap, CardHeight - 2f * (2f * Gap + ButtonSide));
+        input = InputFieldBuilder.Create(face, "", LineType.MultiLineSubmit, size.X, size.Y, name == "Front" ? "EnglishInput" : "LanguageInput");
+        UiBuild.Place(input.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         if (input.TextComponent is { } text)
         {
             text.FontSize = 72f;
@@ -183,7 +198,7 @@ public static class SimpleEditorScreen
     private static Image Corner(SceneObject face, string name, Sprite glyph, Vector2 anchor)
     {
         var icon = UiBuild.Icon(face, name, glyph, Vector2.Zero, 64f, UiPalette.DarkBlue);
-        UiBuild.Place(icon.SceneObject, anchor, anchor, new Vector2(-ButtonSide - Gap, -Gap), new Vector2(64f, 64f));
+        UiBuild.Place(icon.SceneObject, anchor, anchor, new Vector2(-2f * Gap - ButtonSide, -Gap), new Vector2(64f, 64f));
         return icon;
     }
 
@@ -280,22 +295,30 @@ public static class SimpleEditorScreen
 
     private static NB_Dropdown NewDropdown(SceneObject root)
     {
-        return DropdownBuilder.Create<NB_Dropdown>(root, ["", "", ""], 100f, "AccentDropdown");
+        var dropdown = DropdownBuilder.Create<NB_Dropdown>(root, ["", "", ""], 100f, "AccentDropdown");
+        if (dropdown.CaptionText is { } caption)
+        {
+            caption.BestFit = true;
+            caption.Wrap = false;
+            caption.MinSize = 30f;
+            caption.MaxSize = 44f;
+        }
+        return dropdown;
     }
 
-    private static Image Flag(SceneObject root, string name, float x, float y)
+    private static Image Flag(SceneObject root, string name, float x, float y, float width)
     {
-        var image = Place(new SceneObject(name, root), x, y + (ButtonSide - 80f) / 2f, 120f, 80f).AddComponent<Image>();
+        var image = Place(new SceneObject(name, root), x, y + (ButtonSide - width * 2f / 3f) / 2f, width, width * 2f / 3f).AddComponent<Image>();
         image.PreserveAspect = true;
         return image;
     }
 
     /// <summary>A line of text right of the cover: <paramref name="width"/> wide, or to the right edge when 0.</summary>
-    private static Text Line(SceneObject root, string name, float left, float top, float width)
+    private static Text Line(SceneObject root, string name, float left, float top, float width, float height = 52f)
     {
         var o = new SceneObject(name, root);
-        if (width > 0f) Place(o, left, top, width, 52f);
-        else StretchRow(o, left, top, Gap, 52f);
+        if (width > 0f) Place(o, left, top, width, height);
+        else StretchRow(o, left, top, Gap, height);
         var text = UiBuild.Label(o, 36f, UiPalette.Ink, TextAlignment.MiddleLeft, TextStyle.Normal);
         text.Wrap = false;
         text.BestFit = true;
