@@ -54,19 +54,19 @@ internal static class DashboardOpenBench
         if (draw) host.FrameSource = drawing;
         var lines = new List<string>();
 
-        var stretch = new Stretch(host);
+        var stretch = new FrameStretch(host);
         NB_DashboardManager Dash() => NB_DashboardManager.I!;
         var tiles = () => Dash().deckButtons.Select(t => t.GetComponent<NB_DeckButton>()!).ToList();
         lines.Add(stretch.Until("dashboard: summaries read", () => NB_DashboardManager.I is { deckButtons.Count: OwnDecks }));
         lines.Add(stretch.Until("dashboard: every tile bound", () => tiles().All(t => t.ownDeck is not null)));
         lines.Add(stretch.Until("dashboard: every tile faded in", () => Dash().deckButtons.All(t => t.GetComponent<Engine.UI.CanvasGroup>()!.Alpha >= 1f)));
 
-        var library = new Stretch(host);
+        var library = new FrameStretch(host);
         NB_EventManager.TriggerEvent("LIBRARY_BUTTON_INPUT");
         var manager = () => FindLibrary(host.World);
         lines.Add(library.Until("library: list of 81 built", () => manager()?.scrollController?.deckList.Count == 81));
         NB_EventManager.TriggerEvent("LIBRARY_CATEGORY_SELECTED", NB_Deck_VO.DeckCategory.vocabulary);
-        var cells = new Stretch(host);
+        var cells = new FrameStretch(host);
         lines.Add(cells.Until("library: cells in view bound", () => manager()!.scrollController!.enhancedScroller!.VisibleCells.Values
             .All(c => c.GetComponent<NB_EnhancedLibraryCell>()!.deckUI!.ownDeck is not null) && manager()!.scrollController!.enhancedScroller!.VisibleCells.Count > 0));
         host.Quit();
@@ -107,27 +107,5 @@ internal static class DashboardOpenBench
             ["dashboardSorting"] = 1,
         };
         File.WriteAllText(Path.Combine(folder, PlayerId + ".json"), player.ToJsonString());
-    }
-
-    // Frames stepped with drawing from the stretch's start until a condition holds, with their wall times.
-    private sealed class Stretch(HeadlessHost host)
-    {
-        private readonly List<double> times = [];
-
-        public string Until(string name, Func<bool> done)
-        {
-            times.Clear();
-            var total = Stopwatch.StartNew();
-            while (!done() && times.Count < 2000)
-            {
-                var frame = Stopwatch.StartNew();
-                host.Step();
-                times.Add(frame.Elapsed.TotalMilliseconds);
-            }
-            var sorted = times.Order().ToArray();
-            var median = sorted.Length == 0 ? 0 : sorted[sorted.Length / 2];
-            var max = sorted.Length == 0 ? 0 : sorted[^1];
-            return string.Create(CultureInfo.InvariantCulture, $"{name,-34} {times.Count,8} {total.Elapsed.TotalMilliseconds,9:F1} {max,13:F2} {median,10:F2}");
-        }
     }
 }
