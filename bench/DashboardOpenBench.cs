@@ -20,27 +20,8 @@ internal static class DashboardOpenBench
     private const int OwnDecks = 30;
     private const string PlayerId = "u_bench01";
 
-    public static int Run(string[] args)
-    {
-        var runs = 5;
-        var draw = true;
-        for (var i = 0; i < args.Length; i++)
-        {
-            if (args[i] == "--runs" && i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var r) && r > 0) runs = r;
-            if (args[i] == "--no-draw") draw = false;
-        }
-        // The app's start-up switches its log on; nothing of it is wanted here.
-        Log.SetSinks();
-        Console.WriteLine($"dashboard bench: 1080 x 1920, drawing {(draw ? "included" : "left out")}, {OwnDecks} own decks, the shipped library; {runs} runs after one warm-up");
-        Console.WriteLine($"{"stretch",-34} {"frames",8} {"ms",9} {"max frame ms",13} {"median ms",10}");
-        for (var i = 0; i <= runs; i++)
-        {
-            var lines = Measure(draw);
-            if (i == 0) continue;
-            foreach (var line in lines) Console.WriteLine(line);
-        }
-        return 0;
-    }
+    public static int Run(string[] args) => StretchRuns.Run(args, 5,
+        draw => $"dashboard bench: 1080 x 1920, drawing {StretchRuns.Drawing(draw)}, {OwnDecks} own decks, the shipped library", Measure);
 
     private static List<string> Measure(bool draw)
     {

@@ -9,7 +9,6 @@ internal sealed class FrameStretch(HeadlessHost host)
 {
     private readonly List<double> times = [];
 
-    /// <summary>One line: the name, the frames, the wall milliseconds, the slowest and the median frame.</summary>
     public string Until(string name, Func<bool> done)
     {
         times.Clear();

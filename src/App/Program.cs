@@ -97,5 +97,6 @@ public static class Program
         PhysicsSandboxScene.Register(world);
         world.Scenes.Register(SessionDemoScene.Name, SessionDemoScene.Build);
         LanguageLabScene.Register(world);
+        DeckValidationScene.Register(world);
     }
 }

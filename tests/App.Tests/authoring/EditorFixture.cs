@@ -40,7 +40,7 @@ public abstract class EditorFixture : DashboardFixture
         CopyFixtureFolder("startup");
         SetAccountLanguage(language);
         // The shipped texts, so the screens show (and the look checks measure) the real words.
-        App.Tests.minigames.ShippedResources.Link(ReadOnlyFolder, "Localization");
+        App.Tests.minigames.ShippedResources.Link(ReadOnlyFolder, "Localization", "Flags");
         BootDashboard(screen, copyData: false);
         NB_Connectivity.I.ForceConcreteConnectivityChecker(Connection);
         foreach (var name in Extra) NB_EventManager.StartListening(name, p => Events.Add((name, p)));

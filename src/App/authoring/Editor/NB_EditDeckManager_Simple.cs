@@ -20,6 +20,9 @@ public sealed class NB_EditDeckManager_Simple : NB_EditDeckManager
     public const float OverlayFadeSeconds = 0.2f;
     public const float NewCardGrowSeconds = 0.3f;
 
+    /// <summary>The flag pictures, named like the languages (and "USA" for American English).</summary>
+    public const string FlagFolder = "Flags/";
+
     public Func<SceneObject, SceneObject>? cardPrefab;
     public SceneObject? allCardsHolder;
     public Text? cardsLearned;
@@ -56,7 +59,7 @@ public sealed class NB_EditDeckManager_Simple : NB_EditDeckManager
         NB_EventManager.StartListening("ADD_CARD", OnNewCard);
         NB_EventManager.StartListening("DELETE_CARD", OnDeleteCard);
         NB_EventManager.StartListening("EDIT_NEW_WORD", OnEditCard);
-        if (languageFlag is not null) languageFlag.Sprite = SpriteResources.Load("flags/" + AppLanguage() + "Flag");
+        if (languageFlag is not null) languageFlag.Sprite = SpriteResources.Load(FlagFolder + AppLanguage());
     }
 
     protected override void OnDestroySingleton()
@@ -291,7 +294,7 @@ public sealed class NB_EditDeckManager_Simple : NB_EditDeckManager
             else
             {
                 englishLanguageFlag.Color = Color.White;
-                englishLanguageFlag.Sprite = SpriteResources.Load("flags/" + (accent == NB_Player_VO.VoiceOverType.USA ? "USA" : "English") + "Flag");
+                englishLanguageFlag.Sprite = SpriteResources.Load(FlagFolder + (accent == NB_Player_VO.VoiceOverType.USA ? "USA" : "English"));
             }
         }
         voiceOverDropdown?.SetValueWithoutNotify((int)accent);

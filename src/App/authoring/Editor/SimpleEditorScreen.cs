@@ -85,7 +85,7 @@ public static class SimpleEditorScreen
         editor.BtnAddToDifficultWords = difficult.SceneObject;
         editor.furtherSettingsButton = settings.SceneObject;
         editor.voiceOverDropdown = dropdown;
-        editor.noVoiceOverSprite = SpriteResources.Load("flags/NoVoiceOverFlag");
+        editor.noVoiceOverSprite = SpriteResources.Load(NB_EditDeckManager_Simple.FlagFolder + "NoVoiceOver");
         editor.specialDeckEmptyOverlay = overlay;
         editor.difficultWordsDeckEmptyTitle = overlayTitle;
         editor.difficultWordsDeckEmptySubtitle = overlaySubtitle;
