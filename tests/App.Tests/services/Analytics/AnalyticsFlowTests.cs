@@ -110,18 +110,33 @@ public sealed class AnalyticsFlowTests : FirstRunFixture
         Assert.Empty(NB_PopUp.visiblePopUps);
     }
 
+    /// <summary>A new deck in the simple editor: two cards and a name typed, then the check mark; offline it is saved without voices.</summary>
     private void SaveOwnDeck()
     {
+        const string Editor = Menus + "EditDeck/Content/EditorContainer/EditDeckManager_Simple/";
+        var saved = false;
+        NB_EventManager.StartListening("ADD_NEW_DECK_TO_DASH_FROM_EDS", _ => saved = true);
         Ui.Click(Dash + "StickyHolder/BottomBar/PlusButton");
         Run(1f);
         Ui.Click(Dash + "StickyHolder/BottomBar/CreateDeckButtons/NewDeck");
         Run(1.5f);
-        var editor = NB_EditDeckManager.I!;
-        editor.Deck!.nameT = "Mia's Pets";
-        editor.Deck.wordList.Add(new NB_Word_VO { targetLanguage = "cat" });
-        editor.Deck.wordList.Add(new NB_Word_VO { targetLanguage = "dog" });
-        NB_EventManager.TriggerEvent("FINISH_EDIT");
+        Ui.Click(Editor + "BigCard/Faces/Back/LanguageInput");
+        foreach (var (own, english) in new[] { ("Katze", "cat"), ("Hund", "dog") })
+        {
+            Ui.Type(own);
+            Ui.PressKey(Key.Enter);
+            Run(2f);
+            Ui.Type(english);
+            Ui.PressKey(Key.Enter);
+            Run(1.5f);
+        }
+        Ui.Click(Editor + "DeckName");
+        Ui.Type("Mia's Pets");
+        Ui.PressKey(Key.Enter);
+        Ui.Click(Menus + "EditDeck/BackButton");
+        RunUntil(() => saved, 600);
         Run(2f);
+        CloseAchievementPopups();
     }
 
     private void StartGame()
@@ -152,6 +167,7 @@ public sealed class AnalyticsFlowTests : FirstRunFixture
             "service learning_session_started deck_name=" + LibraryName(deckId) + " skill_level=advanced",
             "engine DECKS_PLAYED deck_name=" + NB_Analytics.EventData.ValidateString(LibraryName(deckId)),
             "engine NUMBER_OF_DECKS_PLAYED_SIMULTANEOUSLY deck_count=1",
+            "service eds_new_deck_started eds_type=simple skill_level=advanced",
             "service deck_added_to_dashboard deck_name=own_deck skill_level=advanced",
             "service eds_new_deck_saved eds_type=simple word_count=2 skill_level=advanced",
             "service minigame_started minigame_type=snake skill_level=advanced",

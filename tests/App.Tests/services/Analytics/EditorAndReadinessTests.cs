@@ -16,6 +16,20 @@ public sealed class EditorAndReadinessTests : TrackerFixture
         return deck;
     }
 
+    /// <summary>An editor of a kind the analytics does not know.</summary>
+    private sealed class OtherEditor : NB_EditDeckManager
+    {
+        public override void Init(NB_Deck_VO? exisitingDeck, bool deckWasScanned)
+        {
+            base.Init(exisitingDeck, deckWasScanned);
+            Deck = exisitingDeck ?? NB_Deck_VO.CreateEmptyOwnDeck(false);
+            NB_EventManager.TriggerEvent("EDS_INITIALIZED", this);
+        }
+
+        public override bool CheckIfEverythingIsCorrect(bool canDeleteDecksWithoutPopup, Action? customContinueAction) => true;
+    }
+
+    /// <summary>Opens an editor of <paramref name="kind"/> on the deck; the editor announces its set-up itself.</summary>
     private static NB_EditDeckManager OpenEditor(string kind, NB_Deck_VO? deck, bool scanned)
     {
         var holder = new SceneObject("Editor");
@@ -23,7 +37,7 @@ public sealed class EditorAndReadinessTests : TrackerFixture
         {
             "simple" => holder.AddComponent<NB_EditDeckManager_Simple>(),
             "expert" => holder.AddComponent<NB_EditOwnDeckManager_Expert>(),
-            _ => holder.AddComponent<NB_EditDeckManager>(),
+            _ => holder.AddComponent<OtherEditor>(),
         };
         editor.Init(deck, scanned);
         return editor;
@@ -45,8 +59,7 @@ public sealed class EditorAndReadinessTests : TrackerFixture
     {
         StartTrackers();
         UsePlayer(NB_Player_VO.Difficulty.beginner);
-        var editor = OpenEditor(kind, cards < 0 ? null : DeckWith(cards, special), scanned);
-        NB_EventManager.TriggerEvent("EDS_INITIALIZED", editor);
+        OpenEditor(kind, cards < 0 ? null : DeckWith(cards, special), scanned);
 
         Assert.Equal(expected is null ? [] : [expected], Service.Lines);
     }
@@ -60,6 +73,7 @@ public sealed class EditorAndReadinessTests : TrackerFixture
         StartTrackers();
         UsePlayer(NB_Player_VO.Difficulty.pro);
         OpenEditor(kind, DeckWith(1), scanned);
+        Forget();
         var saved = DeckWith(4);
         saved.scannedDeck = scanned;
         NB_EventManager.TriggerEvent("ADD_NEW_DECK_TO_DASH_FROM_EDS", saved);
@@ -82,8 +96,7 @@ public sealed class EditorAndReadinessTests : TrackerFixture
     public void An_editor_of_another_kind_gives_unknown()
     {
         StartTrackers();
-        var editor = OpenEditor("base", null, false);
-        NB_EventManager.TriggerEvent("EDS_INITIALIZED", editor);
+        OpenEditor("other", null, false);
         Assert.Equal(["eds_new_deck_started eds_type=unknown skill_level=onboarding"], Service.Lines);
     }
 
