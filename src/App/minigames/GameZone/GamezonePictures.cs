@@ -9,10 +9,12 @@ internal static class GamezonePictures
     public const int Height = 270;
 
     private static readonly Lazy<Sprite> snake = new(() => Sprite.FromDrawing(Width, Height, DrawSnake, "tile-snake"));
+    private static readonly Lazy<Sprite> invaders = new(() => Sprite.FromDrawing(Width, Height, DrawInvaders, "tile-invaders"));
 
     public static Sprite? Of(NB_MinigameManager.MinigameType game) => game switch
     {
         NB_MinigameManager.MinigameType.snake => snake.Value,
+        NB_MinigameManager.MinigameType.invaders => invaders.Value,
         _ => null,
     };
 
@@ -42,5 +44,30 @@ internal static class GamezonePictures
         var left = 40f + x * cell + 3f;
         var top = 35f + y * cell - 5f;
         c.DrawRoundRect(new SKRoundRect(new SKRect(left, top, left + cell - 6f, top + cell - 6f), 8f), paint);
+    }
+
+    // A night field with a row of coloured enemies above the ship and its shot.
+    private static void DrawInvaders(SKCanvas c)
+    {
+        using var paint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Fill };
+        paint.Color = Sk(InvadersBuild.Night);
+        c.DrawRoundRect(new SKRoundRect(new SKRect(20, 15, Width - 20, Height - 15), 24f), paint);
+        var colors = InvadersBuild.ScoutColors;
+        for (var i = 0; i < 4; i++)
+        {
+            var x = 90f + i * 100f;
+            Tinted(c, InvadersGlyphs.Scout, new SKRect(x - 36, 40, x + 36, 112), Sk(colors[i % colors.Length]));
+        }
+        paint.Color = Sk(InvadersBuild.ShipShotColor);
+        c.DrawRoundRect(new SKRoundRect(new SKRect(Width / 2f - 6, 130, Width / 2f + 6, 166), 6f), paint);
+        Tinted(c, InvadersGlyphs.Ship, new SKRect(Width / 2f - 44, 172, Width / 2f + 44, 250), SKColors.White);
+    }
+
+    // A white picture drawn in a colour.
+    private static void Tinted(SKCanvas c, Sprite sprite, SKRect to, SKColor color)
+    {
+        using var filter = SKColorFilter.CreateBlendMode(color, SKBlendMode.Modulate);
+        using var paint = new SKPaint { IsAntialias = true, ColorFilter = filter };
+        c.DrawImage(sprite.Image, to, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), paint);
     }
 }
