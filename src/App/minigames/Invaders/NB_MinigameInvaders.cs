@@ -100,10 +100,10 @@ public sealed class NB_MinigameInvaders : NB_AbsMinigame
         DestroyShip(strongShake: false);
     }
 
-    /// <summary>A collider entered the ship's zone: an enemy there ends the run.</summary>
+    /// <summary>A collider entered the ship's zone: an enemy there has reached the ship.</summary>
     public void OnEnemyHitPlayerZone(Collider2D other)
     {
-        if (other.SceneObject.GetComponent<NB_InvadersEnemy>() is { } enemy) OnEnemyReachedPlayer(enemy);
+        if (other.SceneObject.GetComponent<NB_InvadersEnemy>() is { } enemy) NB_EventManager.TriggerEvent(ENEMY_REACHED_PLAYER_EVENT, enemy);
     }
 
     private void OnEnemyReachedPlayer(object? _)

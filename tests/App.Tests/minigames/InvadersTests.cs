@@ -1,0 +1,121 @@
+using System.Numerics;
+using Engine;
+using nimbrel.Core;
+
+namespace App.Tests.minigames;
+
+/// <summary>Invaders in the scene: the wait for the first touch, hits on the ship, enemies in its zone, the one end and its cancel, shots and the speed loop.</summary>
+public sealed class InvadersTests : InvadersFixture
+{
+    [Fact]
+    public void Before_the_first_touch_nothing_spawns_the_clock_stands_and_the_ship_holds_fire_then_the_touch_starts_all_three()
+    {
+        var game = StartInvaders();
+        Assert.Equal(nimbrel.Localization.TextLocalization.GetText(NB_MinigameInvaders.InstructionKey), game.instructionText!.Value);
+        Assert.NotEmpty(game.instructionText.Value);
+        Run(3f);
+        Assert.DoesNotContain(RowsOnStrip(game), r => r.SceneObject.ActiveSelf);
+        Assert.Equal(TimeSpan.Zero, Stats.GameTime);
+        Assert.Empty(Shots(game));
+        Assert.False(game.player!.isAutofireEnabled);
+
+        Ui.Click(FieldOf(game).Parent!.FindChild("PlayArea")!);
+        Run(1f);
+        Assert.True(game.isGameRunning);
+        Assert.Single(RowsOnStrip(game), r => r.SceneObject.ActiveSelf);
+        Assert.InRange(Stats.GameTime.TotalSeconds, 0.9, 1.1);
+        Assert.Contains(Shots(game), s => !s.IsEnemyBullet);
+        Assert.False(game.instructionText.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(3, false)]
+    [InlineData(2, false)]
+    [InlineData(1, true)]
+    public void An_enemy_shot_on_the_ship_flashes_red_and_costs_a_life_and_the_last_life_bursts_the_ship_and_shows_the_card_2_s_later(int lives, bool ends)
+    {
+        var game = StartInvaders();
+        game.OnFirstTouch();
+        Stats.GameLifes = lives;
+        var flashes = new List<object?>();
+        NB_EventManager.StartListening("screen_flash", flashes.Add);
+        Played.Clear();
+        var ship = game.player!;
+        ShotAt(game, new Vector2(ship.Transform.AnchoredPosition.X, InvadersBuild.ShipY + 160f), -InvadersBuild.EnemyShotSpeed, fromEnemy: true);
+        var shake = LargestShake(0.5f);
+
+        Assert.Equal([(object?)game.playerHitScreenFlashColor], flashes);
+        Assert.Equal(lives - 1, Stats.GameLifes);
+        Assert.DoesNotContain(Shots(game), s => s.IsEnemyBullet);
+        Assert.InRange(shake, 1f, 12.5f); // the light shake
+        Assert.Equal(ends ? 0 : 1, PlayedCount("playerHit"));
+        Assert.Equal(ends ? 1 : 0, PlayedCount("playerDestroyed"));
+        Assert.Equal(!ends, ship.IsAlive);
+        Run(1.4f); // 1.9 s after the hit
+        Assert.False(Card.IsVisible);
+        Run(0.3f);
+        Assert.Equal(ends, Card.IsVisible);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(1)]
+    public void A_whole_row_in_the_ships_zone_ends_the_run_once_whatever_the_lives_with_a_strong_shake(int lives)
+    {
+        var game = StartInvaders();
+        game.OnFirstTouch();
+        Stats.GameLifes = lives;
+        Run(0.1f);
+        var row = Assert.Single(RowsOnStrip(game), r => r.SceneObject.ActiveSelf);
+        var enemies = row.SceneObject.GetComponentsInChildren<NB_InvadersEnemy>().Count;
+        Assert.InRange(enemies, 3, 5);
+        var reached = 0;
+        NB_EventManager.StartListening(NB_MinigameInvaders.ENEMY_REACHED_PLAYER_EVENT, _ => reached++);
+        Played.Clear();
+        row.RectTransform.AnchoredPosition = new Vector2(0f, InvadersBuild.ZoneTop - 40f);
+        var shake = LargestShake(0.6f);
+
+        Assert.True(shake > 12.5f, $"the camera moved {shake} at most");
+        Assert.Equal(0, Stats.GameLifes);
+        Assert.True(game.IsPlayerDestroyed);
+        Assert.Equal(1, PlayedCount("playerDestroyed"));
+        Assert.Equal(1, World.FindComponents<Engine.UI.ParticleEmitter>().Count(e => e.SceneObject.Name.StartsWith("InvadersShipBurst", StringComparison.Ordinal)));
+        Assert.Equal(enemies, reached); // every enemy of the row entered the zone
+        // Later hits are ignored: no flash, no sound, lives stay 0.
+        NB_EventManager.TriggerEvent("player_hit", null);
+        NB_EventManager.TriggerEvent(NB_MinigameInvaders.ENEMY_REACHED_PLAYER_EVENT, null);
+        Assert.Equal(1, PlayedCount("playerDestroyed"));
+        Assert.Equal(0, PlayedCount("playerHit"));
+        Run(1.5f);
+        Assert.True(Card.IsVisible);
+        Assert.Equal(1, PlayedCount("gameOver"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_exit_from_the_pause_menu_while_the_run_waits_for_its_end_leaves_without_the_card(bool byZone)
+    {
+        var game = StartInvaders();
+        game.OnFirstTouch();
+        Run(0.1f);
+        if (byZone) Assert.Single(RowsOnStrip(game), r => r.SceneObject.ActiveSelf).RectTransform.AnchoredPosition = new Vector2(0f, InvadersBuild.ZoneTop - 40f);
+        else
+        {
+            Stats.GameLifes = 1;
+            NB_EventManager.TriggerEvent("player_hit", game.player);
+        }
+        Run(0.5f);
+        Assert.NotNull(game.restartTween);
+        var card = Card;
+        Press(PauseButton);
+        Run(0.5f);
+        Press(PauseExitButton);
+        Run(4f);
+
+        Assert.Null(game.restartTween);
+        Assert.Equal(0, PlayedCount("gameOver"));
+        Assert.Contains("MINIGAME_FADE_OUT_FINISH", EventNames);
+        Assert.False(card.IsVisible);
+    }
+}
