@@ -118,4 +118,44 @@ public sealed class InvadersTests : InvadersFixture
         Assert.Contains("MINIGAME_FADE_OUT_FINISH", EventNames);
         Assert.False(card.IsVisible);
     }
+
+    [Fact]
+    public void The_speed_loop_reads_the_curve_at_the_first_touch_and_then_once_a_second_of_game_time()
+    {
+        var game = StartInvaders();
+        game.speedOverTime = KeyframeCurve.Line(0f, 100f, 10f, 200f);
+        var speeds = new List<float>();
+        game.enemySpawner!.onSpeedChange += speeds.Add;
+        game.OnFirstTouch();
+        Assert.Equal(100f, game.enemySpawner.currentMovementSpeed);
+        Run(0.5f);
+        Assert.Equal([100f], speeds);
+        Run(2.6f);
+
+        Assert.Equal(4, speeds.Count);
+        for (var i = 1; i < speeds.Count; i++) Assert.InRange(speeds[i], 100f + 10f * i - 1f, 100f + 10f * i + 1f);
+        Assert.All(RowsOnStrip(game).Where(r => r.SceneObject.ActiveSelf), r => Assert.Equal(speeds[^1], r.movementSpeed));
+    }
+
+    [Fact]
+    public void The_ships_shots_fly_up_by_their_speed_each_physics_step_at_the_ships_rate_and_a_click_switches_autofire_on()
+    {
+        var game = StartInvaders();
+        var ship = game.player!;
+        ship.OnPointerClick(new Engine.UI.PointerEventData());
+        Assert.True(ship.isAutofireEnabled);
+        Step(0.02f);
+        var first = Assert.Single(Shots(game));
+        Assert.Equal(180f, first.Transform.LocalEulerAngles.Z);
+        Assert.Equal(InvadersBuild.ShipShotColor, first.GetComponent<Engine.UI.Image>()!.Color);
+        var y = first.Transform.Position.Y;
+        for (var i = 0; i < 5; i++) Step(0.02f);
+        Assert.Equal(y + 5 * InvadersBuild.ShipShotSpeed, first.Transform.Position.Y, 0.01f);
+        // A cooldown of 0.3 s runs out in the 15th or 16th step of 0.02 s (as the sum rounds); the step after fires.
+        for (var i = 0; i < 9; i++) Step(0.02f);
+        Assert.Single(Shots(game));
+        for (var i = 0; i < 3; i++) Step(0.02f);
+        Assert.Equal(2, Shots(game).Count);
+        Assert.Equal(2, PlayedCount("playerLaserShot"));
+    }
 }
