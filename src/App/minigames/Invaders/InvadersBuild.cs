@@ -18,6 +18,9 @@ public static class InvadersBuild
     public const float PlaceSpacing = 170f;
     public static readonly Vector2 EnemySize = new(130f, 120f);
     public const float ShipY = -720f;
+
+    /// <summary>How far the night field reaches beyond each side of the game's width.</summary>
+    public const float SideReach = 1200f;
     public static readonly Vector2 ShipSize = new(150f, 150f);
 
     /// <summary>The top of the ship's zone: an enemy whose box crosses it ends the run.</summary>
@@ -87,7 +90,9 @@ public static class InvadersBuild
         game.speedOverTime = Speed();
         root.Transform.StretchToParent();
 
+        // The night reaches past the game's width, so a screen wider than 9:16 shows it to its edges and takes touches there too.
         var area = UiBuild.Stretch("PlayArea", root);
+        area.Transform.SizeDelta = new Vector2(2f * SideReach, 0f);
         area.AddComponent<Image>().Color = Night;
         Stars(area);
         var playArea = area.AddComponent<NB_MinigamePlayArea>();
@@ -163,10 +168,10 @@ public static class InvadersBuild
     private static void Stars(SceneObject area)
     {
         var random = new Random(7);
-        for (var i = 0; i < 40; i++)
+        for (var i = 0; i < 90; i++)
         {
             var side = 6f + (float)random.NextDouble() * 8f;
-            var at = new Vector2(((float)random.NextDouble() - 0.5f) * FieldSize.X, ((float)random.NextDouble() - 0.5f) * FieldSize.Y);
+            var at = new Vector2(((float)random.NextDouble() - 0.5f) * (FieldSize.X + 2f * SideReach), ((float)random.NextDouble() - 0.5f) * FieldSize.Y);
             var star = UiBuild.Node("Star", area, at, new Vector2(side, side));
             UiBuild.Shape(star, ImageShape.Circle, Color.White.WithAlpha(0.25f + 0.35f * (float)random.NextDouble()));
         }
