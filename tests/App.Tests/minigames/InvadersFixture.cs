@@ -64,11 +64,14 @@ public abstract class InvadersFixture : MinigameFixture
         return InvadersShots.Fire(InvadersBuild.Shot, field, field.Transform.LocalToWorldPoint(at), speed, fromEnemy)!;
     }
 
-    /// <summary>The largest distance the camera stood from its resting place over <paramref name="seconds"/>.</summary>
-    protected float LargestShake(float seconds)
+    /// <summary>The camera's place now.</summary>
+    protected static Vector2 CameraAt => NB_MinigameCamera.I!.Transform.Position;
+
+    /// <summary>The largest distance the camera stood from its resting place (its place now unless given) over <paramref name="seconds"/>.</summary>
+    protected float LargestShake(float seconds, Vector2? restingPlace = null)
     {
         var camera = NB_MinigameCamera.I!.Transform;
-        var rest = camera.Position;
+        var rest = restingPlace ?? camera.Position;
         var largest = 0f;
         for (var t = 0f; t < seconds; t += 1f / 60f)
         {

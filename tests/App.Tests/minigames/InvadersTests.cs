@@ -41,8 +41,10 @@ public sealed class InvadersTests : InvadersFixture
         NB_EventManager.StartListening("screen_flash", flashes.Add);
         Played.Clear();
         var ship = game.player!;
+        var rest = CameraAt;
         ShotAt(game, new Vector2(ship.Transform.AnchoredPosition.X, InvadersBuild.ShipY + 160f), -InvadersBuild.EnemyShotSpeed, fromEnemy: true);
-        var shake = LargestShake(0.5f);
+        RunUntil(() => flashes.Count > 0, 60);
+        var shake = LargestShake(0.5f, rest);
 
         Assert.Equal([(object?)game.playerHitScreenFlashColor], flashes);
         Assert.Equal(lives - 1, Stats.GameLifes);
@@ -51,7 +53,7 @@ public sealed class InvadersTests : InvadersFixture
         Assert.Equal(ends ? 0 : 1, PlayedCount("playerHit"));
         Assert.Equal(ends ? 1 : 0, PlayedCount("playerDestroyed"));
         Assert.Equal(!ends, ship.IsAlive);
-        Run(1.4f); // 1.9 s after the hit
+        Run(1.35f); // 1.85 s after the hit
         Assert.False(Card.IsVisible);
         Run(0.3f);
         Assert.Equal(ends, Card.IsVisible);

@@ -27,7 +27,7 @@ public static class InvadersBuild
     public const float ZoneTop = -600f;
 
     public const float ShipShotSpeed = 24f;
-    public const float EnemyShotSpeed = 9f;
+    public const float EnemyShotSpeed = 7f;
     public const float ShipCooldown = 0.3f;
     public const float ExplosionRadius = 260f;
     public static readonly Color Night = Color.FromHex("#16324F");
@@ -215,17 +215,17 @@ public static class InvadersBuild
         switch (kind)
         {
             case EnemyKind.Scout:
-                (enemy.minShootCooldown, enemy.maxShootCooldown, enemy.heartProbability) = (4f, 9f, 20f);
+                (enemy.minShootCooldown, enemy.maxShootCooldown, enemy.heartProbability) = (6f, 12f, 20f);
                 break;
             case EnemyKind.Guard:
-                (enemy.minShootCooldown, enemy.maxShootCooldown, enemy.heartProbability) = (5f, 10f, 35f);
+                (enemy.minShootCooldown, enemy.maxShootCooldown, enemy.heartProbability) = (7f, 13f, 35f);
                 enemy.lives = 3;
                 enemy.isShootSecondBullet = true;
                 enemy.bulletSpawnOffset = new Vector2(-40f, -70f);
                 enemy.secondBulletSpawnOffset = new Vector2(40f, -70f);
                 break;
             case EnemyKind.Spark:
-                (enemy.minShootCooldown, enemy.maxShootCooldown, enemy.heartProbability) = (6f, 11f, 20f);
+                (enemy.minShootCooldown, enemy.maxShootCooldown, enemy.heartProbability) = (8f, 14f, 20f);
                 enemy.explodeOnDestroy = true;
                 enemy.explosionParticleSystemPrefab = InvadersEffects.Explosion;
                 break;
