@@ -36,4 +36,23 @@ public static class InvadersShots
         Fire(template, ship.SceneObject.Parent, at, speed, fromEnemy: false, turned: true);
         cooldown = cooldownTime;
     }
+
+    /// <summary>
+    /// An enemy shot on the ship: the shot goes (after the ship's burst, when one is given) and "player_hit" is
+    /// announced with the ship; any other collider is ignored.
+    /// </summary>
+    public static void TakeHit(Component ship, Engine.Physics.Collider2D other, Template? burst = null)
+    {
+        if (EnemyShot(other) is not { } shot) return;
+        MinigameEffects.Play(burst, ship.Transform.Position);
+        shot.SceneObject.Destroy();
+        nimbrel.Core.NB_EventManager.TriggerEvent(NB_AbsMinigame.PLAYER_HIT_EVENT, ship);
+    }
+
+    /// <summary>The ship bursts and is gone.</summary>
+    public static void DestroyShip(Component ship, Template? burst)
+    {
+        MinigameEffects.Play(burst, ship.Transform.Position);
+        ship.SceneObject.Destroy();
+    }
 }

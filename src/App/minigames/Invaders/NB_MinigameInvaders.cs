@@ -4,7 +4,6 @@ using Engine.Physics;
 using Engine.Tweening;
 using Engine.UI;
 using nimbrel.Core;
-using nimbrel.Localization;
 
 /// <summary>
 /// Invaders: the child drags a ship that fires by itself after the first touch; rows of coloured enemies scroll
@@ -43,15 +42,7 @@ public sealed class NB_MinigameInvaders : NB_AbsMinigame
         NB_EventManager.StartListening(HEART_COLLECTED_EVENT, CollectedHeart);
         NB_EventManager.StartListening(ENEMY_REACHED_PLAYER_EVENT, OnEnemyReachedPlayer);
         listening = true;
-        if (instructionText is not null)
-        {
-            instructionText.Value = TextLocalization.GetText(InstructionKey) ?? "";
-            var pulse = Tweens.Sequence().SetId(instructionText).SetLoops(-1);
-            pulse.AppendInterval(0.5f);
-            pulse.Append(instructionText.Fade(0f, 0.75f).SetEase(Ease.InQuad));
-            pulse.Append(instructionText.Fade(1f, 0.75f).SetEase(Ease.OutQuad));
-            Bind(pulse);
-        }
+        PulseInstruction(instructionText, InstructionKey);
         NB_MinigamePlayerStats.I?.EnableTimer(false);
         player?.EnableAutofire(false);
         callback?.Invoke();
@@ -62,11 +53,7 @@ public sealed class NB_MinigameInvaders : NB_AbsMinigame
     {
         if (isGameRunning || isFinished) return;
         isGameRunning = true;
-        if (instructionText is { } text)
-        {
-            Tweens.Kill(text);
-            Bind(text.Fade(0f, 0.2f).OnComplete(() => text.SceneObject.SetActive(false)));
-        }
+        HideInstruction(instructionText);
         enemySpawner?.StartSpawning(speedOverTime.Evaluate(0f));
         NB_MinigamePlayerStats.I?.EnableTimer(true);
         StartRoutine(SpeedLoop());

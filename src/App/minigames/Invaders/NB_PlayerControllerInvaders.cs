@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Engine.UI;
-using nimbrel.Core;
 
 /// <summary>
 /// A ship steered by the on-screen controls: the side buttons or the joystick move it, the action button fires one
@@ -30,20 +29,10 @@ public sealed class NB_PlayerControllerInvaders : NB_PlayerControllerButtons
 
     public override void OnPointerClick(PointerEventData eventData) => FireProjectile();
 
-    public override void OnTriggerContact(Collider2D other)
-    {
-        if (InvadersShots.EnemyShot(other) is not { } shot) return;
-        MinigameEffects.Play(bulletHitParticleSystemPrefab, Transform.Position);
-        shot.SceneObject.Destroy();
-        NB_EventManager.TriggerEvent(NB_AbsMinigame.PLAYER_HIT_EVENT, this);
-    }
+    public override void OnTriggerContact(Collider2D other) => InvadersShots.TakeHit(this, other, bulletHitParticleSystemPrefab);
 
     public void EnableAutofire(bool enable) => isAutofireEnabled = enable;
 
     /// <summary>The ship bursts and is gone.</summary>
-    public void DestroyPlayer()
-    {
-        MinigameEffects.Play(bulletHitParticleSystemPrefab, Transform.Position);
-        SceneObject.Destroy();
-    }
+    public void DestroyPlayer() => InvadersShots.DestroyShip(this, bulletHitParticleSystemPrefab);
 }

@@ -43,19 +43,10 @@ public sealed class NB_PlayerControllerInvaders_Swipe : NB_PlayerControllerDrag
 
     public override void OnPointerClick(PointerEventData eventData) => isAutofireEnabled = true;
 
-    public override void OnTriggerContact(Collider2D other)
-    {
-        if (InvadersShots.EnemyShot(other) is not { } shot) return;
-        shot.SceneObject.Destroy();
-        NB_EventManager.TriggerEvent(NB_AbsMinigame.PLAYER_HIT_EVENT, this);
-    }
+    public override void OnTriggerContact(Collider2D other) => InvadersShots.TakeHit(this, other);
 
     public void EnableAutofire(bool enable) => isAutofireEnabled = enable;
 
     /// <summary>The ship bursts and is gone.</summary>
-    public void DestroyPlayer()
-    {
-        MinigameEffects.Play(bulletHitParticleSystemPrefab, Transform.Position);
-        SceneObject.Destroy();
-    }
+    public void DestroyPlayer() => InvadersShots.DestroyShip(this, bulletHitParticleSystemPrefab);
 }
