@@ -135,6 +135,7 @@ public sealed class StandInServer : IAsyncDisposable, IDisposable
         TranslationRoutes.Map(app, server);
         TextToSpeechRoutes.Map(app, server);
         UserManagementRoutes.Map(app, server);
+        MessagingRoutes.Map(app, server);
         app.StartAsync().GetAwaiter().GetResult();
         server.BaseUrl = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First()
             .Replace("[::1]", "127.0.0.1", StringComparison.Ordinal).TrimEnd('/');

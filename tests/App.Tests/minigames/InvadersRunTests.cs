@@ -7,6 +7,12 @@ namespace App.Tests.minigames;
 /// <summary>Invaders reached from its tile and played through by a scripted finger, from the first touch to the game-over card.</summary>
 public sealed class InvadersRunTests : GamezoneFixture
 {
+    private bool WhollyOnScreen(SceneObject o)
+    {
+        var rect = Ui.ScreenRectOf(o);
+        return rect.Y >= 0f && rect.YMax <= Screen.Height;
+    }
+
     public override void Dispose()
     {
         GameRandom.Use(new Random());
@@ -18,7 +24,15 @@ public sealed class InvadersRunTests : GamezoneFixture
     {
         BootZone(coins: 1);
         OpenZone();
-        Ui.Click(TileOf(NB_MinigameManager.MinigameType.invaders));
+        // The shooter's tile is the last: the child drags the grid up until it shows whole.
+        var tile = TileOf(NB_MinigameManager.MinigameType.invaders);
+        for (var i = 0; i < 8 && !WhollyOnScreen(tile); i++)
+        {
+            var middle = Ui.FromCentre(0f, 0f);
+            Ui.DragBetween(middle, middle + new Vector2(0f, 500f), 10);
+            Run(1f);
+        }
+        Ui.Click(tile);
         RunUntil(() => Scene == NB_AppSetup.SCENE_MINIGAME && NB_MinigameManager.I?.CurrentMiniGame is not null, 200);
         Run(0.5f);
         var game = Assert.IsType<NB_MinigameInvaders>(Manager.CurrentMiniGame);

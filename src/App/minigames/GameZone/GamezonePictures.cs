@@ -9,16 +9,19 @@ internal static class GamezonePictures
     public const int Height = 270;
 
     private static readonly Lazy<Sprite> snake = new(() => Sprite.FromDrawing(Width, Height, DrawSnake, "tile-snake"));
-    private static readonly Lazy<Sprite> invaders = new(() => Sprite.FromDrawing(Width, Height, DrawInvaders, "tile-invaders"));
 
     public static Sprite? Of(NB_MinigameManager.MinigameType game) => game switch
     {
+        NB_MinigameManager.MinigameType.breaky => BallGamePictures.Breaky,
+        NB_MinigameManager.MinigameType.pong => BallGamePictures.Pong,
         NB_MinigameManager.MinigameType.snake => snake.Value,
-        NB_MinigameManager.MinigameType.invaders => invaders.Value,
+        NB_MinigameManager.MinigameType.bouncy => RunnerPictures.Bouncy,
+        NB_MinigameManager.MinigameType.tracer => RunnerPictures.Tracer,
+        NB_MinigameManager.MinigameType.invaders => InvadersPictures.Tile,
         _ => null,
     };
 
-    private static SKColor Sk(Engine.Color c) => new((byte)(c.R * 255f), (byte)(c.G * 255f), (byte)(c.B * 255f), (byte)(c.A * 255f));
+    internal static SKColor Sk(Engine.Color c) => new((byte)(c.R * 255f), (byte)(c.G * 255f), (byte)(c.B * 255f), (byte)(c.A * 255f));
 
     // A snake of squares on a small walled field, turning towards a free square.
     private static void DrawSnake(SKCanvas c)
@@ -44,30 +47,5 @@ internal static class GamezonePictures
         var left = 40f + x * cell + 3f;
         var top = 35f + y * cell - 5f;
         c.DrawRoundRect(new SKRoundRect(new SKRect(left, top, left + cell - 6f, top + cell - 6f), 8f), paint);
-    }
-
-    // A night field with a row of coloured enemies above the ship and its shot.
-    private static void DrawInvaders(SKCanvas c)
-    {
-        using var paint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Fill };
-        paint.Color = Sk(InvadersBuild.Night);
-        c.DrawRoundRect(new SKRoundRect(new SKRect(20, 15, Width - 20, Height - 15), 24f), paint);
-        var colors = InvadersBuild.ScoutColors;
-        for (var i = 0; i < 4; i++)
-        {
-            var x = 90f + i * 100f;
-            Tinted(c, InvadersGlyphs.Scout, new SKRect(x - 36, 40, x + 36, 112), Sk(colors[i % colors.Length]));
-        }
-        paint.Color = Sk(InvadersBuild.ShipShotColor);
-        c.DrawRoundRect(new SKRoundRect(new SKRect(Width / 2f - 6, 130, Width / 2f + 6, 166), 6f), paint);
-        Tinted(c, InvadersGlyphs.Ship, new SKRect(Width / 2f - 44, 172, Width / 2f + 44, 250), SKColors.White);
-    }
-
-    // A white picture drawn in a colour.
-    private static void Tinted(SKCanvas c, Sprite sprite, SKRect to, SKColor color)
-    {
-        using var filter = SKColorFilter.CreateBlendMode(color, SKBlendMode.Modulate);
-        using var paint = new SKPaint { IsAntialias = true, ColorFilter = filter };
-        c.DrawImage(sprite.Image, to, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), paint);
     }
 }

@@ -42,7 +42,7 @@ public sealed class NB_MinigameInvaders : NB_AbsMinigame
         NB_EventManager.StartListening(HEART_COLLECTED_EVENT, CollectedHeart);
         NB_EventManager.StartListening(ENEMY_REACHED_PLAYER_EVENT, OnEnemyReachedPlayer);
         listening = true;
-        PulseInstruction(instructionText, InstructionKey);
+        if (instructionText is not null) Bind(MinigameInstruction.Pulse(instructionText, InstructionKey));
         NB_MinigamePlayerStats.I?.EnableTimer(false);
         player?.EnableAutofire(false);
         callback?.Invoke();
@@ -53,7 +53,7 @@ public sealed class NB_MinigameInvaders : NB_AbsMinigame
     {
         if (isGameRunning || isFinished) return;
         isGameRunning = true;
-        HideInstruction(instructionText);
+        if (instructionText is not null) Bind(MinigameInstruction.Hide(instructionText));
         enemySpawner?.StartSpawning(speedOverTime.Evaluate(0f));
         NB_MinigamePlayerStats.I?.EnableTimer(true);
         StartRoutine(SpeedLoop());

@@ -1,7 +1,5 @@
 using Engine;
 using Engine.Tweening;
-using Engine.UI;
-using nimbrel.Localization;
 
 /// <summary>
 /// Base of every minigame: what the scene reads of a game (type, orientation, controls, colour) and the three steps
@@ -56,24 +54,4 @@ public abstract class NB_AbsMinigame : Component
 
     /// <summary>A delayed call on scaled time (or real time when <paramref name="unscaled"/>) that dies with this game copy.</summary>
     protected DelayedCall After(float seconds, Action action, bool unscaled = false) => Bind(Tweens.DelayedCall(seconds, action, unscaled));
-
-    /// <summary>Shows the instruction of <paramref name="key"/> pulsing without end: a 0.5 s wait, out in 0.75 s, in in 0.75 s.</summary>
-    protected void PulseInstruction(Text? text, string key)
-    {
-        if (text is null) return;
-        text.Value = TextLocalization.GetText(key) ?? "";
-        var pulse = Tweens.Sequence().SetId(text).SetLoops(-1);
-        pulse.AppendInterval(0.5f);
-        pulse.Append(text.Fade(0f, 0.75f).SetEase(Ease.InQuad));
-        pulse.Append(text.Fade(1f, 0.75f).SetEase(Ease.OutQuad));
-        Bind(pulse);
-    }
-
-    /// <summary>Stops the instruction's pulse, fades it out in 0.2 s and switches it off.</summary>
-    protected void HideInstruction(Text? text)
-    {
-        if (text is null) return;
-        Tweens.Kill(text);
-        Bind(text.Fade(0f, 0.2f).OnComplete(() => text.SceneObject.SetActive(false)));
-    }
 }

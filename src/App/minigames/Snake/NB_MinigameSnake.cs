@@ -28,7 +28,7 @@ public sealed class NB_MinigameSnake : NB_AbsMinigame
         NB_EventManager.StartListening(ELEMENT_EATEN_EVENT, ScoredPoint);
         listening = true;
         NB_MinigamePlayerStats.I?.EnableTimer(false);
-        PulseInstruction(instructionText, InstructionKey);
+        if (instructionText is not null) Bind(MinigameInstruction.Pulse(instructionText, InstructionKey));
     }
 
     /// <summary>The first touch on the field: the snake starts, the instruction goes, the first square comes after the spawn wait.</summary>
@@ -36,7 +36,7 @@ public sealed class NB_MinigameSnake : NB_AbsMinigame
     {
         if (isGameRunning || isFinished) return;
         isGameRunning = true;
-        HideInstruction(instructionText);
+        if (instructionText is not null) Bind(MinigameInstruction.Hide(instructionText));
         snakeController?.StartMoving();
         elementSpawner?.SpawnNewElement(false);
         NB_MinigamePlayerStats.I?.EnableTimer(true);
