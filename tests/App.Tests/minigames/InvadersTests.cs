@@ -160,4 +160,21 @@ public sealed class InvadersTests : InvadersFixture
         Assert.Equal(2, Shots(game).Count);
         Assert.Equal(2, PlayedCount("playerLaserShot"));
     }
+
+    [Fact]
+    public void A_picked_heart_gives_a_life_back_with_its_sound_and_makes_the_ships_picture_bounce_once()
+    {
+        var game = StartInvaders();
+        Stats.GameLifes = 1;
+        var picture = game.player!.playerImage!.Transform;
+        NB_EventManager.TriggerEvent("heart_collected", game.player);
+        Run(0.1f);
+        Assert.True(picture.LocalScale.X > 1.01f, $"the picture's scale is {picture.LocalScale}");
+        NB_EventManager.TriggerEvent("heart_collected", game.player);
+        Run(0.6f);
+
+        Assert.Equal(Vector3.One, picture.LocalScale);
+        Assert.Equal(3, Stats.GameLifes);
+        Assert.Equal(2, PlayedCount("heartCollected"));
+    }
 }
