@@ -8,5 +8,6 @@ if (args is ["session-frames", ..]) return Bench.SessionFrameBench.Run(args[1..]
 if (args is ["breaky-frames", ..]) return Bench.BreakyFrameBench.Run(args[1..]);
 if (args is ["special-decks", ..]) return Bench.SpecialDecksBench.Run(args[1..]);
 if (args is ["tracer-frames", ..]) return Bench.TracerFrameBench.Run(args[1..]);
+if (args is ["invaders-frames", ..]) return Bench.InvadersFrameBench.Run(args[1..]);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

@@ -24,6 +24,7 @@ public static class GamezoneBuild
         NB_MinigameManager.MinigameType.snake,
         NB_MinigameManager.MinigameType.bouncy,
         NB_MinigameManager.MinigameType.tracer,
+        NB_MinigameManager.MinigameType.invaders,
     ];
 
     [StartupHook(StartupPhase.BeforeFirstScene)]

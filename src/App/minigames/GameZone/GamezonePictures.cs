@@ -17,6 +17,7 @@ internal static class GamezonePictures
         NB_MinigameManager.MinigameType.snake => snake.Value,
         NB_MinigameManager.MinigameType.bouncy => RunnerPictures.Bouncy,
         NB_MinigameManager.MinigameType.tracer => RunnerPictures.Tracer,
+        NB_MinigameManager.MinigameType.invaders => InvadersPictures.Tile,
         _ => null,
     };
 
