@@ -59,8 +59,9 @@ public sealed class NB_ReportingManager : NimbrelSingletonLazy<NB_ReportingManag
     protected override void OnAppPause(bool paused)
     {
         base.OnAppPause(paused);
-        if (paused) Save();
-        else BeginReporting(player);
+        if (paused && reportToday is not null) Save();
+        // Without a child there is nothing to report yet; the next player switch begins.
+        else if (player is not null) BeginReporting(player);
     }
 
     protected override void OnApplicationQuitSingleton()
@@ -160,9 +161,10 @@ public sealed class NB_ReportingManager : NimbrelSingletonLazy<NB_ReportingManag
         UpdateReportsEmail(login?.email, null);
     }
 
+    // An announcement without a player switches to nobody: the held player's report keeps running.
     private void OnSetPlayer(NB_Player_VO? next)
     {
-        if (next is not null && ReferenceEquals(next, player)) return;
+        if (next is null || ReferenceEquals(next, player)) return;
         if (player is not null && reportToday is not null && parent is not null) Save();
         player = next;
         parent = NB_PlayerManager.I.BigAccount();

@@ -107,7 +107,9 @@ public sealed class ReportKeeperTests : ReportFixture
         Trigger("RIGHT_ANSWER");
         var running = Reports.reportToday;
         NB_PlayerManager.I.SetPlayer(ada);
+        Trigger("SET_PLAYER", null);
         Assert.Same(running, Reports.reportToday);
+        Assert.Same(ada, Reports.player);
         Assert.False(File.Exists(ReportFile(ada)));
 
         var ben = StartPlayer("Ben");
