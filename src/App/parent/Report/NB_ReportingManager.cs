@@ -66,7 +66,7 @@ public sealed class NB_ReportingManager : NimbrelSingletonLazy<NB_ReportingManag
 
     protected override void OnApplicationQuitSingleton()
     {
-        Save();
+        if (reportToday is not null) Save();
         player = null;
         parent = null;
     }
@@ -274,7 +274,8 @@ public sealed class NB_ReportingManager : NimbrelSingletonLazy<NB_ReportingManag
     private void Send(NB_Report_VO report, string playerId, string accountId, string json)
     {
         var email = report.reportingEmail;
-        if (!NB_Helper_IO.IsAvailable || string.IsNullOrEmpty(email) || !NB_EmailProvider.ValidateEmail(email)) return;
+        // While the app quits no request can finish any more; the file keeps the report.
+        if (applicationQuitting || string.IsNullOrEmpty(email) || !NB_EmailProvider.ValidateEmail(email)) return;
         var service = NB_WebService.DailyReport;
         var address = service.Address;
         if (address.Length == 0)

@@ -26,7 +26,6 @@ public abstract class ReportFixture : ContentFixture
         Server.SetAccessCode(ReportRoutes.Path, "access_token", Token);
         Account = new NB_Parent_VO { accountId = "a_" + new string('7', 40), eMail = ParentEmail, timestampCreation = "2023-05-01T10:00:00", userLanguage = NB_Parent_VO.Language.German };
         NB_PlayerManager.I.SetParentAccount(Account);
-        _ = NB_Helper_IO.I;
     }
 
     protected NB_Parent_VO Account { get; }
