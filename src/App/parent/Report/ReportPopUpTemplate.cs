@@ -17,15 +17,11 @@ internal static class ReportPopUpTemplate
 
     private static void Build(SceneObject root)
     {
-        root.Transform.SizeDelta = CardSize;
-        UiBuild.Card(root, Color.White);
-        var group = root.AddComponent<CanvasGroup>();
-        var popUp = root.AddComponent<NB_PopUpEnterUserReportEmail>();
-        popUp.canvasGroup = group;
-        var backKey = root.AddComponent<NB_AndroidBackButtonHandler_Bramblo>();
-        backKey.whenPopupIsVisible = true;
-        backKey.buttonSound = NB_Button.ButtonSound.none;
-        backKey.onClick.AddListener(popUp.OnAndroidBackbuttonClicked);
+        NB_PopUpEnterUserReportEmail? made = null;
+        var popUp = made = DashboardPopUpTemplates.Card<NB_PopUpEnterUserReportEmail>(root, CardSize, () => made!.OnAndroidBackbuttonClicked());
+        // The popup plays the back sound itself.
+        root.GetComponent<NB_AndroidBackButtonHandler_Bramblo>()!.buttonSound = NB_Button.ButtonSound.none;
+        popUp.canvasGroup = root.AddComponent<CanvasGroup>();
 
         var column = UiBuild.Node("Column", root, Vector2.Zero, new Vector2(Inner, CardSize.Y - 80f));
         var layout = column.AddComponent<VerticalLayoutGroup>();

@@ -23,20 +23,8 @@ internal static class ReportScreen
         var o = menu.SceneObject;
         o.SetActive(false);
         menu.title = title;
-        var scroll = WidgetFactory.CreateScrollView(content, "Scroll", Vector2.Zero);
-        scroll.SceneObject.Transform.StretchToParent();
-        var card = scroll.SceneObject.GetComponent<Image>()!;
-        card.Color = Color.Clear;
-        card.DropShadow = false;
-        scroll.MovementType = ScrollMovementType.Clamped;
+        var (scroll, column) = ProfileScreen.ScrollColumn(content);
         menu.scrollRect = scroll;
-        var column = scroll.Content!.SceneObject;
-        var layout = column.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = Gap;
-        layout.Padding = new LayoutPadding(0f, 0f, Gap, Gap * 2f);
-        layout.ChildAlignment = LayoutAnchor.UpperCenter;
-        layout.ChildControlHeight = true;
-        column.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
 
         Header(column, menu);
         Rows(column, menu);
