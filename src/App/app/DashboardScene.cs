@@ -32,6 +32,7 @@ public static class DashboardScene
 
         var edit = ShellBuild.Menu<NB_UIMenu, NB_CheckEditBack2DashButton>(menus, "EditDeck", "deckedit.title");
         nav.editHolder = edit.Menu;
+        EditorSubmitIcons.Add(edit.Back);
         nav.editDeckContainer = UiBuild.Stretch("EditorContainer", edit.Content);
         nav.simpleEditorTemplate = NB_EditDeckTemplates.Simple;
         nav.expertEditorTemplate = NB_EditDeckTemplates.Expert;
@@ -40,8 +41,7 @@ public static class DashboardScene
         nav.userReportHolder = ReportScreen.Build(report.Menu, report.Content, report.Menu.SceneObject.FindChild("Title")?.GetComponent<Engine.UI.Text>());
         report.Back.onClickFinished.AddListener(report.Menu.OnClickBackButton);
 
-        var words = ShellBuild.Menu<NB_UIMenu, NB_DashboardButton>(menus, "WordLists", "wordlists.title");
-        nav.learnedWordsHolder = words.Menu;
+        nav.learnedWordsHolder = WordListsScreen.Build(menus);
 
         var photo = ShellBuild.Menu<NB_ImageToDeckUIMenu, NB_BackButton>(menus, "ImageToDeck", "imagetodeck.title");
         nav.imageToDeckHolder = photo.Menu;

@@ -180,15 +180,21 @@ public sealed class PlayerControllerTests : AppFixture
         Assert.Equal(-5f, figure.Velocity.X, 4);
     }
 
-    [Fact]
-    public void A_press_on_the_game_area_is_a_drag_at_once_unless_told_otherwise()
+    /// <summary>A game area over a 1080 x 1920 screen with its event system.</summary>
+    private NB_MinigamePlayArea PlayArea()
     {
         UseScreen();
         AddEventSystem();
         var area = new SceneObject("Area", AddCanvas());
         area.Transform.StretchToParent();
         area.AddComponent<Image>();
-        var play = area.AddComponent<NB_MinigamePlayArea>();
+        return area.AddComponent<NB_MinigamePlayArea>();
+    }
+
+    [Fact]
+    public void A_press_on_the_game_area_is_a_drag_at_once_unless_told_otherwise()
+    {
+        var play = PlayArea();
         var seen = new List<string>();
         play.onPointerDown.AddListener(_ => seen.Add("down"));
         play.onDrag.AddListener(_ => seen.Add("drag"));
@@ -212,12 +218,7 @@ public sealed class PlayerControllerTests : AppFixture
     [Fact]
     public void The_game_area_skips_a_destroyed_figure_but_still_runs_its_other_bindings()
     {
-        UseScreen();
-        AddEventSystem();
-        var area = new SceneObject("Area", AddCanvas());
-        area.Transform.StretchToParent();
-        area.AddComponent<Image>();
-        var play = area.AddComponent<NB_MinigamePlayArea>();
+        var play = PlayArea();
         play.dragsFromFirstPixel = false;
         var figure = Figure<CountingButtonsController>(Vector2.Zero, NB_PlayerController.MovementDirection.horizontal);
         play.Bind(figure);

@@ -64,7 +64,7 @@ public sealed class NB_AutomaticTranslationManager : NimbrelSingletonLazy<NB_Aut
     ];
 
     /// <summary>The running platform's name as the service knows it.</summary>
-    public static string PlatformName => OperatingSystem.IsLinux() ? "Linux" : OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "OSX" : "Other";
+    public static string PlatformName => DeviceInfo.Current.Platform;
 
     /// <summary>The service's address, or null when the host (https; plain http only to this machine) or the token is missing.</summary>
     public static string? ServiceAddress()
