@@ -37,9 +37,9 @@ public static class DashboardScene
         nav.simpleEditorTemplate = NB_EditDeckTemplates.Simple;
         nav.expertEditorTemplate = NB_EditDeckTemplates.Expert;
 
-        var report = ShellBuild.Menu<NB_UIMenu, NB_BackButton>(menus, "UserReport", "report.title");
-        nav.userReportHolder = report.Menu;
-        report.Back.onClickFinished.AddListener(() => NB_EventManager.TriggerEvent("USER_REPORT_BACK_BUTTON_CLICKED", report.Menu));
+        var report = ShellBuild.Menu<NB_ReportUIMenu, NB_BackButton>(menus, "UserReport", "user_report.title");
+        nav.userReportHolder = ReportScreen.Build(report.Menu, report.Content, report.Menu.SceneObject.FindChild("Title")?.GetComponent<Engine.UI.Text>());
+        report.Back.onClickFinished.AddListener(report.Menu.OnClickBackButton);
 
         nav.learnedWordsHolder = WordListsScreen.Build(menus);
 

@@ -32,20 +32,8 @@ internal static class ProfileScreen
         manager.editButtonIcon = edit.SceneObject.FindChild("Icon")!.GetComponent<Image>();
         (manager.editIcon, manager.doneIcon) = (UiGlyphs.Pencil, DashboardGlyphs.Tick);
 
-        var scroll = WidgetFactory.CreateScrollView(content, "Scroll", Vector2.Zero);
-        scroll.SceneObject.Transform.StretchToParent();
-        var card = scroll.SceneObject.GetComponent<Image>()!;
-        card.Color = Color.Clear;
-        card.DropShadow = false;
-        scroll.MovementType = ScrollMovementType.Clamped;
+        var (scroll, column) = ScrollColumn(content);
         manager.scrollRect = scroll;
-        var column = scroll.Content!.SceneObject;
-        var layout = column.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = Gap;
-        layout.Padding = new LayoutPadding(0f, 0f, Gap, Gap * 2f);
-        layout.ChildAlignment = LayoutAnchor.UpperCenter;
-        layout.ChildControlHeight = true;
-        column.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
 
         Header(column, manager, flag);
         LevelCard(column, manager);
@@ -55,6 +43,25 @@ internal static class ProfileScreen
         ProfileEditOverlay.Build(content, manager, flag);
         menu.SetActive(true);
         return manager;
+    }
+
+    /// <summary>A clear scroll view over the whole content area and the centred column of cards that scrolls in it.</summary>
+    internal static (ScrollView Scroll, SceneObject Column) ScrollColumn(SceneObject content)
+    {
+        var scroll = WidgetFactory.CreateScrollView(content, "Scroll", Vector2.Zero);
+        scroll.SceneObject.Transform.StretchToParent();
+        var card = scroll.SceneObject.GetComponent<Image>()!;
+        card.Color = Color.Clear;
+        card.DropShadow = false;
+        scroll.MovementType = ScrollMovementType.Clamped;
+        var column = scroll.Content!.SceneObject;
+        var layout = column.AddComponent<VerticalLayoutGroup>();
+        layout.Spacing = Gap;
+        layout.Padding = new LayoutPadding(0f, 0f, Gap, Gap * 2f);
+        layout.ChildAlignment = LayoutAnchor.UpperCenter;
+        layout.ChildControlHeight = true;
+        column.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        return (scroll, column);
     }
 
     /// <summary>The flag of the app language; none for a name that is no app language.</summary>

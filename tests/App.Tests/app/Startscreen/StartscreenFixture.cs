@@ -65,8 +65,22 @@ public abstract class StartscreenFixture : ContentFixture
         Program.RegisterScenes(World);
         foreach (var name in heard.Concat(["START_INPUT", "FIRST_APP_START", "CREATE_POPUP", "USER_REPORT_BACK_BUTTON_CLICKED", "SET_PLAYER"]).Distinct())
             NB_EventManager.StartListening(name, p => Events.Add((name, p)));
+        if (SkipReportOffer) NB_EventManager.StartListening("CREATE_POPUP", SkipOffer);
         Assert.True(Host.Boot([typeof(Program).Assembly], Program.StartScene));
         Run(settle);
+    }
+
+    /// <summary>Whether the report e-mail offer the start screen makes to a parent without an address is skipped as soon as it shows.</summary>
+    protected bool SkipReportOffer { get; set; } = true;
+
+    // The offer is answered "not now" on the frame after it opened, as a parent who only wants to play would.
+    private void SkipOffer(object? payload)
+    {
+        if (payload is not PopUpParam { popUpType: NB_PopUp.PopUpType.EnterUserReportEmail }) return;
+        Engine.Tweening.Tweens.DelayedCall(0f, () =>
+        {
+            foreach (var offer in NB_PopUp.visiblePopUps.OfType<NB_PopUpEnterUserReportEmail>().ToList()) offer.OnBackClick();
+        }, ignoreTimeScale: true);
     }
 
     /// <summary>Runs frames for <paramref name="seconds"/>, or until the app has quit.</summary>
