@@ -163,6 +163,8 @@ public sealed class AnalyticsFlowTests : FirstRunFixture
         [
             "engine CHILD_ACCOUNT_CREATED daily_goal=10 selected_difficulty=advanced",
             "service user_created language=English words_per_day=10 skill_level=advanced",
+            // The start screen offers the daily report to a parent without an e-mail address; the test answers "not now".
+            "service daily_report_subscription_skipped skill_level=advanced",
             "service deck_added_to_dashboard deck_name=" + LibraryName(deckId) + " skill_level=advanced",
             "service learning_session_started deck_name=" + LibraryName(deckId) + " skill_level=advanced",
             "engine DECKS_PLAYED deck_name=" + NB_Analytics.EventData.ValidateString(LibraryName(deckId)),
@@ -182,7 +184,8 @@ public sealed class AnalyticsFlowTests : FirstRunFixture
     [Fact]
     public void A_start_a_day_after_the_last_counted_one_adds_the_day_report_after_the_lines_already_kept()
     {
-        UseFixtureAccount();
+        // A parent with an address, so the start screen offers no report sign-up.
+        UseFixtureAccount(email: "parent@example.org");
         Preferences.Reset();
         Preferences.SetString(NB_BrambloEventTracker.CURRENT_DATE, Now.Date.AddDays(-1).ToString("G", DeviceInfo.Current.Culture));
         Preferences.SetInt(NB_BrambloEventTracker.SESSIONS_PER_DAY, 2);
