@@ -6,6 +6,7 @@ namespace ServiceStandIn;
 internal static class Program
 {
     private const string AccessCodeVariable = "BRAMBLO_USER_MANAGEMENT_ACCESS_CODE";
+    private const string RegistryCodeVariable = "BRAMBLO_BACKUP_REGISTRY_ACCESS_CODE";
 
     public static async Task<int> Main(string[] args)
     {
@@ -31,6 +32,7 @@ internal static class Program
         Console.WriteLine("Point the app at it: BRAMBLO_APP_CONFIG_HOST=" + server.BaseUrl + " BRAMBLO_NET_REACHABILITY_HOST=" + server.BaseUrl);
         // The accounts' access code is a secret: it is taken from the same variable the app reads, never printed.
         if (Environment.GetEnvironmentVariable(AccessCodeVariable) is { Length: > 0 } code) server.Accounts.AccessCode = code;
+        if (Environment.GetEnvironmentVariable(RegistryCodeVariable) is { Length: > 0 } registryCode) server.Backups.AccessCode = registryCode;
         else Console.WriteLine("Accounts answer 403 until " + AccessCodeVariable + " is set, the same for the stand-in and the app");
         Console.WriteLine("Accounts: BRAMBLO_API_HOST=" + server.BaseUrl + " and " + AccessCodeVariable);
         await server.WaitForShutdownAsync().ConfigureAwait(false);

@@ -39,6 +39,9 @@ public sealed class StandInServer : IAsyncDisposable, IDisposable
     /// <summary>The parent accounts of the user-management service, with its access code.</summary>
     public Accounts.ParentAccounts Accounts { get; } = new();
 
+    /// <summary>The backup registry's entries, with its access code.</summary>
+    public Accounts.BackupEntries Backups { get; } = new();
+
     /// <summary>"http://127.0.0.1:port", without a trailing slash.</summary>
     public string BaseUrl { get; private set; } = "";
 
@@ -106,6 +109,7 @@ public sealed class StandInServer : IAsyncDisposable, IDisposable
         WebPageRoutes.Map(app, server);
         TranslationRoutes.Map(app, server);
         UserManagementRoutes.Map(app, server);
+        BackupRegistryRoutes.Map(app, server);
         app.StartAsync().GetAwaiter().GetResult();
         server.BaseUrl = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First()
             .Replace("[::1]", "127.0.0.1", StringComparison.Ordinal).TrimEnd('/');
