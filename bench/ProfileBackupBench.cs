@@ -13,8 +13,6 @@ public class ProfileBackupBench
 {
     private const int LibraryDecks = 24;
     private const int OwnDecks = 6;
-    private const int CardsPerDeck = 15;
-    private const int MediaBytes = 4600;
 
     private NB_Player_VO player = null!;
     private List<NB_Deck_VO> decks = null!;
@@ -42,24 +40,15 @@ public class ProfileBackupBench
         Console.WriteLine($"// profile: {decks.Count} decks, payload {payload.Length / 1024} KB stripped, {zipped.Length / 1024} KB gzipped");
     }
 
+    // The library bench's deck (15 cards with a picture and a recording each), as an own deck or a library one.
     private static NB_Deck_VO MakeDeck(string id, bool own, Random random)
     {
-        var deck = new NB_Deck_VO { deck_ID = id, nameT = "Deck " + id, nameI = "Stapel " + id, available = true, createdByPlayer = own, cover = "cover", progress = 0.3f };
-        var media = new byte[MediaBytes];
-        for (var i = 0; i < CardsPerDeck; i++)
-        {
-            random.NextBytes(media);
-            var picture = Convert.ToBase64String(media);
-            random.NextBytes(media);
-            deck.wordList.Add(new NB_Word_VO
-            {
-                targetLanguage = "word " + i,
-                initialLanguageDE = "Wort " + i,
-                sentence = "This is word " + i + ".",
-                cardCover = picture,
-                voiceOver = Convert.ToBase64String(media),
-            });
-        }
+        var deck = LibraryReadBench.MakeDeck(id, random);
+        deck.nameI = "Stapel " + id;
+        deck.available = true;
+        deck.createdByPlayer = own;
+        deck.cover = "cover";
+        deck.progress = 0.3f;
         return deck;
     }
 

@@ -1,6 +1,4 @@
 using System.Text.Json;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
 using ServiceStandIn.Accounts;
 
@@ -17,31 +15,19 @@ public static class BackupRegistryRoutes
     public const string Service = "backup-registry";
     public const string Path = "/school/user-management/manage_backup.php";
 
-    public static void Map(IEndpointRouteBuilder routes, StandInServer server) => routes.MapPost(Path, async context =>
-    {
-        var fields = FormFields.Of(context);
-        string Field(string name) => fields.FirstOrDefault(f => f.Key == name).Value ?? "";
-        if (Field("access_code") != server.Backups.AccessCode)
+    public static void Map(IEndpointRouteBuilder routes, StandInServer server) =>
+        AccountFormRoute.Map(routes, server, Path, Service, () => server.Backups.AccessCode, (variant, field) =>
         {
-            context.Response.StatusCode = StatusCodes.Status403Forbidden;
-            return;
-        }
-        var variant = context.Request.Query["variant"].FirstOrDefault() ?? server.VariantOf(Service);
-        var email = Field("email").Trim();
-        string reply;
-        if (!server.Accounts.HasAccount(email)) reply = """{"result":false}""";
-        else
-        {
-            reply = Field("action") switch
+            var email = field("email").Trim();
+            if (!server.Accounts.HasAccount(email)) return """{"result":false}""";
+            return field("action") switch
             {
-                "register_backup" => Register(server.Backups, email, Field),
-                "unregister_backup" => Result(server.Backups.Unregister(email, Field("backup_id"), Field("backup_code"))),
-                "list_backups" => List(server.Backups.Of(email, Field("player_id")), variant == "bad_element"),
+                "register_backup" => Register(server.Backups, email, field),
+                "unregister_backup" => Result(server.Backups.Unregister(email, field("backup_id"), field("backup_code"))),
+                "list_backups" => List(server.Backups.Of(email, field("player_id")), variant == "bad_element"),
                 _ => """{"result":false}""",
             };
-        }
-        await Results.Text(reply, "application/json").ExecuteAsync(context).ConfigureAwait(false);
-    });
+        });
 
     private static string Register(BackupEntries backups, string email, Func<string, string> field)
     {

@@ -42,7 +42,7 @@ public sealed class BackupFlowTests : FirstRunFixture
         Step(frames: 2);
     }
 
-    private void WaitFor(Func<bool> done)
+    private void WaitFor(Func<bool> done, float settle = 1f)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (!done())
@@ -51,7 +51,7 @@ public sealed class BackupFlowTests : FirstRunFixture
             Thread.Sleep(2);
             Step();
         }
-        Run(1f);
+        Run(settle);
     }
 
     private void LogIn()
@@ -168,7 +168,7 @@ public sealed class BackupFlowTests : FirstRunFixture
         var ben = list.Rows.Single(r => r.backupInfo!.playerName == "Ben");
         Ui.Press(ben.SceneObject);
         Ui.Release();
-        WaitFor(() => NB_UserBackupManager.I.IsRestoring);
+        WaitFor(() => NB_UserBackupManager.I.IsRestoring, settle: 0f);
         // One restore at a time: the other row holds still meanwhile.
         list.Rows.Single(r => r.backupInfo!.playerName == "Mia").OnClickItem();
         WaitFor(() => !NB_UserBackupManager.I.IsRestoring);
