@@ -69,12 +69,25 @@ internal static class BackupPopUpTemplates
         var popUp = Card<NB_PopUpPlayerBackupList>(root, 1720f, out var column);
         popUp.message = Label(column, "Title", 120f, 60f, TextStyle.Bold);
         popUp.moreText = Label(column, "Message", 150f, 38f, TextStyle.Normal);
+        // Five rows show; more scroll.
         var list = UiBuild.Node("List", column, Vector2.Zero, new Vector2(Inner, 5 * RowHeight + 4 * Gap));
-        list.AddComponent<RectClip>();
-        var content = UiBuild.Stretch("Content", list);
+        list.AddComponent<Image>().Color = Color.White.WithAlpha(0f);
+        var viewport = UiBuild.Stretch("Viewport", list);
+        viewport.AddComponent<RectClip>();
+        var content = new SceneObject("Content", viewport);
+        var ct = content.Transform;
+        ct.AnchorMin = new Vector2(0f, 1f);
+        ct.AnchorMax = new Vector2(1f, 1f);
+        ct.Pivot = new Vector2(0.5f, 1f);
+        ct.SizeDelta = Vector2.Zero;
         var rows = content.AddComponent<VerticalLayoutGroup>();
         rows.Spacing = Gap;
         rows.ChildAlignment = LayoutAnchor.UpperCenter;
+        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var scroll = list.AddComponent<ScrollView>();
+        scroll.Viewport = viewport.Transform;
+        scroll.Content = ct;
+        scroll.Horizontal = false;
         popUp.ItemListContent = content;
         var empty = UiBuild.Node("NoBackups", list, Vector2.Zero, new Vector2(Inner, 200f));
         popUp.NoBackupsAvailableText = UiBuild.Label(empty, 40f, UiPalette.Ink, TextAlignment.MiddleCenter, TextStyle.Italic);

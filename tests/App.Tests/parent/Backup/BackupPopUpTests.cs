@@ -153,6 +153,26 @@ public sealed class BackupPopUpTests : StartscreenFixture
     }
 
     [Fact]
+    public void A_long_list_scrolls_to_its_last_row()
+    {
+        BootOnline();
+        LogIn();
+        var names = Enumerable.Range(1, 8).Select(i => "Child " + i).ToList();
+        var popUp = Open<NB_PopUpPlayerBackupList>(NB_PopUp.PopUpType.P_ListAvailableBackups, names.Select(n => Remote(n)).ToList());
+        Run(1f);
+        var list = popUp.SceneObject.FindChild("Column")!.FindChild("List")!;
+        var last = popUp.Rows[^1].SceneObject;
+        // Screen points go up: the last row starts below the list's lower edge, out of sight.
+        Assert.True(Ui.ScreenRectOf(last).YMax < Ui.ScreenRectOf(list).Y);
+
+        Ui.Drag(list, new System.Numerics.Vector2(0f, 1400f), steps: 20);
+        Run(1.5f);
+
+        var rect = Ui.ScreenRectOf(last);
+        Assert.InRange(rect.Center.Y, Ui.ScreenRectOf(list).Y, Ui.ScreenRectOf(list).YMax);
+    }
+
+    [Fact]
     public void Enter_code_instead_closes_the_list_and_opens_the_code_popup_half_a_second_later()
     {
         BootOnline();
