@@ -20,27 +20,8 @@ internal static class DashboardOpenBench
     private const int OwnDecks = 30;
     private const string PlayerId = "u_bench01";
 
-    public static int Run(string[] args)
-    {
-        var runs = 5;
-        var draw = true;
-        for (var i = 0; i < args.Length; i++)
-        {
-            if (args[i] == "--runs" && i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var r) && r > 0) runs = r;
-            if (args[i] == "--no-draw") draw = false;
-        }
-        // The app's start-up switches its log on; nothing of it is wanted here.
-        Log.SetSinks();
-        Console.WriteLine($"dashboard bench: 1080 x 1920, drawing {(draw ? "included" : "left out")}, {OwnDecks} own decks, the shipped library; {runs} runs after one warm-up");
-        Console.WriteLine($"{"stretch",-34} {"frames",8} {"ms",9} {"max frame ms",13} {"median ms",10}");
-        for (var i = 0; i <= runs; i++)
-        {
-            var lines = Measure(draw);
-            if (i == 0) continue;
-            foreach (var line in lines) Console.WriteLine(line);
-        }
-        return 0;
-    }
+    public static int Run(string[] args) => StretchRuns.Run(args, 5,
+        draw => $"dashboard bench: 1080 x 1920, drawing {StretchRuns.Drawing(draw)}, {OwnDecks} own decks, the shipped library", Measure);
 
     private static List<string> Measure(bool draw)
     {
@@ -54,19 +35,19 @@ internal static class DashboardOpenBench
         if (draw) host.FrameSource = drawing;
         var lines = new List<string>();
 
-        var stretch = new Stretch(host);
+        var stretch = new FrameStretch(host);
         NB_DashboardManager Dash() => NB_DashboardManager.I!;
         var tiles = () => Dash().deckButtons.Select(t => t.GetComponent<NB_DeckButton>()!).ToList();
         lines.Add(stretch.Until("dashboard: summaries read", () => NB_DashboardManager.I is { deckButtons.Count: OwnDecks }));
         lines.Add(stretch.Until("dashboard: every tile bound", () => tiles().All(t => t.ownDeck is not null)));
         lines.Add(stretch.Until("dashboard: every tile faded in", () => Dash().deckButtons.All(t => t.GetComponent<Engine.UI.CanvasGroup>()!.Alpha >= 1f)));
 
-        var library = new Stretch(host);
+        var library = new FrameStretch(host);
         NB_EventManager.TriggerEvent("LIBRARY_BUTTON_INPUT");
         var manager = () => FindLibrary(host.World);
         lines.Add(library.Until("library: list of 81 built", () => manager()?.scrollController?.deckList.Count == 81));
         NB_EventManager.TriggerEvent("LIBRARY_CATEGORY_SELECTED", NB_Deck_VO.DeckCategory.vocabulary);
-        var cells = new Stretch(host);
+        var cells = new FrameStretch(host);
         lines.Add(cells.Until("library: cells in view bound", () => manager()!.scrollController!.enhancedScroller!.VisibleCells.Values
             .All(c => c.GetComponent<NB_EnhancedLibraryCell>()!.deckUI!.ownDeck is not null) && manager()!.scrollController!.enhancedScroller!.VisibleCells.Count > 0));
         host.Quit();
@@ -107,27 +88,5 @@ internal static class DashboardOpenBench
             ["dashboardSorting"] = 1,
         };
         File.WriteAllText(Path.Combine(folder, PlayerId + ".json"), player.ToJsonString());
-    }
-
-    // Frames stepped with drawing from the stretch's start until a condition holds, with their wall times.
-    private sealed class Stretch(HeadlessHost host)
-    {
-        private readonly List<double> times = [];
-
-        public string Until(string name, Func<bool> done)
-        {
-            times.Clear();
-            var total = Stopwatch.StartNew();
-            while (!done() && times.Count < 2000)
-            {
-                var frame = Stopwatch.StartNew();
-                host.Step();
-                times.Add(frame.Elapsed.TotalMilliseconds);
-            }
-            var sorted = times.Order().ToArray();
-            var median = sorted.Length == 0 ? 0 : sorted[sorted.Length / 2];
-            var max = sorted.Length == 0 ? 0 : sorted[^1];
-            return string.Create(CultureInfo.InvariantCulture, $"{name,-34} {times.Count,8} {total.Elapsed.TotalMilliseconds,9:F1} {max,13:F2} {median,10:F2}");
-        }
     }
 }

@@ -96,5 +96,7 @@ public static class Program
         world.Scenes.Register(nimbrel.UI.PopupLab.SceneName, nimbrel.UI.PopupLab.Build);
         PhysicsSandboxScene.Register(world);
         world.Scenes.Register(SessionDemoScene.Name, SessionDemoScene.Build);
+        LanguageLabScene.Register(world);
+        DeckValidationScene.Register(world);
     }
 }

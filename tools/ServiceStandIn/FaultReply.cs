@@ -7,6 +7,7 @@ namespace ServiceStandIn;
 /// <summary>Writes the answer of a path switched to a fault.</summary>
 internal static class FaultReply
 {
+
     public static async Task WriteAsync(HttpContext context, StandInFault fault, TimeSpan delay)
     {
         switch (fault)
@@ -28,6 +29,12 @@ internal static class FaultReply
             case StandInFault.PlainFalse:
                 await Text(context, "text/plain", "false").ConfigureAwait(false);
                 return;
+            case StandInFault.ServerErrorWithBody:
+                await Text(context, "text/plain", StandInServer.ServerErrorBody, StatusCodes.Status500InternalServerError).ConfigureAwait(false);
+                return;
+            case StandInFault.EmptyBody:
+                await Text(context, "text/plain", "").ConfigureAwait(false);
+                return;
         }
     }
 
@@ -47,9 +54,9 @@ internal static class FaultReply
         }
     }
 
-    private static Task Text(HttpContext context, string type, string body)
+    private static Task Text(HttpContext context, string type, string body, int status = StatusCodes.Status200OK)
     {
-        context.Response.StatusCode = StatusCodes.Status200OK;
+        context.Response.StatusCode = status;
         context.Response.ContentType = type + "; charset=utf-8";
         return context.Response.WriteAsync(body, context.RequestAborted);
     }

@@ -18,6 +18,19 @@ public static class FormFields
     public static IReadOnlyList<KeyValuePair<string, string>> Of(HttpContext context) =>
         context.Items.TryGetValue(ItemKey, out var fields) && fields is IReadOnlyList<KeyValuePair<string, string>> list ? list : None;
 
+    /// <summary>The whole body as UTF-8 text (after <see cref="ReadAsync"/>), leaving it readable for the route.</summary>
+    internal static async Task<string> RawBodyAsync(HttpContext context)
+    {
+        var request = context.Request;
+        if (request.ContentLength is 0 || (request.ContentLength is null && !request.HasFormContentType && request.ContentType is null)) return "";
+        request.EnableBuffering();
+        request.Body.Position = 0;
+        using var reader = new StreamReader(request.Body, Encoding.UTF8, detectEncodingFromByteOrderMarks: false, leaveOpen: true);
+        var text = await reader.ReadToEndAsync(context.RequestAborted).ConfigureAwait(false);
+        request.Body.Position = 0;
+        return text;
+    }
+
     /// <summary>Reads the fields once and leaves the body readable for the route.</summary>
     internal static async Task<IReadOnlyList<KeyValuePair<string, string>>> ReadAsync(HttpContext context)
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using ServiceStandIn.Routes;
 
 namespace ServiceStandIn;
 
@@ -22,19 +23,22 @@ internal static class Program
             }
             else
             {
-                Console.Error.WriteLine("usage: ServiceStandIn [--port N] [--childprotection=VARIANT] [--app-config=VARIANT]");
+                Console.Error.WriteLine("usage: ServiceStandIn [--port N] [--childprotection=VARIANT] [--app-config=VARIANT] [--translation=VARIANT] [--text-to-speech=VARIANT] [--user-management=VARIANT] [--messaging=VARIANT]");
                 return 2;
             }
         }
         await using var server = StandInServer.Start(port, quiet: false);
+        // By hand the messaging service answers its sample message.
+        server.SetVariant(MessagingRoutes.Service, MessagingRoutes.SampleVariant);
         foreach (var (service, variant) in choices) server.SetVariant(service, variant);
         Console.WriteLine("Service stand-in listening on " + server.BaseUrl);
-        Console.WriteLine("Point the app at it: BRAMBLO_APP_CONFIG_HOST=" + server.BaseUrl + " BRAMBLO_NET_REACHABILITY_HOST=" + server.BaseUrl);
+        Console.WriteLine("Point the app at it: BRAMBLO_APP_CONFIG_HOST=" + server.BaseUrl + " BRAMBLO_NET_REACHABILITY_HOST=" + server.BaseUrl
+            + " BRAMBLO_LANGUAGE_SERVICES_HOST=" + server.BaseUrl + " (and language tokens of 128 lower-case hex characters)");
         // The accounts' access code is a secret: it is taken from the same variable the app reads, never printed.
         if (Environment.GetEnvironmentVariable(AccessCodeVariable) is { Length: > 0 } code) server.Accounts.AccessCode = code;
         if (Environment.GetEnvironmentVariable(RegistryCodeVariable) is { Length: > 0 } registryCode) server.Backups.AccessCode = registryCode;
         else Console.WriteLine("Accounts answer 403 until " + AccessCodeVariable + " is set, the same for the stand-in and the app");
-        Console.WriteLine("Accounts: BRAMBLO_API_HOST=" + server.BaseUrl + " and " + AccessCodeVariable);
+        Console.WriteLine("Makers' services and accounts: BRAMBLO_API_HOST=" + server.BaseUrl + " and " + AccessCodeVariable);
         await server.WaitForShutdownAsync().ConfigureAwait(false);
         return 0;
     }

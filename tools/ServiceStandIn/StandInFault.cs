@@ -20,4 +20,13 @@ public enum StandInFault
 
     /// <summary>200 with the bare text "false".</summary>
     PlainFalse,
+
+    /// <summary>HTTP 500 with a short text body.</summary>
+    ServerErrorWithBody,
+
+    /// <summary>200 with no body at all.</summary>
+    EmptyBody,
+
+    /// <summary>The request waits until <see cref="StandInServer.ReleaseHeld"/> (or the client gives up), then answers normally.</summary>
+    Held,
 }

@@ -21,6 +21,12 @@ public sealed class StandInServer : IAsyncDisposable, IDisposable
     /// <summary>One request as the journal keeps it: its form fields in the order sent (empty when it had none).</summary>
     public sealed record Request(string Method, string Path, string Query, IReadOnlyList<KeyValuePair<string, string>> Fields)
     {
+        /// <summary>The request's content type, or "" without a body.</summary>
+        public string ContentType { get; init; } = "";
+
+        /// <summary>The raw body as UTF-8 text, or "" without one.</summary>
+        public string Body { get; init; } = "";
+
         /// <summary>The first value of a field, or null.</summary>
         public string? Field(string name) => Fields.FirstOrDefault(f => f.Key == name).Value;
 
@@ -33,6 +39,11 @@ public sealed class StandInServer : IAsyncDisposable, IDisposable
     private readonly ConcurrentQueue<Request> requests = new();
     private readonly ConcurrentDictionary<string, StandInFault> faults = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, (string Field, string Code)> accessCodes = new(StringComparer.Ordinal);
+
+    /// <summary>The body of <see cref="StandInFault.ServerErrorWithBody"/>.</summary>
+    public const string ServerErrorBody = "The service failed; please try again later.";
+
+    private readonly HeldReplies held = new();
 
     private StandInServer(WebApplication app) => this.app = app;
 
@@ -64,6 +75,15 @@ public sealed class StandInServer : IAsyncDisposable, IDisposable
         if (fault == StandInFault.None) faults.TryRemove(path, out _);
         else faults[path] = fault;
     }
+
+    /// <summary>Whether the text-to-speech path speaks with the local tools (when present) or always answers its recorded clip.</summary>
+    public bool UseSpeechEngine { get; set; } = true;
+
+    /// <summary>Lets every reply held so far (paths switched to <see cref="StandInFault.Held"/>) go on and answer normally.</summary>
+    public void ReleaseHeld() => held.ReleaseAll();
+
+    /// <summary>How many replies are being held now.</summary>
+    public int HeldCount => held.Count;
 
     public StandInFault FaultOf(string path) => faults.TryGetValue(path, out var fault) ? fault : StandInFault.None;
 
@@ -97,9 +117,17 @@ public sealed class StandInServer : IAsyncDisposable, IDisposable
         {
             var path = context.Request.Path.Value ?? "";
             var fields = await FormFields.ReadAsync(context).ConfigureAwait(false);
-            server.requests.Enqueue(new Request(context.Request.Method, path, context.Request.QueryString.Value ?? "", fields));
+            server.requests.Enqueue(new Request(context.Request.Method, path, context.Request.QueryString.Value ?? "", fields)
+            {
+                ContentType = context.Request.ContentType ?? "",
+                Body = await FormFields.RawBodyAsync(context).ConfigureAwait(false),
+            });
             var fault = server.FaultOf(path);
             if (!server.Admits(path, fields)) context.Response.StatusCode = StatusCodes.Status403Forbidden;
+            else if (fault == StandInFault.Held)
+            {
+                if (await server.held.WaitAsync(context).ConfigureAwait(false)) await next(context).ConfigureAwait(false);
+            }
             else if (fault == StandInFault.None) await next(context).ConfigureAwait(false);
             else await FaultReply.WriteAsync(context, fault, server.FaultDelay).ConfigureAwait(false);
         });
@@ -108,7 +136,9 @@ public sealed class StandInServer : IAsyncDisposable, IDisposable
         ReachabilityRoutes.Map(app, server);
         WebPageRoutes.Map(app, server);
         TranslationRoutes.Map(app, server);
+        TextToSpeechRoutes.Map(app, server);
         UserManagementRoutes.Map(app, server);
+        MessagingRoutes.Map(app, server);
         BackupRegistryRoutes.Map(app, server);
         app.StartAsync().GetAwaiter().GetResult();
         server.BaseUrl = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First()
@@ -120,6 +150,7 @@ public sealed class StandInServer : IAsyncDisposable, IDisposable
 
     public async ValueTask DisposeAsync()
     {
+        held.ReleaseAll();
         await app.StopAsync().ConfigureAwait(false);
         await app.DisposeAsync().ConfigureAwait(false);
     }

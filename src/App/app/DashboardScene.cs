@@ -28,7 +28,7 @@ public static class DashboardScene
 
         var profile = ShellBuild.Menu<NB_UIMenu, NB_DashboardButton>(menus, "Profile", "profile.title");
         nav.profileHolder = profile.Menu;
-        nav.profileManager = profile.Menu.SceneObject.AddComponent<NB_ProfileManager>();
+        nav.profileManager = ProfileScreen.Build(profile.Menu.SceneObject, profile.Content);
 
         var edit = ShellBuild.Menu<NB_UIMenu, NB_CheckEditBack2DashButton>(menus, "EditDeck", "deckedit.title");
         nav.editHolder = edit.Menu;
@@ -40,8 +40,7 @@ public static class DashboardScene
         nav.userReportHolder = report.Menu;
         report.Back.onClickFinished.AddListener(() => NB_EventManager.TriggerEvent("USER_REPORT_BACK_BUTTON_CLICKED", report.Menu));
 
-        var words = ShellBuild.Menu<NB_UIMenu, NB_DashboardButton>(menus, "WordLists", "wordlists.title");
-        nav.learnedWordsHolder = words.Menu;
+        nav.learnedWordsHolder = WordListsScreen.Build(menus);
 
         var photo = ShellBuild.Menu<NB_ImageToDeckUIMenu, NB_BackButton>(menus, "ImageToDeck", "imagetodeck.title");
         nav.imageToDeckHolder = photo.Menu;

@@ -146,15 +146,23 @@ public sealed class NB_SpecialDeckManager : NimbrelSingletonLazy<NB_SpecialDeckM
         if (deckDifficultWords is not { } deck || payload is not NB_Word_VO word) return;
         var summary = new NB_Deck_MetaInfo_VO(deck);
         var added = NB_PlayerManager.I.dashboard.decksAdded;
-        if (!added.Contains(summary))
+        var newTile = !added.Contains(summary);
+        if (newTile)
         {
             NB_DashboardManager.I?.CreateDeckCard(summary, -1, true, null);
             if (!added.Contains(summary)) added.Add(summary);
-            // The new tile ends an empty dashboard: its message and free add button give way to the grid.
-            NB_DashboardManager.I?.ToggleUIControlsAndLabels();
         }
         deck.hideOnDashboard = false;
         AddWordToDeck(word, deck);
+        // The listed summary was made while the deck was hidden and before the card came: it follows the deck, so the
+        // dashboard counts the tile as shown and playing it finds the card.
+        if (added.Find(s => s.Equals(summary)) is { } listed)
+        {
+            listed.hideOnDashboard = false;
+            listed.wordCount = deck.wordList.Count;
+        }
+        // The new tile ends an empty dashboard: its message and free add button give way to the grid.
+        if (newTile) NB_DashboardManager.I?.ToggleUIControlsAndLabels();
     }
 
     private void OnWordMastered(object? payload)

@@ -49,6 +49,9 @@ public sealed class SceneObject
     /// <summary>False once the object has been destroyed.</summary>
     public bool IsAlive { get; internal set; } = true;
 
+    /// <summary>True from a call to destroy the object until the end of the frame, when it dies.</summary>
+    public bool IsBeingDestroyed => destroyPending;
+
     /// <summary>Root objects marked so are kept when another scene loads.</summary>
     public bool SurvivesSceneLoads { get; set; }
 

@@ -48,6 +48,12 @@ public sealed class DeviceProfile
     /// <summary>The name the owner gave this machine (its host name); may be empty.</summary>
     public string DeviceName { get; set; } = "";
 
+    /// <summary>The running system's short name as the engine calls it: "Linux", "Windows", "OSX" or "Other".</summary>
+    public string Platform { get; set; } = RunningPlatform();
+
+    /// <summary>The system's regional format (dates and numbers written for the device), taken when detected; never the app language's.</summary>
+    public CultureInfo Culture { get; set; } = CultureInfo.CurrentCulture;
+
     public int ProcessorCount { get; set; } = 1;
 
     /// <summary>The system's name and version, read when first asked for (building it takes a few ms at start).</summary>
@@ -102,6 +108,7 @@ public sealed class DeviceProfile
             ProcessorCount = System.Environment.ProcessorCount,
             TotalMemoryMb = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024),
             NetworkOff = AppSettings.GetBool("network.off"),
+            Culture = culture,
         };
         profile.UseScreenOf(ChosenKind());
         return profile;
@@ -129,6 +136,9 @@ public sealed class DeviceProfile
             ?? assembly?.GetName().Version?.ToString();
         return CleanVersion(version);
     }
+
+    internal static string RunningPlatform() =>
+        System.OperatingSystem.IsLinux() ? "Linux" : System.OperatingSystem.IsWindows() ? "Windows" : System.OperatingSystem.IsMacOS() ? "OSX" : "Other";
 
     internal static string CleanVersion(string? version)
     {

@@ -1,4 +1,3 @@
-using App.Tests.Support;
 using Engine;
 using ServiceStandIn;
 using ServiceStandIn.Routes;
@@ -6,22 +5,8 @@ using ServiceStandIn.Routes;
 namespace App.Tests.authoring;
 
 /// <summary>The translation client against the local stand-in of the translation service.</summary>
-public sealed class TranslationClientTests : NetFixture
+public sealed class TranslationClientTests : LanguageServiceFixture
 {
-    private readonly StandInServer server = StandInServer.Start();
-
-    public override void Dispose()
-    {
-        server.Dispose();
-        base.Dispose();
-    }
-
-    private void Online()
-    {
-        AppSettings.Override(NB_AutomaticTranslationManager.HostSetting, server.BaseUrl);
-        UseChecker(connected: true);
-    }
-
     /// <summary>Asks for a translation and steps frames until the one callback came; answers what it got and how often it ran.</summary>
     private (string? Reply, int Calls) Ask(string text, string source, string target)
     {
@@ -45,35 +30,65 @@ public sealed class TranslationClientTests : NetFixture
         Assert.Equal(("cow", 1), (reply, calls));
         Step(frames: 5);
         Assert.Equal(1, calls);
-        Assert.Empty(server.Requests);
+        Assert.Empty(Server.Requests);
     }
 
     [Theory]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    public void Without_a_host_or_a_connection_the_callback_gets_null_at_once(bool hostSet, bool connected)
+    [InlineData(false, true, true)]
+    [InlineData(true, false, true)]
+    [InlineData(true, true, false)]
+    public void Without_a_host_a_connection_or_a_token_the_callback_gets_null_at_once(bool hostSet, bool connected, bool tokenSet)
     {
-        AppSettings.Override(NB_AutomaticTranslationManager.HostSetting, hostSet ? server.BaseUrl : "");
+        Online();
+        if (!hostSet) AppSettings.Override(NB_AutomaticTranslationManager.HostSetting, "");
+        if (!tokenSet) AppSettings.Override(NB_AutomaticTranslationManager.TokenSetting, "");
         UseChecker(connected);
         var calls = 0;
         string? reply = "unset";
         NB_AutomaticTranslationManager.I.Translate("cow", "en", "de", r => { reply = r; calls++; });
         Assert.Equal((null, 1), (reply, calls));
-        Assert.Empty(server.Requests);
+        Step(frames: 5);
+        Assert.Equal(1, calls);
+        Assert.Empty(Server.Requests);
     }
 
     [Theory]
-    [InlineData("cow", "de", "die Kuh")]
-    [InlineData("The cow gives us milk.", "ru", "Корова даёт нам молоко.")]
-    [InlineData("pig", "ja", "ぶた")]
-    [InlineData("pig", "DE", "DE: pig")]
-    [InlineData(" hen \n", "de", "de:  hen \n")]
-    [InlineData("", "de", "de: ")]
-    public void Online_the_reply_body_reaches_the_callback_unchanged(string text, string target, string expected)
+    [InlineData("http://192.0.2.10")]
+    [InlineData("ftp://127.0.0.1")]
+    public void A_plain_http_host_other_than_this_machine_is_not_used(string host)
     {
         Online();
-        Assert.Equal((expected, 1), Ask(text, "en", target));
-        Assert.Equal(1, server.Count(TranslationRoutes.Path));
+        AppSettings.Override(NB_AutomaticTranslationManager.HostSetting, host);
+        Assert.Null(NB_AutomaticTranslationManager.ServiceAddress());
+    }
+
+    [Theory]
+    [InlineData("cow", "en", "de", "die Kuh")]
+    [InlineData("The cow gives us milk.", "en", "ru", "Корова даёт нам молоко.")]
+    [InlineData("pig", "en", "ja", "ぶた")]
+    [InlineData("pig", "en", "DE", "das Schwein")]
+    [InlineData(" pig \n", "en", "de", " das Schwein \n")]
+    [InlineData("HORSE", "en", "de", "das Pferd")]
+    [InlineData("Kuh", "de", "en-US", "cow")]
+    [InlineData("die katze", "de", "en-GB", "cat")]
+    [InlineData("собака", "ru", "en", "dog")]
+    [InlineData("ねこ", "ja", "de", "die Katze")]
+    public void Online_the_reply_body_reaches_the_callback_unchanged(string text, string source, string target, string expected)
+    {
+        Online();
+        Assert.Equal((expected, 1), Ask(text, source, target));
+        var sent = Assert.Single(Server.RequestsTo(TranslationRoutes.Path));
+        Assert.Equal((text, target), (sent.Field("text"), sent.Field("target_language")));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("hen")]
+    public void A_text_the_service_does_not_know_gives_null(string text)
+    {
+        Online();
+        Assert.Equal((null, 1), Ask(text, "en", "de"));
+        Assert.Equal(text, Server.RequestsTo(TranslationRoutes.Path).Single().Field("text"));
     }
 
     [Theory]
@@ -83,9 +98,40 @@ public sealed class TranslationClientTests : NetFixture
     public void A_server_error_gives_null_with_an_error_log_and_an_empty_body_gives_the_empty_text(string variant, string? expected)
     {
         Online();
-        server.SetVariant(TranslationRoutes.Service, variant);
+        Server.SetVariant(TranslationRoutes.Service, variant);
         Assert.Equal((expected, 1), Ask("cow", "en", "de"));
         Assert.Equal(expected is null, LogLines.Errors.Any());
+    }
+
+    [Theory]
+    [InlineData(StandInFault.ServerErrorWithBody, null)]
+    [InlineData(StandInFault.EmptyBody, "")]
+    [InlineData(StandInFault.NotJson, "<html><body>Service unavailable</body></html>")]
+    public void Faults_of_the_service_reach_the_callback_as_null_or_as_the_plain_body(StandInFault fault, string? expected)
+    {
+        Online();
+        Server.SetFault(TranslationRoutes.Path, fault);
+        Assert.Equal((expected, 1), Ask("cow", "en", "de"));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("ABCDEF")]
+    public void A_token_the_service_refuses_gives_null(string tokenStart)
+    {
+        Online();
+        // Upper-case or short: not of the service's form.
+        AppSettings.Override(NB_AutomaticTranslationManager.TokenSetting, tokenStart + new string('a', 100));
+        Assert.Equal((null, 1), Ask("cow", "en", "de"));
+        Assert.Single(Server.RequestsTo(TranslationRoutes.Path));
+    }
+
+    [Fact]
+    public void A_reply_held_past_twenty_seconds_on_the_hosts_clock_gives_null_once()
+    {
+        Online();
+        HeldReplyGivesNullOnceAfter(TranslationRoutes.Path, NB_AutomaticTranslationManager.TimeoutSeconds,
+            done => NB_AutomaticTranslationManager.I.Translate("cow", "en", "de", r => done(r)));
     }
 
     [Fact]
@@ -107,5 +153,21 @@ public sealed class TranslationClientTests : NetFixture
         Assert.Equal(["access_token", "api", "app", "source_language", "target_language", "text", "app", "platform", "app_version"], form.Select(f => f.Key));
         Assert.Equal([new string('a', 128), "1", "bramblo-english", "en", "de", "cow"], form.Take(6).Select(f => f.Value));
         Assert.Equal(DeviceInfo.Current.AppVersion, form[^1].Value);
+    }
+
+    [Fact]
+    public void The_service_receives_every_field_in_order_both_app_fields_included_and_the_log_names_no_token()
+    {
+        Online();
+        Ask("cow", "en", "de");
+        var sent = Server.RequestsTo(TranslationRoutes.Path).Single();
+        Assert.StartsWith("application/x-www-form-urlencoded", sent.ContentType, StringComparison.Ordinal);
+        Assert.Equal(
+            [("access_token", TranslationToken), ("api", "1"), ("app", "bramblo-english"), ("source_language", "en"), ("target_language", "de"), ("text", "cow"),
+                ("app", DeviceInfo.Current.ApplicationId), ("platform", NB_AutomaticTranslationManager.PlatformName), ("app_version", "2.3.1")],
+            sent.Fields.Select(f => (f.Key, f.Value)));
+        Assert.StartsWith("access_token=" + TranslationToken + "&api=1&app=bramblo-english&", sent.Body, StringComparison.Ordinal);
+        Assert.Contains(LogLines.Lines, l => l.Message == "-> Calling Remote nimbrel translation-api: source-language(en) // target-language (de) // text: cow");
+        Assert.DoesNotContain(LogLines.Lines, l => l.Message.Contains(TranslationToken, StringComparison.Ordinal));
     }
 }

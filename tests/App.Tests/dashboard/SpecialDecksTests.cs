@@ -168,6 +168,36 @@ public sealed class SpecialDecksTests : DashboardLibraryFixture
     }
 
     [Fact]
+    public void A_difficult_card_without_a_text_in_the_app_language_stays_in_the_file_through_every_save()
+    {
+        CopyFixtureFolder("startup");
+        SetAccountLanguage(NB_Parent_VO.Language.German);
+        // On file: a card with a German text and one with only a French text, which the German app does not show.
+        const string player = "u_9f8e7d";
+        var kiwi = new NB_Word_VO { targetLanguage = "kiwi", initialLanguageFR = "kiwi-fr", id = "c9" };
+        kiwi.Rank = 1;
+        var onFile = new NB_Deck_VO { deck_ID = Difficult, specialDeck = true, createdByPlayer = true, wordList = [Card("apple", 1, "c1"), kiwi] };
+        File.WriteAllText(Path.Combine(AccountsFolder, player, "deck_" + Difficult + ".json"), onFile.ToJSON());
+        var playerFile = Path.Combine(AccountsFolder, player, player + ".json");
+        var record = JsonNode.Parse(File.ReadAllText(playerFile))!;
+        record["ownDecks"]!.AsArray().Add(Difficult);
+        File.WriteAllText(playerFile, record.ToJsonString());
+        BootDashboard(copyData: false);
+        Run(0.5f);
+        Assert.Equal(["apple"], English(Manager.deckDifficultWords));
+
+        NB_EventManager.TriggerEvent("SESSION_ADDED_RETRY_WORD", Met(Card("pear", 2, "c2")));
+        Assert.Equal(["apple", "kiwi", "pear"], EnglishInFile(Difficult).Order());
+        NB_EventManager.TriggerEvent("MASTERED_WORD", Met(Card("apple", 3, "c1")));
+        NB_EventManager.TriggerEvent("SESSION_END", null);
+        Run(0.5f);
+        Assert.Equal(["kiwi", "pear"], EnglishInFile(Difficult).Order());
+        Assert.Equal(["pear"], English(Manager.deckDifficultWords));
+        NB_EventManager.TriggerEvent("INTERRUPT_SESSION");
+        Assert.Equal(["kiwi", "pear"], EnglishInFile(Difficult).Order());
+    }
+
+    [Fact]
     public void A_deleted_difficult_deck_comes_back_empty_and_hidden_once_the_dashboard_dropped_its_id()
     {
         Boot();
@@ -246,6 +276,21 @@ public sealed class SpecialDecksTests : DashboardLibraryFixture
         Assert.Null(Manager.deckDifficultWords);
         NB_EventManager.TriggerEvent("SESSION_ADDED_RETRY_WORD", Met(Card("fig", 2, "f1")));
         Assert.Null(DeckFile(Difficult));
+    }
+
+    [Fact]
+    public void On_an_empty_dashboard_a_card_the_user_adds_ends_the_empty_message_and_its_tile_counts_the_card()
+    {
+        Boot();
+        var dash = NB_DashboardManager.I!;
+        Assert.NotEqual("", dash.emptyDashboardText!.Value);
+        NB_EventManager.TriggerEvent("WORD_ADD_TO_DIFFICULTWORDS_DECK", Card("kiwi", 1, "k1"));
+        Run(1f);
+        var listed = Assert.Single(NB_PlayerManager.I.dashboard.decksAdded, s => s.deck_ID == Difficult);
+        Assert.False(listed.hideOnDashboard);
+        Assert.Equal(1, listed.wordCount);
+        Assert.Equal("", dash.emptyDashboardText.Value);
+        Assert.False(dash.addButtonFree!.ActiveSelf);
     }
 
     [Theory]

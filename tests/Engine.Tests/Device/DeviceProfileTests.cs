@@ -51,6 +51,9 @@ public sealed class DeviceProfileTests : StorageFixture
         Assert.True(profile.ProcessorCount >= 1);
         Assert.True(profile.TotalMemoryMb > 0);
         Assert.NotEmpty(profile.OperatingSystem);
+        // Dates written for the device keep the system's regional format, whatever culture the thread has later.
+        Assert.Same(german, profile.Culture);
+        Assert.Equal(OperatingSystem.IsLinux() ? "Linux" : OperatingSystem.IsWindows() ? "Windows" : "OSX", profile.Platform);
 
         AppSettings.Override("application.id", "com.example.other");
         AppSettings.Override("network.off", "");

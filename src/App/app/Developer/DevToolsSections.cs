@@ -187,7 +187,7 @@ internal static class DevToolsSections
     }
 
     /// <summary>A rounded button in a light fill with a dark label.</summary>
-    private static NB_Button TextButton(SceneObject parent, string name, string label, Vector2 size, Color fill)
+    internal static NB_Button TextButton(SceneObject parent, string name, string label, Vector2 size, Color fill)
     {
         var o = new SceneObject(name, parent);
         o.SetActive(false);

@@ -4,8 +4,8 @@ using nimbrel.Core;
 
 /// <summary>
 /// The client of the makers' translation service: turns a short text from one language into another and hands the
-/// plain-text reply to a callback, or null when nothing could be had. Its host and access token are settings; with no
-/// host the app is offline towards it. It keeps no cache and never retries.
+/// plain-text reply to a callback, or null when nothing could be had. Its host (shared by the language services) and
+/// its access token are settings; without either nothing is sent. It keeps no cache and never retries.
 /// </summary>
 public sealed class NB_AutomaticTranslationManager : NimbrelSingletonLazy<NB_AutomaticTranslationManager>
 {
@@ -52,7 +52,7 @@ public sealed class NB_AutomaticTranslationManager : NimbrelSingletonLazy<NB_Aut
     /// <summary>The form in the service's field order; the name "app" occurs twice, the product key first.</summary>
     public static List<KeyValuePair<string, string>> Form(string text, string sourceLanguage, string targetLanguage) =>
     [
-        new("access_token", AppSettings.Get(TokenSetting) ?? ""),
+        new("access_token", AppSettings.Get(TokenSetting)?.Trim() ?? ""),
         new("api", "1"),
         new("app", "bramblo-english"),
         new("source_language", sourceLanguage ?? ""),
@@ -64,17 +64,13 @@ public sealed class NB_AutomaticTranslationManager : NimbrelSingletonLazy<NB_Aut
     ];
 
     /// <summary>The running platform's name as the service knows it.</summary>
-    public static string PlatformName => OperatingSystem.IsLinux() ? "Linux" : OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "OSX" : "Other";
+    public static string PlatformName => DeviceInfo.Current.Platform;
 
-    /// <summary>The service's address, or null when no usable http or https host is set.</summary>
+    /// <summary>The service's address, or null when the host (https; plain http only to this machine) or the token is missing.</summary>
     public static string? ServiceAddress()
     {
-        var host = AppSettings.Get(HostSetting)?.Trim().TrimEnd('/');
-        if (string.IsNullOrEmpty(host)) return null;
-        if (!host.Contains("://", StringComparison.Ordinal)) host = "https://" + host;
-        if (Uri.TryCreate(host + ServicePath, UriKind.Absolute, out var address) && (address.Scheme == Uri.UriSchemeHttps || address.Scheme == Uri.UriSchemeHttp))
-            return address.AbsoluteUri;
-        NB_Logger.LogWarning("Setting '" + HostSetting + "' is not an http or https host; the translation service stays offline");
-        return null;
+        if (string.IsNullOrWhiteSpace(AppSettings.Get(TokenSetting))) return null;
+        var address = NB_ServiceHost.Address(HostSetting, ServicePath);
+        return address.Length == 0 ? null : address;
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
-using nimbrel.UI;
 
 /// <summary>A swipe's direction, one of the four unit vectors, handed to the listeners bound on a game template.</summary>
-public sealed class NB_MinigameSwipeEvent : UIEvent<Vector2>
+public sealed class NB_MinigameSwipeEvent : SceneBoundEvent<Vector2>
 {
 }

@@ -17,7 +17,14 @@ public static class GamezoneBuild
     public const float HeaderHeight = 200f;
 
     /// <summary>The games that have a tile, in the order they show.</summary>
-    public static readonly NB_MinigameManager.MinigameType[] Games = [NB_MinigameManager.MinigameType.snake];
+    public static readonly NB_MinigameManager.MinigameType[] Games =
+    [
+        NB_MinigameManager.MinigameType.breaky,
+        NB_MinigameManager.MinigameType.pong,
+        NB_MinigameManager.MinigameType.snake,
+        NB_MinigameManager.MinigameType.bouncy,
+        NB_MinigameManager.MinigameType.tracer,
+    ];
 
     [StartupHook(StartupPhase.BeforeFirstScene)]
     public static void Register() =>

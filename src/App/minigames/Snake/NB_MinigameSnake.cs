@@ -1,8 +1,6 @@
 using Engine;
-using Engine.Tweening;
 using Engine.UI;
 using nimbrel.Core;
-using nimbrel.Localization;
 
 /// <summary>
 /// Snake: the child swipes to steer a snake of squares around a walled field; each free square eaten is a point.
@@ -30,13 +28,7 @@ public sealed class NB_MinigameSnake : NB_AbsMinigame
         NB_EventManager.StartListening(ELEMENT_EATEN_EVENT, ScoredPoint);
         listening = true;
         NB_MinigamePlayerStats.I?.EnableTimer(false);
-        if (instructionText is null) return;
-        instructionText.Value = TextLocalization.GetText(InstructionKey) ?? "";
-        var pulse = Tweens.Sequence().SetId(instructionText).SetLoops(-1);
-        pulse.AppendInterval(0.5f);
-        pulse.Append(instructionText.Fade(0f, 0.75f).SetEase(Ease.InQuad));
-        pulse.Append(instructionText.Fade(1f, 0.75f).SetEase(Ease.OutQuad));
-        Bind(pulse);
+        if (instructionText is not null) Bind(MinigameInstruction.Pulse(instructionText, InstructionKey));
     }
 
     /// <summary>The first touch on the field: the snake starts, the instruction goes, the first square comes after the spawn wait.</summary>
@@ -44,11 +36,7 @@ public sealed class NB_MinigameSnake : NB_AbsMinigame
     {
         if (isGameRunning || isFinished) return;
         isGameRunning = true;
-        if (instructionText is { } text)
-        {
-            Tweens.Kill(text);
-            Bind(text.Fade(0f, 0.2f).OnComplete(() => text.SceneObject.SetActive(false)));
-        }
+        if (instructionText is not null) Bind(MinigameInstruction.Hide(instructionText));
         snakeController?.StartMoving();
         elementSpawner?.SpawnNewElement(false);
         NB_MinigamePlayerStats.I?.EnableTimer(true);

@@ -66,14 +66,14 @@ public static class SessionHelpBuilder
     }
 
     // The back key closes the bubble or panel while one shows; the session's own handler keeps still meanwhile.
-    private static void BackKey(SceneObject o, Action close)
+    internal static void BackKey(SceneObject o, Action close)
     {
         var key = o.AddComponent<NB_AndroidBackButtonHandler_Bramblo>();
         key.whenUserHelpBubbleIsVisible = true;
         key.onClick.AddListener(close);
     }
 
-    private static SceneObject Catcher(SceneObject parent, Action click)
+    internal static SceneObject Catcher(SceneObject parent, Action click)
     {
         var catcher = UiBuild.Stretch("TouchCatcher", parent);
         UiBuild.Shape(catcher, ImageShape.Rectangle, UiPalette.PopupShade, takesPointer: true);

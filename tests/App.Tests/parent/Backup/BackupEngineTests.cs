@@ -261,6 +261,13 @@ public sealed class BackupEngineTests : BackupFixture
 
     private static void Now(TimeSpan ahead) => ContentClock.SetForTests(() => DateTime.Now + ahead);
 
+    public override void Dispose()
+    {
+        ContentClock.SetForTests(null);
+        AtomicFile.WhileWriting = null;
+        base.Dispose();
+    }
+
     [MotoFact]
     public void A_fault_while_the_restored_profile_is_written_keeps_the_old_profile_whole()
     {

@@ -87,7 +87,8 @@ public sealed class BackupFlowTests : FirstRunFixture
             var done = false;
             NB_UserBackupManager.I.BackupUser(player, ParentEmail, d => (descriptor, done) = (d, true));
             WaitFor(() => done);
-            descriptors.Add(Assert.IsType<NB_CloudBackupInfos_Player_VO>(descriptor));
+            Assert.True(descriptor is not null, "backup failed: " + string.Join("\n", LogLines.Errors.TakeLast(8)));
+            descriptors.Add(descriptor!);
         }
         Assert.Equal(2, server.Backups.Of(ParentEmail).Count);
         return descriptors;

@@ -1,0 +1,100 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace ServiceStandIn.Routes;
+
+/// <summary>
+/// Speaks a text with espeak-ng and encodes it with oggenc at a fixed stream serial, so the same text gives the same
+/// bytes. The text reaches the engine through a file and every value as a separate argument; no shell is involved.
+/// </summary>
+internal static class SpeechEngine
+{
+    private const int NormalWordsPerMinute = 175;
+    private const int StreamSerial = 1;
+    private static readonly TimeSpan ToolLimit = TimeSpan.FromSeconds(20);
+
+    /// <summary>The Ogg Vorbis recording, or null when the tools are missing or fail.</summary>
+    public static async Task<byte[]?> TrySpeakAsync(string text, string voice, float rate, CancellationToken cancel)
+    {
+        if (Find("espeak-ng") is not { } espeak || Find("oggenc") is not { } oggenc) return null;
+        var folder = Directory.CreateTempSubdirectory("standin-speech-");
+        try
+        {
+            var textFile = System.IO.Path.Combine(folder.FullName, "text.txt");
+            var wave = System.IO.Path.Combine(folder.FullName, "speech.wav");
+            var ogg = System.IO.Path.Combine(folder.FullName, "speech.ogg");
+            await File.WriteAllTextAsync(textFile, text, cancel).ConfigureAwait(false);
+            var speed = Math.Clamp((int)MathF.Round(NormalWordsPerMinute * rate), 80, 450).ToString(CultureInfo.InvariantCulture);
+            if (!await RunAsync(espeak, ["-v", voice, "-s", speed, "-w", wave, "-f", textFile], cancel).ConfigureAwait(false)) return null;
+            if (!await RunAsync(oggenc, ["-Q", "--serial", StreamSerial.ToString(CultureInfo.InvariantCulture), "-o", ogg, wave], cancel).ConfigureAwait(false)) return null;
+            return await File.ReadAllBytesAsync(ogg, cancel).ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.ComponentModel.Win32Exception)
+        {
+            return null;
+        }
+        finally
+        {
+            try
+            {
+                folder.Delete(recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    /// <summary>The recorded clip answered when the tools are missing: the word "dog".</summary>
+    public static byte[] FixtureClip()
+    {
+        using var stream = typeof(SpeechEngine).Assembly.GetManifestResourceStream("ServiceStandIn.Fixtures.spoken-dog.ogg")
+            ?? throw new InvalidOperationException("the recorded clip is missing from the stand-in");
+        using var memory = new MemoryStream();
+        stream.CopyTo(memory);
+        return memory.ToArray();
+    }
+
+    /// <summary>Whether both tools are on the PATH.</summary>
+    public static bool IsAvailable => Find("espeak-ng") is not null && Find("oggenc") is not null;
+
+    private static string? Find(string tool)
+    {
+        foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(System.IO.Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = System.IO.Path.Combine(folder, tool);
+            if (File.Exists(candidate)) return candidate;
+            if (OperatingSystem.IsWindows() && File.Exists(candidate + ".exe")) return candidate + ".exe";
+        }
+        return null;
+    }
+
+    private static async Task<bool> RunAsync(string tool, IReadOnlyList<string> arguments, CancellationToken cancel)
+    {
+        var start = new ProcessStartInfo(tool) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, CreateNoWindow = true };
+        foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        using var process = Process.Start(start);
+        if (process is null) return false;
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+        limit.CancelAfter(ToolLimit);
+        var output = process.StandardOutput.ReadToEndAsync(limit.Token);
+        var errors = process.StandardError.ReadToEndAsync(limit.Token);
+        try
+        {
+            await process.WaitForExitAsync(limit.Token).ConfigureAwait(false);
+            await Task.WhenAll(output, errors).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException)
+        {
+            try
+            {
+                process.Kill(entireProcessTree: true);
+            }
+            catch (InvalidOperationException)
+            {
+            }
+            return false;
+        }
+        return process.ExitCode == 0;
+    }
+}
