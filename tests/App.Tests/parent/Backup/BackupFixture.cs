@@ -33,7 +33,6 @@ public abstract class BackupFixture : CloudFixture
         nimbrel.Localization.TextLocalization.LoadLanguage("English");
         PutInLibrary(BackupDecks.Library());
         NB_Deck_IO_local.LibraryListOverride = ["deck_lib_cats.json"];
-        Server.Backups.AccessCode = NB_WebService.BackupRegistry.AccessCode.Length == 40 ? NB_WebService.BackupRegistry.AccessCode : Server.Backups.AccessCode;
         Server.Accounts.Register(ParentEmail, "secret1", "", false);
         Device.DeviceName = "device-a";
         Online();

@@ -38,7 +38,7 @@ public sealed class BackupFlowTests : FirstRunFixture
     private void Online()
     {
         AccountStandIn.Use(server);
-        server.Backups.AccessCode = NB_WebService.BackupRegistry.AccessCode;
+        AppSettings.Override(NB_WebService.BackupRegistry.CodeSetting, server.Backups.AccessCode);
         Step(frames: 2);
     }
 
@@ -87,7 +87,7 @@ public sealed class BackupFlowTests : FirstRunFixture
             var done = false;
             NB_UserBackupManager.I.BackupUser(player, ParentEmail, d => (descriptor, done) = (d, true));
             WaitFor(() => done);
-            Assert.True(descriptor is not null, "backup failed: " + string.Join("\n", LogLines.Errors.TakeLast(8)));
+            Assert.True(descriptor is not null, "backup failed: " + string.Join("\n", LogLines.Lines.Select(l => l.Message).Where(m => m.Contains("registry", StringComparison.Ordinal)).TakeLast(4)));
             descriptors.Add(descriptor!);
         }
         Assert.Equal(2, server.Backups.Of(ParentEmail).Count);

@@ -28,7 +28,7 @@ public sealed class BackupPopUpTests : StartscreenFixture
         UseFixtureAccount(language, email: ParentEmail);
         Boot(heard: ["NOTIFY_SUCCESS", "NOTIFY_ERROR"]);
         AccountStandIn.Use(server);
-        server.Backups.AccessCode = NB_WebService.BackupRegistry.AccessCode;
+        AppSettings.Override(NB_WebService.BackupRegistry.CodeSetting, server.Backups.AccessCode);
         server.Accounts.Register(ParentEmail, "secret1", "", false);
         Run(0.2f);
     }
@@ -230,6 +230,7 @@ public sealed class BackupListRestoreTests : BackupFixture
         UseDevice("device-b");
         MakeParentAccount();
         LogIn();
+        BackupPopUpTemplates.Register();
         var holder = new SceneObject("PopUpHolder");
         holder.AddComponent<NB_PopUpCreator>();
         NB_EventManager.TriggerEvent(NB_PopUpCreator.CREATE_POPUP, new PopUpParam(NB_PopUp.PopUpType.P_ListAvailableBackups, _useOneButton: true));
