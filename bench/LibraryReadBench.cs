@@ -66,7 +66,7 @@ public class LibraryReadBench
         Directory.Delete(dataFolder, recursive: true);
     }
 
-    private static NB_Deck_VO MakeDeck(string id, Random random)
+    internal static NB_Deck_VO MakeDeck(string id, Random random)
     {
         var deck = new NB_Deck_VO { deck_ID = id, nameT = "Deck " + id, nameIDE = "Stapel " + id, description = "Words", descriptionDE = "Wörter", tags = ["vocab"] };
         var media = new byte[MediaBytes];

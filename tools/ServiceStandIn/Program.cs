@@ -7,6 +7,7 @@ namespace ServiceStandIn;
 internal static class Program
 {
     private const string AccessCodeVariable = "BRAMBLO_USER_MANAGEMENT_ACCESS_CODE";
+    private const string RegistryCodeVariable = "BRAMBLO_BACKUP_REGISTRY_ACCESS_CODE";
 
     public static async Task<int> Main(string[] args)
     {
@@ -35,6 +36,7 @@ internal static class Program
             + " BRAMBLO_LANGUAGE_SERVICES_HOST=" + server.BaseUrl + " (and language tokens of 128 lower-case hex characters)");
         // The accounts' access code is a secret: it is taken from the same variable the app reads, never printed.
         if (Environment.GetEnvironmentVariable(AccessCodeVariable) is { Length: > 0 } code) server.Accounts.AccessCode = code;
+        if (Environment.GetEnvironmentVariable(RegistryCodeVariable) is { Length: > 0 } registryCode) server.Backups.AccessCode = registryCode;
         else Console.WriteLine("Accounts answer 403 until " + AccessCodeVariable + " is set, the same for the stand-in and the app");
         Console.WriteLine("Makers' services and accounts: BRAMBLO_API_HOST=" + server.BaseUrl + " and " + AccessCodeVariable);
         await server.WaitForShutdownAsync().ConfigureAwait(false);

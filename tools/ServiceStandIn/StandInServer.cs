@@ -53,6 +53,9 @@ public sealed class StandInServer : IAsyncDisposable, IDisposable
     /// <summary>The reports the report service took.</summary>
     public Reports.ReportInbox Reports { get; } = new();
 
+    /// <summary>The backup registry's entries, with its access code.</summary>
+    public Accounts.BackupEntries Backups { get; } = new();
+
     /// <summary>"http://127.0.0.1:port", without a trailing slash.</summary>
     public string BaseUrl { get; private set; } = "";
 
@@ -143,6 +146,7 @@ public sealed class StandInServer : IAsyncDisposable, IDisposable
         UserManagementRoutes.Map(app, server);
         MessagingRoutes.Map(app, server);
         ReportRoutes.Map(app, server);
+        BackupRegistryRoutes.Map(app, server);
         app.StartAsync().GetAwaiter().GetResult();
         server.BaseUrl = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First()
             .Replace("[::1]", "127.0.0.1", StringComparison.Ordinal).TrimEnd('/');

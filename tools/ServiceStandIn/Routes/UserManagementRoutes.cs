@@ -1,6 +1,4 @@
 using System.Text.Json;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
 using ServiceStandIn.Accounts;
 
@@ -18,26 +16,14 @@ public static class UserManagementRoutes
     public const string Service = "user-management";
     public const string Path = "/school/user-management/manage_user.php";
 
-    public static void Map(IEndpointRouteBuilder routes, StandInServer server) => routes.MapPost(Path, async context =>
-    {
-        var fields = FormFields.Of(context);
-        string Field(string name) => fields.FirstOrDefault(f => f.Key == name).Value ?? "";
-        var accounts = server.Accounts;
-        if (Field("access_code") != accounts.AccessCode)
-        {
-            context.Response.StatusCode = StatusCodes.Status403Forbidden;
-            return;
-        }
-        var variant = context.Request.Query["variant"].FirstOrDefault() ?? server.VariantOf(Service);
-        var reply = variant switch
+    public static void Map(IEndpointRouteBuilder routes, StandInServer server) =>
+        AccountFormRoute.Map(routes, server, Path, Service, () => server.Accounts.AccessCode, (variant, field) => variant switch
         {
             "missing_keys" => """{"result":true}""",
             "no_result" => """{"password_hash":"0a1b","token_security":"2c3d"}""",
             "array" => "[true]",
-            _ => Answer(accounts, Field),
-        };
-        await Results.Text(reply, "application/json").ExecuteAsync(context).ConfigureAwait(false);
-    });
+            _ => Answer(server.Accounts, field),
+        });
 
     private static string Answer(ParentAccounts accounts, Func<string, string> field)
     {

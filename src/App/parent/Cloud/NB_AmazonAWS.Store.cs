@@ -187,7 +187,7 @@ public sealed partial class NB_AmazonAWS
         return true;
     }
 
-    private static bool IsBackupCode(string? code) => code is { Length: 6 } && code.All(char.IsAsciiDigit);
+    internal static bool IsBackupCode(string? code) => code is { Length: 6 } && code.All(char.IsAsciiDigit);
 
     private string Container(string? subfolder) => CreateFullBucketName() + (string.IsNullOrEmpty(subfolder) ? "" : "/" + subfolder);
 }

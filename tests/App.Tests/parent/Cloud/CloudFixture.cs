@@ -1,8 +1,6 @@
-using Amazon.Runtime;
 using Amazon.S3;
 using Amazon.S3.Model;
 using Amazon.SimpleEmail;
-using Amazon.SimpleEmail.Model;
 using App.Tests.Support;
 using Engine;
 
@@ -15,32 +13,20 @@ namespace App.Tests.parent.Cloud;
 /// </summary>
 public abstract class CloudFixture : NetFixture
 {
-    protected const string StoreRegion = "eu-west-3";
-    protected const string MailRegion = "eu-north-1";
+    protected const string StoreRegion = CloudPeer.StoreRegion;
+    protected const string MailRegion = CloudPeer.MailRegion;
+
+    private readonly CloudPeer cloud;
 
     protected CloudFixture()
     {
-        var id = Guid.NewGuid().ToString("N");
-        Bucket = "bucket-" + id[..20];
-        Sender = "sender-" + id[..8] + "@mail.example.test";
-        AccessKey = "AK" + id[..18].ToUpperInvariant();
-        Secret = Guid.NewGuid().ToString("N") + id;
-        Set(NB_CloudSettings.EndpointSetting, MotoServer.Endpoint);
-        Set(NB_CloudSettings.AccessKeySetting, AccessKey);
-        Set(NB_CloudSettings.SecretKeySetting, Secret);
-        Set(NB_CloudSettings.BucketSetting, Bucket);
-        Set(NB_CloudSettings.S3RegionSetting, StoreRegion);
-        Set(NB_CloudSettings.MailRegionSetting, MailRegion);
-        Set(NB_CloudSettings.SenderSetting, Sender);
-        var credentials = new BasicAWSCredentials("peer", "peer");
-        Peer = new AmazonS3Client(credentials, new AmazonS3Config
-        {
-            ServiceURL = MotoServer.Endpoint, ForcePathStyle = true, AuthenticationRegion = StoreRegion,
-            RequestChecksumCalculation = RequestChecksumCalculation.WHEN_REQUIRED, ResponseChecksumValidation = ResponseChecksumValidation.WHEN_REQUIRED,
-        });
-        PeerMail = new AmazonSimpleEmailServiceClient(credentials, new AmazonSimpleEmailServiceConfig { ServiceURL = MotoServer.Endpoint, AuthenticationRegion = MailRegion });
-        Peer.PutBucketAsync(new PutBucketRequest { BucketName = Bucket, BucketRegion = StoreRegion }).GetAwaiter().GetResult();
-        PeerMail.VerifyEmailIdentityAsync(new VerifyEmailIdentityRequest { EmailAddress = Sender }).GetAwaiter().GetResult();
+        cloud = new CloudPeer();
+        Bucket = cloud.Bucket;
+        Sender = cloud.Sender;
+        AccessKey = cloud.AccessKey;
+        Secret = cloud.Secret;
+        Peer = cloud.Store;
+        PeerMail = cloud.Mail;
     }
 
     protected string Bucket { get; }
@@ -89,8 +75,7 @@ public abstract class CloudFixture : NetFixture
 
     public override void Dispose()
     {
-        Peer.Dispose();
-        PeerMail.Dispose();
+        cloud.Dispose();
         base.Dispose();
     }
 }

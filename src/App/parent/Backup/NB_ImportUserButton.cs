@@ -5,8 +5,8 @@ using nimbrel.UI;
 
 /// <summary>
 /// The button that restores child profiles from a backup: its label and message follow the parent login, and a
-/// press opens the backup list (logged in), the sign-in (login first) or the backup-code popup. Stands in for the
-/// backup screens, whose popups come with them.
+/// press opens the backup list (logged in), the sign-in (login first) or the backup-code popup. While a restore
+/// runs a press does nothing.
 /// </summary>
 public sealed class NB_ImportUserButton : NB_Button
 {
@@ -47,6 +47,7 @@ public sealed class NB_ImportUserButton : NB_Button
     public override void InvokeOnDownStartedAction()
     {
         base.InvokeOnDownStartedAction();
+        if (NB_UserBackupManager.I.IsRestoring) return;
         var type = IsLoggedIn ? NB_PopUp.PopUpType.P_ListAvailableBackups
             : loginFirst ? NB_PopUp.PopUpType.P_SignInAccount
             : NB_PopUp.PopUpType.P_ImportUser;
