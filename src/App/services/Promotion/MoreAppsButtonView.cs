@@ -12,10 +12,10 @@ namespace nimbrel.CrossPromo;
 /// </summary>
 public static class MoreAppsButtonView
 {
-    public const float Width = 260f;
-    public const float Height = 300f;
-    public const float PictureSide = 190f;
-    public const float LabelHeight = 72f;
+    public const float Width = 280f;
+    public const float Height = 280f;
+    public const float PictureSide = 150f;
+    public const float LabelHeight = 96f;
     public const float Bottom = 40f;
 
     public static NB_MoreAppsPromotionUI Build(SceneObject parent)
@@ -25,11 +25,11 @@ public static class MoreAppsButtonView
         o.SetActive(false);
         o.AddComponent<CanvasGroup>();
         UiBuild.Card(o, Color.White, 36f).RaycastTarget = true;
-        var picture = UiBuild.Node("Picture", o, new Vector2(0f, (Height - PictureSide) / 2f - 22f), new Vector2(PictureSide, PictureSide)).AddComponent<Image>();
+        var picture = UiBuild.Node("Picture", o, new Vector2(0f, (Height - PictureSide) / 2f - 16f), new Vector2(PictureSide, PictureSide)).AddComponent<Image>();
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
-        var label = UiBuild.Label(UiBuild.Node("Label", o, new Vector2(0f, -Height / 2f + LabelHeight / 2f + 14f), new Vector2(Width - 28f, LabelHeight)),
-            UiSizes.SmallSize, UiPalette.Ink, TextAlignment.MiddleCenter, TextStyle.Bold, 22f);
+        var label = UiBuild.Label(UiBuild.Node("Label", o, new Vector2(0f, -Height / 2f + LabelHeight / 2f + 10f), new Vector2(Width - 24f, LabelHeight)),
+            UiSizes.SmallSize, UiPalette.Ink, TextAlignment.MiddleCenter, TextStyle.Bold, 30f);
         label.RichText = false;
 
         var button = o.AddComponent<NB_Button>();
