@@ -41,7 +41,7 @@ public static class MoreAppsButtonView
         promotion.moveInDirection = new Vector3(-1f, 0f, 0f);
         promotion.autoShowAtStart = false;
         promotion.hideAtFirstStart = true;
-        button.onClick.AddListener(promotion.OnClick);
+        button.onClickStarted.AddListener(promotion.OnClick);
         o.SetActive(true);
         return promotion;
     }

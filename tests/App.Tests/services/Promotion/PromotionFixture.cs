@@ -82,7 +82,7 @@ public abstract class PromotionFixture : ParentalGateFixture
     /// <summary>Taps the button and lets the punch end.</summary>
     protected void Tap()
     {
-        Button.OnClick();
+        Ui.Click(ButtonPath);
         Run(0.6f);
     }
 

@@ -73,9 +73,9 @@ public sealed class PromotionFlowTests : PromotionFixture
         BootOnline();
         CountShowsAndHides();
         WaitUntilShown();
-        Button.OnClick();
+        Ui.Click(ButtonPath);
         Run(0.1f);
-        Button.OnClick();
+        Ui.Click(ButtonPath);
         Run(0.6f);
 
         Assert.Equal((1, 1), (Shows, Played.CountOf("moreAppsButtonTouch")));
