@@ -76,6 +76,9 @@ public sealed class StandInServer : IAsyncDisposable, IDisposable
     /// <summary>Whether the text-to-speech path speaks with the local tools (when present) or always answers its recorded clip.</summary>
     public bool UseSpeechEngine { get; set; } = true;
 
+    /// <summary>Spoken texts (the text inside the SSML) the text-to-speech path answers with a server error, to fail one request of several.</summary>
+    public ConcurrentDictionary<string, bool> FailingSpeech { get; } = new(StringComparer.Ordinal);
+
     /// <summary>Lets every reply held so far (paths switched to <see cref="StandInFault.Held"/>) go on and answer normally.</summary>
     public void ReleaseHeld() => held.ReleaseAll();
 

@@ -54,6 +54,23 @@ var flags = new (string Name, Action<SKCanvas> Draw)[]
         Rect(c, 0, 0, w / 2f, h / 2f, "#000095");
         Sun(c, w / 4f, h / 4f);
     }),
+    // The two English accents of the deck editor: British is "English" above, and the American flag.
+    ("USA", c =>
+    {
+        for (var i = 0; i < 13; i++) Rect(c, 0, i * h / 13f, w, h / 13f + 0.5f, i % 2 == 0 ? "#B22234" : "#FFFFFF");
+        Rect(c, 0, 0, w * 0.42f, h * 7 / 13f, "#3C3B6E");
+        for (var row = 0; row < 5; row++)
+            for (var col = 0; col < 6; col++)
+                Circle(c, 10 + col * 15.5f + row % 2 * 7.5f, 9 + row * 16, 3.2f, "#FFFFFF");
+    }),
+    // "No spoken word": a grey field with a white ring and bar.
+    ("NoVoiceOver", c =>
+    {
+        Fill(c, "#B8B8B8");
+        Circle(c, w / 2f, h / 2f, 54, "#FFFFFF");
+        Circle(c, w / 2f, h / 2f, 40, "#B8B8B8");
+        Line(c, w / 2f - 38, h / 2f + 38, w / 2f + 38, h / 2f - 38, 14, "#FFFFFF");
+    }),
 };
 
 Directory.CreateDirectory(args[0]);

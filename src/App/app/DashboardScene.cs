@@ -32,6 +32,7 @@ public static class DashboardScene
 
         var edit = ShellBuild.Menu<NB_UIMenu, NB_CheckEditBack2DashButton>(menus, "EditDeck", "deckedit.title");
         nav.editHolder = edit.Menu;
+        EditorSubmitIcons.Add(edit.Back);
         nav.editDeckContainer = UiBuild.Stretch("EditorContainer", edit.Content);
         nav.simpleEditorTemplate = NB_EditDeckTemplates.Simple;
         nav.expertEditorTemplate = NB_EditDeckTemplates.Expert;

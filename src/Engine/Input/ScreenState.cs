@@ -25,6 +25,10 @@ public sealed class ScreenState
 
     private ScreenOrientation orientation = ScreenOrientation.AutoRotation;
     private bool turned;
+    // The shape a window was asked to turn to, until its new size comes back through Set.
+    private bool? turningToLandscape;
+
+    private bool ShapeIsLandscape => turningToLandscape ?? IsLandscape;
 
     /// <summary>
     /// The orientation asked for. A forced portrait or landscape turns the screen to that shape by swapping its width
@@ -59,6 +63,7 @@ public sealed class ScreenState
     {
         Profile = profile;
         turned = false;
+        turningToLandscape = null;
         Set(profile.Width, profile.Height, profile.Dpi);
     }
 
@@ -70,6 +75,7 @@ public sealed class ScreenState
         if (!float.IsFinite(newDpi) || newDpi < 0) throw new ArgumentOutOfRangeException(nameof(dpi), "dpi must be 0 or more");
         var full = new Rect(0, 0, width, height);
         var area = safeArea is { } s ? Clip(s, full) : full;
+        if (turningToLandscape == width > height) turningToLandscape = null;
         if (width == Width && height == Height && newDpi == Dpi && area == SafeArea) return;
         Width = width;
         Height = height;
@@ -84,12 +90,16 @@ public sealed class ScreenState
         {
             ScreenOrientation.LandscapeLeft or ScreenOrientation.LandscapeRight => true,
             ScreenOrientation.Portrait or ScreenOrientation.PortraitUpsideDown => false,
-            _ when turned && ShapeAllowed(!IsLandscape) => !IsLandscape,
+            _ when turned && ShapeAllowed(!ShapeIsLandscape) => !ShapeIsLandscape,
             _ => null,
         };
-        if (landscape is not { } wanted || wanted == IsLandscape || Width == Height) return;
+        if (landscape is not { } wanted || wanted == ShapeIsLandscape || Width == Height) return;
         turned = !turned;
-        if (TurnRequested is { } turn) turn();
+        if (TurnRequested is { } turn)
+        {
+            turningToLandscape = wanted;
+            turn();
+        }
         else Set(Height, Width);
     }
 

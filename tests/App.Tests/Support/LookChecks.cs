@@ -14,13 +14,17 @@ public static class LookChecks
 {
     public static void ButtonsAndTexts(UiDriver ui, IReadOnlyList<SceneObject> roots, float scale, ScreenProfile screen, string where)
     {
-        var rects = roots.SelectMany(r => r.GetComponentsInChildren<NB_Button>()).Where(b => b.SceneObject.ActiveInHierarchy)
-            .Select(b => (b.SceneObject.Path, Rect: TouchRect(ui, b))).ToList();
-        foreach (var (path, rect) in rects)
+        var rects = new List<(string Path, Rect Rect)>();
+        foreach (var button in roots.SelectMany(r => r.GetComponentsInChildren<NB_Button>()).Where(b => b.SceneObject.ActiveInHierarchy))
         {
-            Assert.True(rect.Height / scale >= 139.5f, $"{where}: '{path}' is {rect.Height / scale} units tall");
+            var path = button.SceneObject.Path;
+            var whole = TouchRect(ui, button);
+            Assert.True(whole.Height / scale >= 139.5f, $"{where}: '{path}' is {whole.Height / scale} units tall");
+            // In a scroll view only the part inside its viewport is drawn and touched; a button scrolled out is not there.
+            if (VisiblePart(ui, button, whole) is not { } rect) continue;
             Assert.True(rect.X >= -0.5f && rect.Y >= -0.5f && rect.XMax <= screen.Width + 0.5f && rect.YMax <= screen.Height + 0.5f,
                 $"{where}: '{path}' is off the screen at {rect}");
+            rects.Add((path, rect));
         }
         for (var i = 0; i < rects.Count; i++)
             for (var j = i + 1; j < rects.Count; j++)
@@ -48,6 +52,20 @@ public static class LookChecks
         var parts = button.SceneObject.GetComponentsInChildren<Graphic>().Where(g => g.RaycastTarget).Select(g => ui.ScreenRectOf(g.SceneObject)).ToList();
         Assert.NotEmpty(parts);
         return Rect.FromMinMax(parts.Select(r => r.Min).Aggregate(Vector2.Min), parts.Select(r => r.Max).Aggregate(Vector2.Max));
+    }
+
+    private static Rect? VisiblePart(UiDriver ui, NB_Button button, Rect rect)
+    {
+        for (var o = button.SceneObject.Parent; o is not null; o = o.Parent)
+        {
+            if (o.GetComponent<ScrollView>()?.Viewport is not { } viewport) continue;
+            var clip = ui.ScreenRectOf(viewport.SceneObject);
+            var min = Vector2.Max(rect.Min, clip.Min);
+            var max = Vector2.Min(rect.Max, clip.Max);
+            if (max.X - min.X <= 0.5f || max.Y - min.Y <= 0.5f) return null;
+            rect = Rect.FromMinMax(min, max);
+        }
+        return rect;
     }
 
     private static bool Apart(Rect a, Rect b) => a.XMax - 0.5f <= b.X || b.XMax - 0.5f <= a.X || a.YMax - 0.5f <= b.Y || b.YMax - 0.5f <= a.Y;

@@ -32,14 +32,16 @@ public sealed class DashboardEditorFlowTests : DashboardFixture
         Assert.False(editor.DeckWasScanned);
 
         Ui.Back();
-        Run(1.2f);
+        // Its first card, a plain noun without picture, counts as the child's own and has no spoken word: offline,
+        // the save tries, shows the error banner and writes the deck 2 s later.
+        Run(3.2f);
         Assert.Equal("Dashboard", ShowingMenu());
         Assert.Equal(0, Nav.editDeckContainer.ChildCount);
         Assert.Contains("FINISH_EDIT", EventNames);
         // A library deck only saves the player: nothing is added or updated.
         Assert.DoesNotContain(EventNames, n => n is "UPDATED_DECK_FROM_EDS" or "ADD_NEW_DECK_TO_DASH_FROM_EDS");
         Assert.True(LogLines.Contains("nothing wrong"));
-        Assert.Empty(LogLines.Errors);
+        Assert.Equal(["Error during  voice-over creation"], LogLines.Errors);
     }
 
     [Fact]

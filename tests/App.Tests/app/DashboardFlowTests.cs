@@ -250,7 +250,9 @@ public sealed class DashboardFlowTests : DashboardFixture
         var editor = Assert.IsAssignableFrom<NB_EditDeckManager_Simple>(NB_EditDeckManager.I);
         var deck = editor.Deck!;
         Assert.True(deck.createdByPlayer);
-        deck.wordList.Add(new NB_Word_VO());
+        // A named deck with one complete card that asks for no spoken word saves at once.
+        deck.nameI = "Farm";
+        deck.wordList.Add(new NB_Word_VO { targetLanguage = "cow", initialLanguage = "Kuh", englishType = NB_Player_VO.VoiceOverType.NoVoiceOver });
 
         Ui.Back(); // the deck has a card now: the editor finishes and saves it
         Run(1.2f);

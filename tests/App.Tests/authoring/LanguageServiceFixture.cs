@@ -10,8 +10,8 @@ namespace App.Tests.authoring;
 /// </summary>
 public abstract class LanguageServiceFixture : NetFixture
 {
-    public static readonly string TranslationToken = new string('a', 64) + new string('0', 64);
-    public static readonly string SpeechToken = new string('b', 64) + new string('1', 64);
+    public static readonly string TranslationToken = LanguageServices.TranslationToken;
+    public static readonly string SpeechToken = LanguageServices.SpeechToken;
 
     protected LanguageServiceFixture()
     {
@@ -25,9 +25,7 @@ public abstract class LanguageServiceFixture : NetFixture
     /// <summary>Host and both tokens set, and the connection up.</summary>
     protected void Online()
     {
-        AppSettings.Override(NB_AutomaticTranslationManager.HostSetting, Server.BaseUrl);
-        AppSettings.Override(NB_AutomaticTranslationManager.TokenSetting, TranslationToken);
-        AppSettings.Override(NB_TextToSpeech.TokenSetting, SpeechToken);
+        LanguageServices.PointAt(Server);
         UseChecker(connected: true);
     }
 

@@ -33,6 +33,8 @@ public abstract class ContentFixture : AppFixture
         Directory.CreateDirectory(covers);
         if (Directory.Exists(Path.Combine(shippedRoot, "specialdecksCover")))
             foreach (var png in Directory.GetFiles(Path.Combine(shippedRoot, "specialdecksCover"), "*.png")) File.Copy(png, Path.Combine(covers, Path.GetFileName(png)));
+        // The cover painter's settings and motifs, which every deck editor loads.
+        App.Tests.minigames.ShippedResources.Link(ReadOnlyFolder, "EDSsettings", "EDSsprites");
         Resources.RootFolder = ReadOnlyFolder;
         TextLocalization.ResetForTests();
         NB_Deck_IO_local.LibraryListOverride = null;

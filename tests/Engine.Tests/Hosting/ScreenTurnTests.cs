@@ -66,4 +66,23 @@ public sealed class ScreenTurnTests : WorldFixture
         Assert.Equal(1, window.Calls.Count(c => c == "turn"));
         Assert.Equal((960, 540), (host.Screen.Width, host.Screen.Height));
     }
+
+    [Fact]
+    public void In_the_window_a_game_forcing_landscape_in_one_frame_turns_the_window_once_though_its_size_comes_later()
+    {
+        var window = new FakeWindowPlatform();
+        var host = new WindowHost(window, new ManualClock(), ScreenProfile.Phone) { MaxFrames = 3 };
+        window.BeforeInput = frame =>
+        {
+            if (frame != 1) return;
+            // What a landscape game does on start: force the shape, allow only it, then hand back to auto-rotation.
+            host.Screen.Orientation = ScreenOrientation.LandscapeLeft;
+            host.Screen.AutorotateToPortrait = host.Screen.AutorotateToPortraitUpsideDown = false;
+            host.Screen.Orientation = ScreenOrientation.AutoRotation;
+        };
+        Assert.True(host.Open());
+        Assert.Equal(0, host.Run());
+        Assert.Equal(1, window.Calls.Count(c => c == "turn"));
+        Assert.Equal((960, 540), (host.Screen.Width, host.Screen.Height));
+    }
 }

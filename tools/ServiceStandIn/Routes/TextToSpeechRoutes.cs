@@ -41,6 +41,7 @@ public static class TextToSpeechRoutes
         if (voice is null || Field("text") is not { } text) return Results.BadRequest();
         var spoken = Field("ssml") == "true" ? Ssml.Read(text) : new Ssml.Speech(text, 1f);
         if (spoken is null) return Results.Text("The SSML text is not well formed.", "text/plain", statusCode: StatusCodes.Status400BadRequest);
+        if (server.FailingSpeech.ContainsKey(spoken.Text)) return Results.Text("speaking failed", "text/plain", statusCode: StatusCodes.Status500InternalServerError);
         var audio = server.UseSpeechEngine ? await SpeechEngine.TrySpeakAsync(spoken.Text, voice, spoken.Rate, context.RequestAborted).ConfigureAwait(false) : null;
         audio ??= SpeechEngine.FixtureClip();
         var json = JsonSerializer.Serialize(new Dictionary<string, string> { ["audio"] = Convert.ToBase64String(audio), ["speechmarks"] = "" });

@@ -1,18 +1,16 @@
 using Engine;
 
 /// <summary>
-/// The two editor templates the dashboard copies into its editor frame: an empty area carrying the editor.
-/// Stands in until the deck editors bring their screens; replace the two builders then.
+/// The two editor templates the dashboard copies into its editor frame. The simple editor brings its own screen; the
+/// expert one stands in as an empty area carrying the editor until the expert editor brings its screen; replace it then.
 /// </summary>
 public static class NB_EditDeckTemplates
 {
-    public static readonly Template Simple = new("EditDeckManager_Simple", root => Build<NB_EditDeckManager_Simple>(root));
+    public static readonly Template Simple = SimpleEditorScreen.Template;
 
-    public static readonly Template Expert = new("EditOwnDeckManager_Expert", root => Build<NB_EditOwnDeckManager_Expert>(root));
-
-    private static void Build<T>(SceneObject root) where T : NB_EditDeckManager, new()
+    public static readonly Template Expert = new("EditOwnDeckManager_Expert", root =>
     {
         root.Transform.StretchToParent();
-        root.AddComponent<T>();
-    }
+        root.AddComponent<NB_EditOwnDeckManager_Expert>();
+    });
 }

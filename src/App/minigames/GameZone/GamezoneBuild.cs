@@ -19,9 +19,12 @@ public static class GamezoneBuild
     /// <summary>The games that have a tile, in the order they show.</summary>
     public static readonly NB_MinigameManager.MinigameType[] Games =
     [
+        NB_MinigameManager.MinigameType.breaky,
+        NB_MinigameManager.MinigameType.pong,
         NB_MinigameManager.MinigameType.snake,
         NB_MinigameManager.MinigameType.bouncy,
         NB_MinigameManager.MinigameType.tracer,
+        NB_MinigameManager.MinigameType.invaders,
     ];
 
     [StartupHook(StartupPhase.BeforeFirstScene)]

@@ -12,13 +12,16 @@ internal static class GamezonePictures
 
     public static Sprite? Of(NB_MinigameManager.MinigameType game) => game switch
     {
+        NB_MinigameManager.MinigameType.breaky => BallGamePictures.Breaky,
+        NB_MinigameManager.MinigameType.pong => BallGamePictures.Pong,
         NB_MinigameManager.MinigameType.snake => snake.Value,
         NB_MinigameManager.MinigameType.bouncy => RunnerPictures.Bouncy,
         NB_MinigameManager.MinigameType.tracer => RunnerPictures.Tracer,
+        NB_MinigameManager.MinigameType.invaders => InvadersPictures.Tile,
         _ => null,
     };
 
-    private static SKColor Sk(Engine.Color c) => new((byte)(c.R * 255f), (byte)(c.G * 255f), (byte)(c.B * 255f), (byte)(c.A * 255f));
+    internal static SKColor Sk(Engine.Color c) => new((byte)(c.R * 255f), (byte)(c.G * 255f), (byte)(c.B * 255f), (byte)(c.A * 255f));
 
     // A snake of squares on a small walled field, turning towards a free square.
     private static void DrawSnake(SKCanvas c)

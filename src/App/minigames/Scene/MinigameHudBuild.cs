@@ -14,6 +14,9 @@ internal static class MinigameHudBuild
     public const float RowHeight = 140f;
     private const float Margin = UiSizes.Margin;
     private const float SecondRowTop = Margin + RowHeight + UiSizes.Gap;
+    private const float PointsPillWidth = 400f;
+    // The left edge of the centred points pill on the narrowest (1080-unit) screen; the duel scores keep a gap to it.
+    private const float PointsPillLeft = (1080f - PointsPillWidth) / 2f;
     private static readonly Color PillColor = Color.White.WithAlpha(0.85f);
 
     public static NB_MinigamePlayerStats Build(SceneObject canvas, NB_MinigameManager manager)
@@ -31,7 +34,7 @@ internal static class MinigameHudBuild
         }
         stats.heartContainer = hearts;
 
-        stats.gamePointsText = Pill(hud, "Points", new Vector2(0f, -Margin), new Vector2(400f, RowHeight - 20f), UiSizes.HeadingSize, TextStyle.Bold);
+        stats.gamePointsText = Pill(hud, "Points", new Vector2(0f, -Margin), new Vector2(PointsPillWidth, RowHeight - 20f), UiSizes.HeadingSize, TextStyle.Bold);
 
         var pause = ShellBuild.RoundButton<NB_MinigameMenuButton>(hud, "PauseButton", MinigameGlyphs.Pause, new Vector2(1f, 1f),
             new Vector2(-Margin, -Margin));
@@ -53,7 +56,7 @@ internal static class MinigameHudBuild
         stats.gameLevelProgressImage = BarFill(track, 14f, UiPalette.Progress);
         stats.gameLevelIndicator = level;
 
-        var duel = UiBuild.PlaceFromTopLeft(new SceneObject("Duel", hud), new Vector2(Margin, Margin + 10f), new Vector2(300f, RowHeight - 20f));
+        var duel = UiBuild.PlaceFromTopLeft(new SceneObject("Duel", hud), new Vector2(Margin, Margin + 10f), new Vector2(PointsPillLeft - UiSizes.Gap - Margin, RowHeight - 20f));
         UiBuild.Card(duel, PillColor, 60f, shadow: false).RaycastTarget = false;
         stats.score1Text = UiBuild.Label(Half(duel, "Opponent", 0f), UiSizes.HeadingSize, UiPalette.Wrong, TextAlignment.MiddleCenter, TextStyle.Bold);
         stats.score2Text = UiBuild.Label(Half(duel, "Player", 0.5f), UiSizes.HeadingSize, UiPalette.DarkBlue, TextAlignment.MiddleCenter, TextStyle.Bold);
