@@ -5,6 +5,7 @@ using Engine.UI;
 using nimbrel.Audio;
 using nimbrel.ChildProtection;
 using nimbrel.Core;
+using nimbrel.LegalPages;
 using nimbrel.Localization;
 using nimbrel.Notify;
 using nimbrel.UI;
@@ -21,8 +22,6 @@ public sealed class NB_MoreAppsPromotionUI : Component
 {
     public const string MORE_APPS_BUTTON_ENBLED = "more_apps_button_enabled";
     public const string ClickEvent = "MORE_APPS_BUTTON_CLICKED";
-    public const string PromotionPagePath = "/index.html";
-    public const string PageOptions = "&topbanner=true&orientation=landscape";
     public const float OffScreenDistance = 1000f;
     public const float MoveDuration = 0.5f;
     public const float PunchDelay = 0.05f;
@@ -232,7 +231,7 @@ public sealed class NB_MoreAppsPromotionUI : Component
         if (string.IsNullOrEmpty(page))
         {
             NB_Logger.LogError("Loaded webview url is null or empty! Using standard url as fallback", NB_PredefinedLogConfigs_CrossPromo.Basic);
-            page = NB_LegalPagesAddress(PromotionPagePath);
+            page = NB_LegalPageButton.PageAddress(NB_MoreAppsWebView.PromotionPath) ?? "";
         }
         if (!IsWebAddress(page))
         {
@@ -241,10 +240,8 @@ public sealed class NB_MoreAppsPromotionUI : Component
         }
         var query = NB_Helper.GetRemoteWebcallParameters();
         if (page.Contains('?', StringComparison.Ordinal)) query = "&" + query[1..];
-        NB_WebView.I.ShowWebview(page + query + PageOptions + "&" + NB_WebView.MessageLinksQueryKey + "=true", null);
+        NB_WebView.I.ShowWebview(page + query + NB_MoreAppsWebView.PageOptions + "&" + NB_WebView.MessageLinksQueryKey + "=true", null);
     }
-
-    private static string NB_LegalPagesAddress(string path) => LegalPages.NB_LegalPageButton.PageAddress(path) ?? "";
 
     private static void OpenOutside(string link)
     {
