@@ -96,16 +96,17 @@ public sealed class NB_MoreAppsPromotionUI : Component
             isAvailable = false;
             return;
         }
-        promotionLoader = AddComponent<NB_MoreAppPromotionLoader>();
-        promotionLoader.LoadFromCacheOrDownload(false, json =>
+        var loader = AddComponent<NB_MoreAppPromotionLoader>();
+        promotionLoader = loader;
+        loader.LoadFromCacheOrDownload(false, json =>
         {
             if (string.IsNullOrEmpty(json))
             {
                 isAvailable = false;
                 return;
             }
-            promotionConfiguration = promotionLoader.LoadConfiguration();
-            LoadPromotion(promotionLoader);
+            promotionConfiguration = loader.LoadConfiguration();
+            LoadPromotion(loader);
         });
     }
 
