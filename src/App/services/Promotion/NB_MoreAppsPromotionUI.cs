@@ -35,7 +35,6 @@ public sealed class NB_MoreAppsPromotionUI : Component
     public Vector3 moveInDirection = new(-1f, 0f, 0f);
     public bool autoShowAtStart;
     public bool hideAtFirstStart = true;
-    public bool useAnimationInsteadTween;
     public UIEvent onShow = new();
     public UIEvent onHide = new();
     public Vector3 initialLocalPosition;
