@@ -193,7 +193,7 @@ public sealed class PromotionLoaderTests : NetFixture
     [Theory]
     [InlineData("../x.png")]
     [InlineData("a/b.png")]
-    [InlineData("/tmp/x.png")]
+    [InlineData("/images/x.png")]
     [InlineData("..")]
     [InlineData("")]
     public void A_refused_name_is_logged_delivers_nothing_and_asks_nothing(string name)
