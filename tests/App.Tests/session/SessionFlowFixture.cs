@@ -28,10 +28,10 @@ public abstract class SessionFlowFixture : DashboardFixture
         "A_SESSION_FIRST_SESSION", "SESSION_END", "SHOW_EVA_SCREEN", "SESSION_ADDED_RETRY_WORD", "INTERRUPT_SESSION",
     ];
 
-    private readonly HashSet<BM_00> answered = [];
 
     protected SessionFlowFixture()
     {
+        Driver = new SessionDriver(World, Ui, Run, () => Step(), RunUntil);
         GameRandom.InitState(11);
         NB_EventManager.StartListening("TASK_INITIALIZED", p =>
         {
@@ -45,6 +45,8 @@ public abstract class SessionFlowFixture : DashboardFixture
         GameRandom.Use(new Random());
         base.Dispose();
     }
+
+    private SessionDriver Driver { get; }
 
     protected NB_SessionManager_V2 Session => NB_SessionManager_V2.I ?? throw new InvalidOperationException("no session");
 
@@ -91,54 +93,14 @@ public abstract class SessionFlowFixture : DashboardFixture
 
     protected bool EvaluationShowing => SessionEventNames.Contains("SHOW_EVA_SCREEN");
 
-    private bool ContinueShowing => Session.continueButton is { IsIn: true } b && b.SceneObject.ActiveInHierarchy && Reachable(b.SceneObject);
-
-    // The screen waiting for an answer, once it takes the pointer (no fade over it).
-    private BM_00? WaitingScreen() =>
-        Session.currentBM is { } s && TaskScreenPlayer.IsReady(s) && !answered.Contains(s) ? s : null;
-
-    private bool Reachable(SceneObject target)
-    {
-        for (var hit = UIRaycaster.Raycast(World, Ui.ScreenPointOf(target))?.SceneObject; hit is not null; hit = hit.Parent)
-            if (ReferenceEquals(hit, target)) return true;
-        return false;
-    }
-
     /// <summary>Answers tasks by <paramref name="answer"/> (the name of the button to press) until the evaluation shows, <paramref name="stopAfter"/> tasks were answered, or (when told) the end has begun.</summary>
-    protected void Play(Func<BM_00, string> answer, int stopAfter = int.MaxValue, int maxTasks = 150, bool stopWhenEnding = false)
-    {
-        var count = 0;
-        for (var step = 0; step < maxTasks * 4; step++)
-        {
-            RunUntil(() => EvaluationShowing || WaitingScreen() is not null || ContinueShowing || (stopWhenEnding && Session.IsSessionEnding), 1800);
-            if (EvaluationShowing || (stopWhenEnding && Session.IsSessionEnding)) return;
-            if (WaitingScreen() is { } screen)
-            {
-                if (count >= stopAfter) return;
-                answered.Add(screen);
-                count++;
-                var player = new TaskScreenPlayer(Ui, Run);
-                player.Play(screen, answer(screen) switch
-                {
-                    "Wrong" => TaskScreenPlayer.Move.Wrong,
-                    "CantHear" or "DontKnow" => TaskScreenPlayer.Move.DontKnow,
-                    _ => TaskScreenPlayer.Move.Right,
-                });
-                Step();
-            }
-            else if (ContinueShowing)
-            {
-                Ui.Click(Session.continueButton!.SceneObject);
-                Step();
-            }
-        }
-        Assert.Fail("the session did not end within " + maxTasks + " tasks");
-    }
+    protected void Play(Func<BM_00, string> answer, int stopAfter = int.MaxValue, int maxTasks = 150, bool stopWhenEnding = false) =>
+        Driver.Play(answer, () => EvaluationShowing, stopAfter, maxTasks, stopWhenEnding);
 
     /// <summary>Waits for the evaluation's button and presses it; answers when the dashboard is back.</summary>
     protected void LeaveEvaluation()
     {
-        RunUntil(() => World.Find(LernsessionScene.EvaluationBackButtonPath) is { ActiveInHierarchy: true } button && Reachable(button), 1200);
+        RunUntil(() => World.Find(LernsessionScene.EvaluationBackButtonPath) is { ActiveInHierarchy: true } button && Driver.Reachable(button), 1200);
         Ui.Click(LernsessionScene.EvaluationBackButtonPath);
         RunUntil(() => Scene == NB_AppSetup.SCENE_DASHBOARD, 300);
     }
