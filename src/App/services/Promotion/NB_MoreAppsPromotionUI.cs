@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Tweening;
 using Engine.UI;
+using nimbrel.Analytics;
 using nimbrel.Audio;
 using nimbrel.ChildProtection;
 using nimbrel.Core;
@@ -211,7 +212,7 @@ public sealed class NB_MoreAppsPromotionUI : Component
     }
 
     private static void TrackClick(NB_MoreAppsPromotionApp app) =>
-        NB_Logger.Log(ClickEvent + " app_name=" + app.appscheme + " app_id=" + app.appid, NB_PredefinedLogConfigs_CrossPromo.Basic);
+        NB_Analytics.TrackCustomEvent(ClickEvent, NB_Analytics.eventData.Clear().AddStringParameter("app_name", app.appscheme).AddStringParameter("app_id", app.appid));
 
     // The gate first; passed, the app rests, the road opens and the button's road ends; failed, it ends at once.
     private void OpenBehindGate(NB_MoreAppsPromotionApp app, NB_MoreAppsPromotionConfiguration configuration, Action open)

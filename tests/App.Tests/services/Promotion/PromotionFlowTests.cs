@@ -1,5 +1,7 @@
+using System.Text.Json.Nodes;
 using Engine;
 using Engine.UI;
+using nimbrel.Analytics;
 using nimbrel.Core;
 using nimbrel.CrossPromo;
 using ServiceStandIn.Routes;
@@ -32,6 +34,22 @@ public sealed class PromotionFlowTests : PromotionFixture
         Assert.True(Button.currentlyPromotedApp.IsOnCooldown);
         Assert.Equal("01/03/2027", Preferences.GetString(NB_MoreAppsPromotionApp.APP_COOLDOWN_END_DATE + "brambloNumbers"));
         Assert.True(LogLines.Contains("Promo button clicked: brambloNumbers"));
+        Assert.Equal([NumbersClicked], ClickRecords());
+    }
+
+    // The click on the numbers app as the record keeps it: the names and values in their normalised form.
+    private static readonly string NumbersClicked = "engine MORE_APPS_BUTTON_CLICKED app_name=" + NB_Analytics.EventData.ValidateString("brambloNumbers")
+        + " app_id=" + NB_Analytics.EventData.ValidateString("bramblo-numbers");
+
+    // The click events in the local analytics record, written out when the app quits.
+    private List<string> ClickRecords()
+    {
+        Host.Quit();
+        if (!File.Exists(NB_LocalAnalyticsRecord.FilePath)) return [];
+        return File.ReadAllLines(NB_LocalAnalyticsRecord.FilePath).Select(l => JsonNode.Parse(l)!.AsObject())
+            .Where(o => (string)o["name"]! == NB_MoreAppsPromotionUI.ClickEvent)
+            .Select(o => string.Join(" ", o["parameters"]!.AsObject().Select(p => p.Key + "=" + (string)p.Value!).Prepend((string)o["name"]!).Prepend((string)o["backend"]!)))
+            .ToList();
     }
 
     [Fact]
@@ -118,5 +136,19 @@ public sealed class PromotionFlowTests : PromotionFixture
         Assert.Null(Live);
         Assert.Empty(OpenedLinks);
         Assert.True(LogLines.Contains("Promo button clicked: brambloNumbers"));
+        Assert.Empty(ClickRecords());
+    }
+
+    [Fact]
+    public void A_failed_gate_still_records_the_click()
+    {
+        BootOnline();
+        WaitUntilShown();
+        Tap();
+        Run(1.2f);
+        Type("2020");
+        Run(2f);
+
+        Assert.Equal([NumbersClicked], ClickRecords());
     }
 }
