@@ -24,7 +24,7 @@ public static class MoreAppsButtonView
             new Vector2(-UiSizes.Margin, Bottom), new Vector2(Width, Height));
         o.SetActive(false);
         o.AddComponent<CanvasGroup>();
-        UiBuild.Card(o, Color.White, 36f).RaycastTarget = true;
+        UiBuild.Card(o, Color.White, 24f).RaycastTarget = true;
         var picture = UiBuild.Node("Picture", o, new Vector2(0f, (Height - PictureSide) / 2f - 16f), new Vector2(PictureSide, PictureSide)).AddComponent<Image>();
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
