@@ -53,6 +53,19 @@ public sealed class PromotionSwitchesTests : PromotionFixture
     }
 
     [Fact]
+    public void The_end_of_the_first_launch_is_kept_so_the_next_start_may_show_the_button()
+    {
+        Preferences.SetInt(NB_Helper.FIRST_TIME_LAUNCHED_KEY, 1);
+        BootOnline();
+        Run(1f);
+        Assert.False(Button.isAvailable);
+        Host.Quit();
+
+        Assert.Contains("\"" + NB_Helper.FIRST_TIME_LAUNCHED_KEY + "\"", File.ReadAllText(Path.Combine(DataFolders.PrivateFolder, Preferences.FileName)));
+        Assert.False(NB_Helper.IsFirstTimeLaunched());
+    }
+
+    [Fact]
     public void The_remote_switch_turning_off_later_keeps_the_button_from_sliding_in()
     {
         Server.SetFault(PromotionRoutes.ImagePrefix + "numbers_playstore.jpg", StandInFault.Held);
