@@ -159,9 +159,12 @@ public abstract class NB_EditDeckManager : NimbrelSingleton<NB_EditDeckManager>
 
     private void OnFinishEdit(object? sender)
     {
-        if (deck is null || !BeginLeaving()) return;
+        if (deck is null || IsLeaving || !MayFinish() || !BeginLeaving()) return;
         TryToAddVoiceOvers(FinishSave);
     }
+
+    /// <summary>The editor's own check on "FINISH_EDIT" before the save starts; the simple editor relies on its caller's.</summary>
+    protected virtual bool MayFinish() => true;
 
     // ---- the save sequence ----
 
