@@ -73,7 +73,7 @@ public static class ExpertEditorScreen
         ArgumentNullException.ThrowIfNull(root);
         var button = ShellBuild.RoundButton<NB_SwitchEDSButton>(root, "SwitchEditorButton", UiGlyphs.Table, new Vector2(1f, 1f), fromTopRight);
         button.visibility = button.SceneObject.AddComponent<CanvasGroup>();
-        var label = UiBuild.Place(new SceneObject("Label", button.SceneObject), new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(ButtonSide + 120f, 44f));
+        var label = UiBuild.Place(new SceneObject("Label", button.SceneObject), new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(ButtonSide + 120f, 60f));
         button.buttonLabel = UiBuild.Label(label, "", 30f, UiPalette.Ink, TextAlignment.MiddleCenter, TextStyle.Bold);
         button.buttonLabel.Wrap = false;
         button.visibility.Alpha = 0f;

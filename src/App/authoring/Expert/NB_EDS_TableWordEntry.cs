@@ -317,7 +317,8 @@ public class NB_EDS_TableWordEntry : Component
         yield return new WaitForEndOfFrame();
         if (keyboard is { Status: TouchKeyboardStatus.Done or TouchKeyboardStatus.LostFocus })
         {
-            EventSystem.Current?.SetSelectedObject(null);
+            // Only this field's own selection: focus that moved on to another field stays there.
+            if (EventSystem.Current is { } events && ReferenceEquals(events.SelectedObject, field.SceneObject)) events.SetSelectedObject(null);
             yield return new WaitForSeconds(InputFinishedDelay);
             onComplete(true);
         }
