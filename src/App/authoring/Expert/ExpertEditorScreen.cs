@@ -5,24 +5,26 @@ using nimbrel.Localization;
 using nimbrel.UI;
 
 /// <summary>
-/// The expert editor's screen, built in code: the header (cover, name, counter, author line, switch, test-play and
-/// delete buttons), the deck settings (difficulty, no shuffling, grammar mode, voice-overs, large rows) with their
-/// help buttons, the column labels, the table and the add-row button, and the help bubble over everything.
+/// The expert editor's screen, built in code: the header (cover, name, counter, author line, switch and delete
+/// buttons), the deck settings (difficulty, no shuffling, grammar mode, voice-overs) with their
+/// help buttons, the column labels, the table with the add-row and test-play buttons, and the help bubble over everything.
 /// </summary>
 public static class ExpertEditorScreen
 {
     public const float Gap = 24f;
-    public const float CoverSide = 180f;
+    public const float CoverSide = 220f;
     public const float ButtonSide = 140f;
     public const float SettingsTop = Gap + CoverSide + Gap;
     public const float SettingHeight = 96f;
-    public const float LabelsTop = SettingsTop + 2f * SettingHeight + 2f * Gap;
-    public const float LabelsHeight = 84f;
-    public const float TableTop = LabelsTop + LabelsHeight + 8f;
-    public const float AddButtonHeight = 120f;
+    public const float LabelsTop = SettingsTop + 2f * SettingHeight + Gap + 48f;
+    public const float LabelsHeight = 172f;
+    private const float LabelLine = 100f;
+    public const float TableTop = LabelsTop + LabelsHeight + Gap;
+    public const float AddButtonHeight = 140f;
+    public const float TouchHeight = 140f;
 
-    /// <summary>Horizontal share of each column of a row, left to right: number, types, picture, question, answers, voice, delete.</summary>
-    public static readonly float[] Columns = [0f, 0.04f, 0.19f, 0.30f, 0.54f, 0.875f, 0.94f, 1f];
+    /// <summary>Horizontal share of each column of a row, left to right: number, question type, answer type, picture, question, answers, voice, play, delete.</summary>
+    public static readonly float[] Columns = [0f, 0.035f, 0.155f, 0.28f, 0.385f, 0.6f, 0.865f, 0.905f, 0.95f, 1f];
 
     public static readonly Template Template = new("EditOwnDeckManager_Expert", Build);
 
@@ -49,20 +51,24 @@ public static class ExpertEditorScreen
         editor.coverSprite = cover;
 
         var left = Gap + CoverSide + Gap;
-        var right = 3f * Gap + 2f * ButtonSide + 360f + Gap;
+        var right = 3f * Gap + 2f * ButtonSide;
         var name = InputFieldBuilder.Create(root, TextLocalization.GetText("deckedit.deck_name.placeholder") ?? "", LineType.SingleLine, 100f, 110f, "DeckName");
         Row(name.SceneObject, left, Gap, right, 110f);
         name.CharacterLimit = 40;
+        ShellBuild.Inset(name.SceneObject.FindChild("Text Area")!, 24f, 12f, 24f, 12f);
         if (name.TextComponent is { } typed) typed.FontSize = 40f;
+        if (name.Placeholder is Text hint)
+        {
+            hint.BestFit = true;
+            hint.MinSize = 30f;
+            hint.MaxSize = 40f;
+        }
         name.EndEdit += _ => editor.OnNewName();
         editor.deckName = name;
         editor.cardNumber = Line(root, "CardNumber", left, Gap + 118f, right);
-        editor.from = Line(root, "From", left, Gap + 118f + 48f, right);
+        editor.from = Line(root, "From", left, Gap + 118f + 56f, right);
 
-        // Right of the name: test-play (a labelled button), switch and delete.
-        var test = ShellBuild.Tile<NB_Button>(root, "TestPlayButton", UiGlyphs.Play, "deckedit.expert.button.test_play", new Vector2(360f, ButtonSide), iconBeside: true, UiPalette.Right);
-        UiBuild.Place(test.SceneObject, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-(3f * Gap + 2f * ButtonSide), -Gap), new Vector2(360f, ButtonSide));
-        test.onClickFinished.AddListener(editor.OnTestDeckBtn_Touched);
+        // Right of the name: switch and delete.
         SwitchButton(root, new Vector2(-(ButtonSide + 2f * Gap), -Gap));
         ShellBuild.RoundButton<NB_DeleteDeckButton>(root, "DeleteDeckButton", EditorGlyphs.Bin, new Vector2(1f, 1f), new Vector2(-Gap, -Gap));
     }
@@ -110,26 +116,25 @@ public static class ExpertEditorScreen
         editor.toggleFillTheGapDeck = grammar;
         editor.clozeTextSettingsLabel = grammarLabel;
         Help(panel, "GrammarHelp", 0.53f, top, editor.OnHelpButtonClozeTextClick);
-        var voices = Toggle(panel, "VoiceOvers", "", 0.58f, 0.8f, top, out var voiceLabel);
+        var voices = Toggle(panel, "VoiceOvers", "", 0.62f, 1f, top, out var voiceLabel);
         voices.SetIsOnWithoutNotify(true);
         voices.ValueChanged += _ => editor.OnToggle_CreateVoiceOvers(voices);
         editor.toggleEnableVoiceOvers = voices;
         editor.voiceOverSettingsLabel = voiceLabel;
-        var large = Toggle(panel, "LargeRows", TextLocalization.GetText("deckedit.expert.settings_label.large_rows") ?? "", 0.8f, 1f, top);
-        large.SetIsOnWithoutNotify(true);
-        large.ValueChanged += _ => editor.OnExpertView_Toggle_Touch(large);
     }
 
     private static void ColumnLabels(SceneObject root, NB_EditOwnDeckManager_Expert editor)
     {
         var labels = Row(new SceneObject("ColumnLabels", root), Gap + 8f, LabelsTop, Gap + 8f, LabelsHeight);
-        editor.typeDescriptionLabel = Cell(labels, "TypeLabel", Columns[1], Columns[2] - 0.035f, 0f, LabelsHeight, TextStyle.Bold);
-        Help(labels, "TypeHelp", Columns[2] - 0.035f, 0f, editor.OnHelpButtonQuestionTypeClick, LabelsHeight);
-        editor.imageDescriptionLabel = Cell(labels, "ImageLabel", Columns[2], Columns[3], 0f, LabelsHeight, TextStyle.Bold);
-        editor.questionDescriptionLabel = Cell(labels, "QuestionLabel", Columns[3], Columns[4], 0f, LabelsHeight, TextStyle.Bold);
-        editor.answerDescriptionLabel = Cell(labels, "AnswerLabel", Columns[4], Columns[5] - 0.15f, 0f, LabelsHeight, TextStyle.Bold);
-        editor.quantityDescriptionLabel = Cell(labels, "AnswerTypeLabel", Columns[5] - 0.15f, Columns[5] - 0.035f, 0f, LabelsHeight, TextStyle.Normal);
-        Help(labels, "AnswerTypeHelp", Columns[5] - 0.035f, 0f, editor.OnHelpButtonQuantityClick, LabelsHeight);
+        var c = Columns;
+        // The two type columns carry their help above the label.
+        editor.typeDescriptionLabel = Cell(labels, "TypeLabel", c[1], c[2], LabelsHeight - LabelLine, LabelLine, TextStyle.Bold, 2f);
+        Help(labels, "TypeHelp", (c[1] + c[2]) / 2f, 0f, editor.OnHelpButtonQuestionTypeClick, TouchHeight, discAtTop: true);
+        editor.quantityDescriptionLabel = Cell(labels, "AnswerTypeLabel", c[2], c[3], LabelsHeight - LabelLine, LabelLine, TextStyle.Bold, 2f);
+        Help(labels, "AnswerTypeHelp", (c[2] + c[3]) / 2f, 0f, editor.OnHelpButtonQuantityClick, TouchHeight, discAtTop: true);
+        editor.imageDescriptionLabel = Cell(labels, "ImageLabel", c[3], c[4], LabelsHeight - LabelLine, LabelLine, TextStyle.Bold);
+        editor.questionDescriptionLabel = Cell(labels, "QuestionLabel", c[4], c[5], LabelsHeight - LabelLine, LabelLine, TextStyle.Bold);
+        editor.answerDescriptionLabel = Cell(labels, "AnswerLabel", c[5], c[6], LabelsHeight - LabelLine, LabelLine, TextStyle.Bold);
     }
 
     private static void Table(SceneObject root, NB_EditOwnDeckManager_Expert editor)
@@ -153,9 +158,12 @@ public static class ExpertEditorScreen
         editor.listContentTransform = content;
         editor.listEntryPrefab = ExpertRowTemplate.Create;
 
-        var add = ShellBuild.Tile<NB_Button>(root, "AddRowButton", UiGlyphs.Plus, "deckedit.expert.button.add_row", new Vector2(520f, AddButtonHeight), iconBeside: true);
-        UiBuild.Place(add.SceneObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, Gap), new Vector2(520f, AddButtonHeight));
+        var add = ShellBuild.Tile<NB_Button>(root, "AddRowButton", UiGlyphs.Plus, "deckedit.expert.button.add_row", new Vector2(440f, AddButtonHeight), iconBeside: true);
+        UiBuild.Place(add.SceneObject, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(Gap, Gap), new Vector2(440f, AddButtonHeight));
         add.onClickFinished.AddListener(editor.OnAddNewListEntry_Touch);
+        var test = ShellBuild.Tile<NB_Button>(root, "TestPlayButton", UiGlyphs.Play, "deckedit.expert.button.test_play", new Vector2(420f, AddButtonHeight), iconBeside: true, UiPalette.Right);
+        UiBuild.Place(test.SceneObject, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-Gap, Gap), new Vector2(420f, AddButtonHeight));
+        test.onClickFinished.AddListener(editor.OnTestDeckBtn_Touched);
     }
 
     private static NB_UserHelpBubble HelpBubble(SceneObject root)
@@ -184,7 +192,7 @@ public static class ExpertEditorScreen
         SessionHelpBuilder.BackKey(o, bubble.OnAndroidBackButtonClick);
         o.SetActive(true);
         // The bubble takes the height of its text.
-        bubble.onShow = () => o.Transform.SizeDelta = new Vector2(900f, 80f + description.GetPreferredHeight(900f - 96f));
+        bubble.onShow = () => o.Transform.SizeDelta = new Vector2(900f, 120f + 1.2f * description.GetPreferredHeight(900f - 96f));
         return bubble;
     }
 
@@ -216,24 +224,29 @@ public static class ExpertEditorScreen
         return toggle;
     }
 
-    private static void Help(SceneObject parent, string name, float at, float top, Action<RectTransform> open, float height = SettingHeight)
+    /// <summary>A "?" disc that opens a help bubble; its touch area is a full 140 high around it.</summary>
+    private static void Help(SceneObject parent, string name, float at, float top, Action<RectTransform> open, float height = SettingHeight, bool discAtTop = false)
     {
+        const float side = 72f;
         var o = new SceneObject(name, parent);
-        var side = Math.Min(height - 8f, 72f);
         o.Transform.AnchorMin = o.Transform.AnchorMax = new Vector2(at, 1f);
-        o.Transform.Pivot = new Vector2(0f, 1f);
-        o.Transform.SizeDelta = new Vector2(side, side);
-        o.Transform.AnchoredPosition = new Vector2(4f, -top - (height - side) / 2f);
-        UiBuild.Shape(o, ImageShape.Circle, UiPalette.DarkBlue, takesPointer: true);
-        UiBuild.ChildLabel(o, "?", side * 0.7f, Color.White, TextAlignment.MiddleCenter, TextStyle.Bold);
+        o.Transform.Pivot = new Vector2(discAtTop ? 0.5f : 0f, 0.5f);
+        o.Transform.SizeDelta = new Vector2(side, TouchHeight);
+        o.Transform.AnchoredPosition = new Vector2(0f, -top - height / 2f);
+        UiBuild.Shape(o, ImageShape.Rectangle, Color.Clear, takesPointer: true);
+        var discAnchor = new Vector2(0.5f, discAtTop ? 1f : 0.5f);
+        var disc = UiBuild.Place(new SceneObject("Disc", o), discAnchor, discAnchor, Vector2.Zero, new Vector2(side, side));
+        UiBuild.Shape(disc, ImageShape.Circle, UiPalette.DarkBlue);
+        UiBuild.ChildLabel(disc, "?", 36f, Color.White, TextAlignment.MiddleCenter, TextStyle.Bold);
         var button = o.AddComponent<NB_Button>();
+        button.tweenTarget = disc.Transform;
         button.onClickFinished.AddListener(() => open(o.Transform));
     }
 
-    private static Text Cell(SceneObject parent, string name, float from, float to, float top, float height, TextStyle style)
+    private static Text Cell(SceneObject parent, string name, float from, float to, float top, float height, TextStyle style, float pad = 8f)
     {
         var o = new SceneObject(name, parent);
-        Span(o, from, to, top, height, 8f);
+        Span(o, from, to, top, height, pad);
         var text = UiBuild.Label(o, 34f, UiPalette.Ink, TextAlignment.MiddleLeft, style, 30f);
         text.Wrap = true;
         text.BestFit = true;
@@ -244,7 +257,7 @@ public static class ExpertEditorScreen
 
     private static Text Line(SceneObject root, string name, float left, float top, float right)
     {
-        var o = Row(new SceneObject(name, root), left, top, right, 44f);
+        var o = Row(new SceneObject(name, root), left, top, right, 52f);
         var text = UiBuild.Label(o, 32f, UiPalette.Ink, TextAlignment.MiddleLeft, TextStyle.Normal, 30f);
         text.Wrap = false;
         text.BestFit = true;

@@ -34,11 +34,11 @@ public static class ExpertRowTemplate
         row.answerTypeMultipleChoiceColor = Choice;
         row.noVoiceOverSprite = SpriteResources.Load(NB_EditDeckManager_Simple.FlagFolder + "NoVoiceOver");
 
-        var number = Cell(new SceneObject("No", o), c[0], c[1], 0f, 1f);
+        var number = Cell(new SceneObject("No", o), c[0], c[1], 0f, 1f, 0f);
         row.rowNoText = UiBuild.Label(number, "", 40f, UiPalette.Ink, TextAlignment.MiddleCenter, TextStyle.Bold);
 
-        var questionType = TypeButton(o, "QuestionTypeButton", c[1], c[2], 0.5f, 1f, out var questionTypeText);
-        var answerType = TypeButton(o, "AnswerTypeButton", c[1], c[2], 0f, 0.5f, out var answerTypeText);
+        var questionType = TypeButton(o, "QuestionTypeButton", c[1], c[2], out var questionTypeText);
+        var answerType = TypeButton(o, "AnswerTypeButton", c[2], c[3], out var answerTypeText);
         row.questionTypeBtnBG = questionType.SceneObject.GetComponent<Image>();
         row.questionTypeBtnText = questionTypeText;
         row.answerTypeBtnBG = answerType.SceneObject.GetComponent<Image>();
@@ -55,7 +55,7 @@ public static class ExpertRowTemplate
         });
 
         // The picture cell sits centred in its column; the row sizes it (102 high empty, 144 square with a picture).
-        var column = Cell(new SceneObject("ImageColumn", o), c[2], c[3], 0f, 1f);
+        var column = Cell(new SceneObject("ImageColumn", o), c[3], c[4], 0f, 1f, 4f);
         var cell = UiBuild.Place(new SceneObject("ImageCell", column), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(NB_EDS_TableWordEntry.ImageSide, NB_EDS_TableWordEntry.EmptyImageHeight));
         cell.AddComponent<LayoutElement>();
         var cellBackground = UiBuild.Card(cell, UiPalette.PaleSky, 16f, shadow: false);
@@ -71,15 +71,17 @@ public static class ExpertRowTemplate
         row.imgCardSprite = picture;
         row.imgCardSpriteDefault = placeholder;
 
-        var question = Field(o, "Question", c[3], c[4], 0f, 1f, LineType.MultiLineSubmit, 36f);
+        var question = Field(o, "Question", c[4], c[5], 0f, 1f, LineType.MultiLineSubmit, 36f);
         if (question.TextComponent is { } questionText) questionText.RichText = true;
         row.IF_question = question;
         question.Selected += _ => row.OnQuestionIF_Selected();
         question.ValueChanged += row.OnQuestionIF_KeyInput;
         question.EndEdit += row.OnQuestionIF_EndInput;
 
-        var answersColumn = Cell(new SceneObject("Answers", o), c[4], c[5], 0f, 1f, 0f);
-        var flag = UiBuild.Place(new SceneObject("AnswerFlag", answersColumn), new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-4f, -4f), new Vector2(42f, 28f)).AddComponent<Image>();
+        var answersColumn = Cell(new SceneObject("Answers", o), c[5], c[6], 0f, 1f, 0f);
+        // The user language's flag marks the answers; it sits above the voice flag, clear of the fields.
+        var flagCell = Cell(new SceneObject("AnswerFlag", o), c[6], c[7], 0.72f, 0.95f, 4f);
+        var flag = flagCell.AddComponent<Image>();
         flag.PreserveAspect = true;
         flag.RaycastTarget = false;
         row.answerLanguageFlagImg = flag;
@@ -95,24 +97,24 @@ public static class ExpertRowTemplate
         // A single answer takes the whole column.
         row.singleAnswerFillsColumn = true;
 
-        var voice = Cell(new SceneObject("Voice", o), c[5], c[6], 0.5f, 1f);
+        var voice = Cell(new SceneObject("Voice", o), c[6], c[7], 0.3f, 0.7f, 4f);
         var voiceFlag = UiBuild.Stretch("Flag", voice).AddComponent<Image>();
         voiceFlag.PreserveAspect = true;
         var flagButton = voice.AddComponent<Button>();
         flagButton.TargetGraphic = voiceFlag;
         flagButton.Clicked += row.OnLanguageFlag_Touch;
         row.questionLanguageFlagImg = voiceFlag;
-        var play = SmallRound(o, "PlayButton", EditorGlyphs.Speaker, c[5], c[6], 0f, 0.5f, UiPalette.Progress);
+        var play = SmallRound(o, "PlayButton", EditorGlyphs.Speaker, c[7], c[8], UiPalette.Progress);
         play.onClickFinished.AddListener(row.OnAudio_Touch);
         row.btnAudio = play.SceneObject;
-        var delete = SmallRound(o, "DeleteRowButton", EditorGlyphs.Bin, c[6], c[7], 0f, 1f, UiPalette.Wrong);
+        var delete = SmallRound(o, "DeleteRowButton", EditorGlyphs.Bin, c[8], c[9], UiPalette.Wrong);
         delete.onClickFinished.AddListener(row.OnDelete_Touch);
         return o;
     }
 
-    private static NB_Button TypeButton(SceneObject row, string name, float from, float to, float yFrom, float yTo, out Text label)
+    private static NB_Button TypeButton(SceneObject row, string name, float from, float to, out Text label)
     {
-        var o = Cell(new SceneObject(name, row), from, to, yFrom, yTo);
+        var o = Cell(new SceneObject(name, row), from, to, 0f, 1f);
         var background = UiBuild.Card(o, Color.White, 16f);
         background.OutlineWidth = 3f;
         background.OutlineColor = UiPalette.Track;
@@ -124,14 +126,19 @@ public static class ExpertRowTemplate
         return o.AddComponent<NB_Button>();
     }
 
-    private static NB_Button SmallRound(SceneObject row, string name, Sprite glyph, float from, float to, float yFrom, float yTo, Color fill)
+    /// <summary>A small round button whose touch area is the full 140 high.</summary>
+    private static NB_Button SmallRound(SceneObject row, string name, Sprite glyph, float from, float to, Color fill)
     {
-        var column = Cell(new SceneObject(name + "Cell", row), from, to, yFrom, yTo);
-        var o = UiBuild.Place(new SceneObject(name, column), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72f, 72f));
-        UiBuild.Shape(o, ImageShape.Circle, fill, takesPointer: true);
-        var icon = UiBuild.Icon(o, "Icon", glyph, Vector2.Zero, 44f, Color.White);
-        UiBuild.Place(icon.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44f, 44f));
-        return o.AddComponent<NB_Button>();
+        var column = Cell(new SceneObject(name + "Cell", row), from, to, 0f, 1f, 2f);
+        var o = UiBuild.Place(new SceneObject(name, column), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60f, ExpertEditorScreen.TouchHeight));
+        UiBuild.Shape(o, ImageShape.Rectangle, Color.Clear, takesPointer: true);
+        var disc = UiBuild.Place(new SceneObject("Disc", o), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60f, 60f));
+        UiBuild.Shape(disc, ImageShape.Circle, fill);
+        var icon = UiBuild.Icon(disc, "Icon", glyph, Vector2.Zero, 36f, Color.White);
+        UiBuild.Place(icon.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(36f, 36f));
+        var button = o.AddComponent<NB_Button>();
+        button.tweenTarget = disc.Transform;
+        return button;
     }
 
     private static InputField Field(SceneObject parent, string name, float from, float to, float yFrom, float yTo, LineType lineType, float size)
