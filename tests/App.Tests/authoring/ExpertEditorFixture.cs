@@ -50,6 +50,13 @@ public abstract class ExpertEditorFixture : EditorFixture
         for (var i = 0; i < row.IF_answers.Count; i++) row.IF_answers[i].SetTextWithoutNotify(i < answers.Length ? answers[i] : "");
     }
 
+    public override void Dispose()
+    {
+        // The help bubble's visibility is app-wide; a bubble left open here must not shut the next test's.
+        NB_UserHelpBubble.ResetForTests();
+        base.Dispose();
+    }
+
     /// <summary>The popups asked for since the test began, in order.</summary>
     protected List<PopUpParam> Popups => Events.Where(e => e.Name == "CREATE_POPUP").Select(e => (PopUpParam)e.Payload!).ToList();
 }

@@ -192,8 +192,23 @@ public static class ExpertEditorScreen
         SessionHelpBuilder.BackKey(o, bubble.OnAndroidBackButtonClick);
         o.SetActive(true);
         // The bubble takes the height of its text.
-        bubble.onShow = () => o.Transform.SizeDelta = new Vector2(900f, 120f + 1.2f * description.GetPreferredHeight(900f - 96f));
+        bubble.onShow = () =>
+        {
+            o.Transform.SizeDelta = new Vector2(900f, 120f + 1.2f * description.GetPreferredHeight(900f - 96f));
+            KeepInside(o.Transform, root.Transform);
+        };
         return bubble;
+    }
+
+    /// <summary>Moves the bubble sideways so that it stays inside the editor, whichever side it opened to.</summary>
+    private static void KeepInside(RectTransform bubble, RectTransform area)
+    {
+        var corners = bubble.GetWorldCorners();
+        var bounds = area.GetWorldCorners();
+        var (left, right) = (corners.Min(c => c.X), corners.Max(c => c.X));
+        var (areaLeft, areaRight) = (bounds.Min(c => c.X), bounds.Max(c => c.X));
+        var shift = left < areaLeft ? areaLeft - left : right > areaRight ? areaRight - right : 0f;
+        if (shift != 0f) bubble.Position += new Vector2(shift, 0f);
     }
 
     // ---- small builders ----
