@@ -203,7 +203,11 @@ public static class ExpertEditorScreen
     /// <summary>Moves the bubble sideways so that it stays inside the editor, whichever side it opened to.</summary>
     private static void KeepInside(RectTransform bubble, RectTransform area)
     {
+        // Measured at its full size: it opens from nothing.
+        var scale = bubble.LocalScale;
+        bubble.LocalScale = System.Numerics.Vector3.One;
         var corners = bubble.GetWorldCorners();
+        bubble.LocalScale = scale;
         var bounds = area.GetWorldCorners();
         var (left, right) = (corners.Min(c => c.X), corners.Max(c => c.X));
         var (areaLeft, areaRight) = (bounds.Min(c => c.X), bounds.Max(c => c.X));
