@@ -50,6 +50,9 @@ public sealed class StandInServer : IAsyncDisposable, IDisposable
     /// <summary>The parent accounts of the user-management service, with its access code.</summary>
     public Accounts.ParentAccounts Accounts { get; } = new();
 
+    /// <summary>The shared-deck download service and the decks it holds.</summary>
+    public SharingRoutes Sharing { get; } = new();
+
     /// <summary>"http://127.0.0.1:port", without a trailing slash.</summary>
     public string BaseUrl { get; private set; } = "";
 
@@ -139,6 +142,7 @@ public sealed class StandInServer : IAsyncDisposable, IDisposable
         TextToSpeechRoutes.Map(app, server);
         UserManagementRoutes.Map(app, server);
         MessagingRoutes.Map(app, server);
+        server.Sharing.Map(app);
         app.StartAsync().GetAwaiter().GetResult();
         server.BaseUrl = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First()
             .Replace("[::1]", "127.0.0.1", StringComparison.Ordinal).TrimEnd('/');
