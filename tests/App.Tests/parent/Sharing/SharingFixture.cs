@@ -21,6 +21,7 @@ public abstract class SharingFixture : CloudFixture
         foreach (var banner in Banners) NB_EventManager.StartListening(banner, text => Notices.Add((banner, text as string ?? "")));
         var account = NB_PlayerManager.I.BigAccount(persistIfNotExists: true);
         account.eMail = ParentMail;
+        account.UserLanguage = NB_Parent_VO.Language.English;
         NB_Player_IO_local.I.SaveBigAccount(account);
         Player = NewProfile("Mia");
         NB_PlayerManager.I.player = Player;
