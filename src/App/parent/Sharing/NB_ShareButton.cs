@@ -6,11 +6,10 @@ using nimbrel.UI;
 /// <summary>The deck editors' share button: shown for the user's own decks that are not special; opens the share popup.</summary>
 public class NB_ShareButton : NB_Button
 {
-    protected override void OnCreated() => base.OnCreated();
-
-    protected override void OnStarted()
+    // The editor announces itself in the frame it is made, before its buttons start: listen from creation.
+    protected override void OnCreated()
     {
-        base.OnStarted();
+        base.OnCreated();
         NB_EventManager.StartListening("EDS_INITIALIZED", OnEditDeckScreenInitialized);
     }
 
