@@ -47,7 +47,8 @@ public sealed class DeckShareTests : SharingFixture
         return popUp;
     }
 
-    private void WaitForMail(int count) => RunUntil(() => MotoServer.SentMails().Count(m => m.To.Contains(Recipient)) >= count, seconds: 30);
+    // The mail service's journal is read once the app heard back: reading it while a mail is being taken can fail.
+    private void WaitForMail(int count) => RunUntil(() => LogLines.Lines.Count(l => l.Message.StartsWith("Finished sharing: ", StringComparison.Ordinal)) >= count, seconds: 30);
 
     [MotoFact]
     public void Sharing_one_deck_twice_stores_two_tagged_files_under_two_links()

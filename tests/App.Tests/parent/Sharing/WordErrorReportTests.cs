@@ -74,7 +74,7 @@ public sealed class WordErrorReportTests : SharingFixture
         popUp.OnSendEmail();
         popUp.OnSendEmail();
         Assert.True(popUp.sending);
-        RunUntil(() => Reports().Count > 0 && !popUp.IsAlive, seconds: 30);
+        RunUntil(() => !popUp.IsAlive, seconds: 30);
         Step(frames: 10);
 
         var report = Assert.Single(Reports());
