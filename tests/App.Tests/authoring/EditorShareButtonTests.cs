@@ -6,7 +6,7 @@ namespace App.Tests.authoring;
 /// <summary>The editor's share button: shown only for the user's own decks, checked before the share popup opens.</summary>
 public sealed class EditorShareButtonTests : EditorFixture
 {
-    private const string ShareButton = EditorPath + "ShareButton";
+    private const string ShareButton = Menus + "EditDeck/ShareButton";
 
     private PopUpParam LastPopup() => (PopUpParam)Events.Last(e => e.Name == "CREATE_POPUP").Payload!;
 
@@ -22,14 +22,14 @@ public sealed class EditorShareButtonTests : EditorFixture
         Boot();
         var deck = Deck();
         if (kind == "library") deck.createdByPlayer = false;
-        var editor = kind switch
+        _ = kind switch
         {
             "new" => OpenNewDeck(),
             "special" => OpenSavedDeck(NB_SpecialDeckManager.I.deckDifficultWords!, own: false),
             _ => OpenSavedDeck(deck, own: kind == "own"),
         };
 
-        Assert.Equal(shown, editor.SceneObject.FindChild("ShareButton")!.ActiveSelf);
+        Assert.Equal(shown, World.Find(Menus + "EditDeck")!.FindChild("ShareButton")!.ActiveSelf);
     }
 
     [Fact]
@@ -59,6 +59,7 @@ public sealed class EditorShareButtonTests : EditorFixture
         Assert.Contains(Events, e => e.Name == "NOTIFY_ERROR");
         Assert.DoesNotContain(Events, e => e.Name == "CREATE_POPUP" && ((PopUpParam)e.Payload!).popUpType == PopUpType.EDS_ShareDeck);
 
+        Run(5f); // the banner goes
         GoOnline();
         Ui.Click(ShareButton);
         Run(1f);

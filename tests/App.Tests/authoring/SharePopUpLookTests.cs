@@ -23,6 +23,8 @@ public sealed class SharePopUpLookTests : EditorFixture
         deck.nameI = "Tiere vom Bauernhof und aus dem Wald";
         OpenSavedDeck(deck);
         var table = App.Tests.ui.LocalizationTablesTests.ShippedTable(language.ToString());
+        Assert.True(Ui.Find(Menus + "EditDeck/ShareButton").ActiveInHierarchy);
+        Shots.SaveIfAsked(World, $"share-editor-{screen}-{language}", profile.Width, profile.Height);
 
         void Look(PopUpType type, string name, string title)
         {

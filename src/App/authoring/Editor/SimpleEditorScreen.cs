@@ -6,7 +6,7 @@ using nimbrel.UI;
 
 /// <summary>
 /// The simple editor's screen, built in code: the header (cover, name, card counter, learned counter, author line,
-/// the flags and the accent selector, the further-settings, share, add-to-difficult-words and delete buttons), the big flip
+/// the flags and the accent selector, the further-settings, add-to-difficult-words and delete buttons), the big flip
 /// card with its buttons and badges, the strip of small cards and the overlay of an empty difficult-words deck.
 /// </summary>
 public static class SimpleEditorScreen
@@ -66,9 +66,8 @@ public static class SimpleEditorScreen
         var languageFlag = Flag(root, "LanguageFlag", Gap, AccentTop, flagWidth);
         var englishFlag = Flag(root, "EnglishFlag", Gap + flagWidth + 16f, AccentTop, flagWidth);
         var dropdown = NewDropdown(root);
-        StretchRow(dropdown.SceneObject, Gap + 2f * flagWidth + 16f + Gap, AccentTop, 2f * ButtonSide + 3f * Gap, ButtonSide);
+        StretchRow(dropdown.SceneObject, Gap + 2f * flagWidth + 16f + Gap, AccentTop, ButtonSide + 2f * Gap, ButtonSide);
         var settings = ShellBuild.RoundButton<NB_Button>(root, "FurtherSettingsButton", EditorGlyphs.Sliders, new Vector2(1f, 1f), new Vector2(-Gap, -AccentTop));
-        ShellBuild.RoundButton<NB_ShareButton>(root, "ShareButton", ShareGlyphs.Share, new Vector2(1f, 1f), new Vector2(-2f * Gap - ButtonSide, -AccentTop));
 
         var card = BigCard(root, out var cardParts);
         var (scroll, holder) = Strip(root);
