@@ -17,8 +17,8 @@ public static class ShareGlyphs
     {
         using var bubble = UiGlyphs.Path((52, 56), (204, 56), (204, 168), (120, 168), (80, 208), (84, 168), (52, 168), (52, 56));
         c.DrawPath(bubble, p);
-        c.DrawLine(128, 80, 128, 124, p);
-        c.DrawCircle(128, 148, 4, p);
+        c.DrawLine(128, 82, 128, 116, p);
+        c.DrawPoint(128, 144, p);
     });
 
     public static Sprite Share => share.Value;
