@@ -219,4 +219,33 @@ public sealed class DeckShareTests : SharingFixture
         Assert.Equal(title, popUp.message!.Value);
         Assert.Equal("E-mail address", ((Text)popUp.tfEmail!.Placeholder!).Value);
     }
+    [MotoFact]
+    public void A_deck_shared_by_mail_is_imported_from_the_mails_link_by_another_profile_once()
+    {
+        var deck = OwnDeck();
+        var popUp = Popup(deck);
+        popUp.tfEmail!.Text = Recipient;
+        popUp.OnSendEmail();
+        WaitForMail(1);
+        var body = Assert.Single(MotoServer.SentMails(), m => m.To.Contains(Recipient)).Body;
+        var link = WebUtility.HtmlDecode(System.Text.RegularExpressions.Regex.Match(body, "<a href=\"([^\"]+)\">\\(2\\) Import Deck</a>").Groups[1].Value);
+        Assert.StartsWith("bramblo-english://deck=brc_", link, StringComparison.Ordinal);
+
+        // Another child opens the app with the link.
+        Player = NewProfile("Ben");
+        NB_PlayerManager.I.player = Player;
+        Notices.Clear();
+        Launch(link);
+        Assert.Equal([true], Import());
+        var added = Assert.IsType<NB_Deck_VO>(StoredDeck(deck.deck_ID));
+        Assert.All(added.wordList, c => Assert.Equal(0, c.Rank));
+        Assert.Equal(("NOTIFY_INFO", "Animals is now on your dashboard!"), Assert.Single(Shown));
+
+        // Started again with the same link: the deck is there already.
+        Notices.Clear();
+        Launch(link);
+        Assert.Equal([false], Import());
+        Assert.Equal(("NOTIFY_INFO", "Animals is now on your dashboard!"), Assert.Single(Shown));
+        Assert.Equal([deck.deck_ID], StoredProfile().ownDecks);
+    }
 }
