@@ -96,7 +96,7 @@ public sealed class NB_DeepLinkManager : NimbrelSingletonLazy<NB_DeepLinkManager
         else ClearDeepLink();
     }
 
-    /// <summary>The piece between the marker's first and second occurrence, or up to the end; none without the marker.</summary>
+    /// <summary>The text between the marker's first and second occurrence, or up to the end; none without the marker.</summary>
     public static string? PayloadAfter(string? link, string marker)
     {
         if (string.IsNullOrEmpty(link)) return null;
