@@ -56,6 +56,9 @@ public sealed class StandInServer : IAsyncDisposable, IDisposable
     /// <summary>The backup registry's entries, with its access code.</summary>
     public Accounts.BackupEntries Backups { get; } = new();
 
+    /// <summary>The shared-deck download service and the decks it holds.</summary>
+    public SharingRoutes Sharing { get; } = new();
+
     /// <summary>"http://127.0.0.1:port", without a trailing slash.</summary>
     public string BaseUrl { get; private set; } = "";
 
@@ -148,6 +151,7 @@ public sealed class StandInServer : IAsyncDisposable, IDisposable
         ReportRoutes.Map(app, server);
         BackupRegistryRoutes.Map(app, server);
         PromotionRoutes.Map(app, server);
+        server.Sharing.Map(app);
         app.StartAsync().GetAwaiter().GetResult();
         server.BaseUrl = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First()
             .Replace("[::1]", "127.0.0.1", StringComparison.Ordinal).TrimEnd('/');
