@@ -32,6 +32,9 @@ public sealed class ExpertEditorFlowTests : ExpertEditorFixture
         Assert.Contains(NB_Deck_VO.ConfigCue.initialLanguageEmptyAllowed, file.configCuesV2);
         Assert.Contains(id, Player.ownDecks);
 
+        // Filing a new deck offers to share it; the back key closes that popup.
+        Ui.Back();
+        Run(0.5f);
         NB_EventManager.TriggerEvent("EDITDECK_BUTTON_INPUT", new NB_Deck_MetaInfo_VO(file));
         Run(1.5f);
         Assert.Equal(3, Rows.Count);
