@@ -6,7 +6,7 @@ using nimbrel.UI;
 /// <summary>The templates of the editor's popups: the further settings, the cover choice and the card picture.</summary>
 internal static class EditorPopUpTemplates
 {
-    public static readonly Vector2 SettingsSize = new(920f, 1000f);
+    public static readonly Vector2 SettingsSize = new(920f, 1100f);
     public static readonly Vector2 CoverSize = new(920f, 1500f);
     public static readonly Vector2 PictureSize = new(920f, 1240f);
     public static readonly Vector2 AnswerSize = new(340f, 150f);
@@ -69,7 +69,7 @@ internal static class EditorPopUpTemplates
     private static (Text Label, Image Value) Switch(SceneObject root, string name, float y, Action onToggle)
     {
         var row = UiBuild.Node(name, root, new Vector2(0f, y - RowHeight / 2f), new Vector2(Inner, RowHeight));
-        UiBuild.Card(row, UiPalette.PaleSky, 28f, shadow: false);
+        UiBuild.Card(row, UiPalette.PaleSky, 28f, shadow: false).RaycastTarget = true;
         row.AddComponent<NB_Button>().onClickFinished.AddListener(onToggle);
         const float disc = 120f;
         var labelBox = UiBuild.Node("Label", row, new Vector2(-(disc + 24f) / 2f, 0f), new Vector2(Inner - disc - 72f, RowHeight - 24f));
@@ -99,12 +99,13 @@ internal static class EditorPopUpTemplates
 
         var rowTop = top - 270f - preview - 40f;
         var shape = ChoiceRow(root, "Shape", rowTop, popUp.LastMotif, popUp.NextMotif, out popUp.shapeButtonText);
-        popUp.smallMotif = UiBuild.Icon(shape, "SmallMotif", UiGlyphs.Plus, new Vector2(-120f, 0f), 96f, UiPalette.Ink);
+        popUp.smallMotif = UiBuild.Icon(shape, "SmallMotif", UiGlyphs.Plus, new Vector2(-190f, 0f), 96f, UiPalette.Ink);
         popUp.smallMotif.PreserveAspect = true;
-        var colors = ChoiceRow(root, "Color", rowTop - 160f, popUp.LastColor, popUp.NextColor, out popUp.colorButtonText);
-        popUp.color1 = Swatch(colors, "Color1", new Vector2(-150f, 0f));
-        popUp.color2 = Swatch(colors, "Color2", new Vector2(-90f, 0f));
-        var invert = UiBuild.Node("InvertButton", colors, new Vector2(Inner / 2f - 70f - 130f - 24f, 0f), new Vector2(120f, 120f));
+        var colors = ChoiceRow(root, "Color", rowTop - 190f, popUp.LastColor, popUp.NextColor, out popUp.colorButtonText);
+        popUp.color1 = Swatch(colors, "Color1", new Vector2(-215f, 0f));
+        popUp.color2 = Swatch(colors, "Color2", new Vector2(-160f, 0f));
+        // Swapping the two colours: a round button of its own below the colour row.
+        var invert = UiBuild.Node("InvertButton", root, new Vector2(0f, rowTop - 190f - 170f - 40f - 70f), new Vector2(140f, 140f));
         UiBuild.Shape(invert, ImageShape.Circle, UiPalette.Progress, takesPointer: true);
         invert.AddComponent<NB_Button>().onClickFinished.AddListener(popUp.InvertColor);
         UiBuild.Icon(invert, "Swap", UiIcons.Ring, Vector2.Zero, 72f, Color.White);
@@ -116,18 +117,18 @@ internal static class EditorPopUpTemplates
     /// <summary>A row with a back arrow, a label and a forward arrow; the caller adds its preview to the row.</summary>
     private static SceneObject ChoiceRow(SceneObject root, string name, float top, Action last, Action next, out Text? label)
     {
-        var row = UiBuild.Node(name + "Row", root, new Vector2(0f, top - 70f), new Vector2(Inner, 140f));
+        var row = UiBuild.Node(name + "Row", root, new Vector2(0f, top - 85f), new Vector2(Inner, 170f));
         UiBuild.Card(row, UiPalette.PaleSky, 28f, shadow: false);
-        Arrow(row, "Last" + name, -Inner / 2f + 70f, last, flip: false);
-        Arrow(row, "Next" + name, Inner / 2f - 70f, next, flip: true);
-        var box = UiBuild.Node("Label", row, new Vector2(40f, 0f), new Vector2(Inner - 2f * 140f - 260f, 110f));
+        Arrow(row, "Last" + name, -Inner / 2f + 85f, last, flip: false);
+        Arrow(row, "Next" + name, Inner / 2f - 85f, next, flip: true);
+        var box = UiBuild.Node("Label", row, new Vector2(60f, 0f), new Vector2(360f, 130f));
         label = UiBuild.Label(box, UiSizes.BodySize, UiPalette.Ink, TextAlignment.MiddleLeft, TextStyle.Bold, 28f);
         return row;
     }
 
     private static void Arrow(SceneObject row, string name, float x, Action onClick, bool flip)
     {
-        var o = UiBuild.Node(name, row, new Vector2(x, 0f), new Vector2(120f, 120f));
+        var o = UiBuild.Node(name, row, new Vector2(x, 0f), new Vector2(140f, 140f));
         UiBuild.Shape(o, ImageShape.Circle, UiPalette.Progress, takesPointer: true);
         o.AddComponent<NB_Button>().onClickFinished.AddListener(onClick);
         var icon = UiBuild.Icon(o, "Arrow", UiGlyphs.Back, Vector2.Zero, 72f, Color.White);
@@ -136,7 +137,7 @@ internal static class EditorPopUpTemplates
 
     private static Image Swatch(SceneObject row, string name, Vector2 pos)
     {
-        var o = UiBuild.Node(name, row, pos + new Vector2(-Inner / 2f + 260f, 0f), new Vector2(72f, 72f));
+        var o = UiBuild.Node(name, row, pos, new Vector2(64f, 64f));
         var disc = UiBuild.Shape(o, ImageShape.Circle, Color.White);
         disc.DropShadow = true;
         return disc;
@@ -156,11 +157,11 @@ internal static class EditorPopUpTemplates
         UiBuild.Card(frame, UiPalette.PaleSky, 32f, shadow: false);
         popUp.previewImage = UiBuild.Icon(frame, "PreviewImage", UiGlyphs.Plus, Vector2.Zero, side - 40f);
         popUp.previewImage.PreserveAspect = true;
-        var change = UiBuild.Node("ChangeImageButton", section, new Vector2(side / 2f + 90f, 80f), new Vector2(130f, 130f));
+        var change = UiBuild.Node("ChangeImageButton", section, new Vector2(side / 2f + 100f, 85f), new Vector2(140f, 140f));
         UiBuild.Shape(change, ImageShape.Circle, UiPalette.Progress, takesPointer: true);
         change.AddComponent<NB_Button>().onClickFinished.AddListener(popUp.OnChooseImageClick);
         UiBuild.Icon(change, "Pencil", UiGlyphs.Pencil, Vector2.Zero, 76f, Color.White);
-        var delete = UiBuild.Node("DeleteImageButton", section, new Vector2(side / 2f + 90f, -80f), new Vector2(130f, 130f));
+        var delete = UiBuild.Node("DeleteImageButton", section, new Vector2(side / 2f + 100f, -85f), new Vector2(140f, 140f));
         UiBuild.Shape(delete, ImageShape.Circle, UiPalette.Wrong, takesPointer: true);
         delete.AddComponent<NB_Button>().onClickFinished.AddListener(popUp.OnDeleteImageClick);
         UiBuild.Icon(delete, "Bin", EditorGlyphs.Bin, Vector2.Zero, 76f, Color.White);
