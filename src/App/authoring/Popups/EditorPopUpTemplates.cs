@@ -7,8 +7,8 @@ using nimbrel.UI;
 internal static class EditorPopUpTemplates
 {
     public static readonly Vector2 SettingsSize = new(920f, 1100f);
-    public static readonly Vector2 CoverSize = new(920f, 1500f);
-    public static readonly Vector2 PictureSize = new(920f, 1240f);
+    public static readonly Vector2 CoverSize = new(920f, 1560f);
+    public static readonly Vector2 PictureSize = new(920f, 1100f);
     public static readonly Vector2 AnswerSize = new(340f, 150f);
     private const float RowHeight = 180f;
     private const float Inner = 920f - 96f;
@@ -108,7 +108,7 @@ internal static class EditorPopUpTemplates
         var invert = UiBuild.Node("InvertButton", root, new Vector2(0f, rowTop - 190f - 170f - 40f - 70f), new Vector2(140f, 140f));
         UiBuild.Shape(invert, ImageShape.Circle, UiPalette.Progress, takesPointer: true);
         invert.AddComponent<NB_Button>().onClickFinished.AddListener(popUp.InvertColor);
-        UiBuild.Icon(invert, "Swap", UiIcons.Ring, Vector2.Zero, 72f, Color.White);
+        UiBuild.Icon(invert, "Swap", PopUpGlyphs.Swap, Vector2.Zero, 80f, Color.White);
 
         Answer(root, "ButtonNo", -200f, -top, UiPalette.Wrong, UiIcons.CrossMark, popUp.OnButtonNoPress);
         Answer(root, "SaveButton", 200f, -top, UiPalette.Right, UiIcons.CheckMark, popUp.SaveImage);
@@ -153,15 +153,15 @@ internal static class EditorPopUpTemplates
         var centre = new Vector2(0f, top - 200f - side / 2f);
 
         var section = UiBuild.Node("ImagePreviewSection", root, centre, new Vector2(Inner, side + 40f));
-        var frame = UiBuild.Node("Frame", section, Vector2.Zero, new Vector2(side, side));
+        var frame = UiBuild.Node("Frame", section, new Vector2(-80f, 0f), new Vector2(side, side));
         UiBuild.Card(frame, UiPalette.PaleSky, 32f, shadow: false);
         popUp.previewImage = UiBuild.Icon(frame, "PreviewImage", UiGlyphs.Plus, Vector2.Zero, side - 40f);
         popUp.previewImage.PreserveAspect = true;
-        var change = UiBuild.Node("ChangeImageButton", section, new Vector2(side / 2f + 100f, 85f), new Vector2(140f, 140f));
+        var change = UiBuild.Node("ChangeImageButton", section, new Vector2(320f, 85f), new Vector2(140f, 140f));
         UiBuild.Shape(change, ImageShape.Circle, UiPalette.Progress, takesPointer: true);
         change.AddComponent<NB_Button>().onClickFinished.AddListener(popUp.OnChooseImageClick);
         UiBuild.Icon(change, "Pencil", UiGlyphs.Pencil, Vector2.Zero, 76f, Color.White);
-        var delete = UiBuild.Node("DeleteImageButton", section, new Vector2(side / 2f + 100f, -85f), new Vector2(140f, 140f));
+        var delete = UiBuild.Node("DeleteImageButton", section, new Vector2(320f, -85f), new Vector2(140f, 140f));
         UiBuild.Shape(delete, ImageShape.Circle, UiPalette.Wrong, takesPointer: true);
         delete.AddComponent<NB_Button>().onClickFinished.AddListener(popUp.OnDeleteImageClick);
         UiBuild.Icon(delete, "Bin", EditorGlyphs.Bin, Vector2.Zero, 76f, Color.White);

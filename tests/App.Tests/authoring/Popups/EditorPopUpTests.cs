@@ -156,6 +156,7 @@ public sealed class EditorPopUpTests : EditorFixture
             Ui.Click(Picture + "ImagePreviewSection/ChangeImageButton");
             Run(0.2f);
             Assert.Equal(3000, popUp.loadedSprite!.Width);
+            Shots.SaveIfAsked(World, "popup-picture-loaded", Host.ScreenWidth, Host.ScreenHeight);
             Assert.Equal(stays, word.cardCover);
             Ui.Click(Picture + "DoneButton");
             Run(0.8f);
