@@ -1,7 +1,7 @@
 using Engine.UI;
 using nimbrel.UI;
 
-/// <summary>The editor popups' own flat icon: two arrows in opposite directions, for swapping the cover's colours.</summary>
+/// <summary>The editor popups' and buttons' own flat icons: swapping two colours, live translation, a question mark.</summary>
 public static class PopUpGlyphs
 {
     private static readonly Lazy<Sprite> swap = UiGlyphs.Glyph("swap", (c, p) =>
@@ -14,5 +14,30 @@ public static class PopUpGlyphs
         c.DrawPath(left, p);
     });
 
+    // Two overlapping speech bubbles: one language answering another.
+    private static readonly Lazy<Sprite> translate = UiGlyphs.Glyph("translate", (c, p) =>
+    {
+        c.DrawRoundRect(36, 40, 120, 92, 20, 20, p);
+        using var tail = UiGlyphs.Path((64, 132), (60, 164), (96, 132));
+        c.DrawPath(tail, p);
+        c.DrawRoundRect(100, 112, 120, 92, 20, 20, p);
+        using var second = UiGlyphs.Path((192, 204), (196, 232), (164, 204));
+        c.DrawPath(second, p);
+    });
+
+    private static readonly Lazy<Sprite> question = UiGlyphs.Glyph("question", (c, p) =>
+    {
+        using var builder = new SkiaSharp.SKPathBuilder();
+        builder.ArcTo(new SkiaSharp.SKRect(80, 40, 176, 136), 180, 270, true);
+        builder.LineTo(128, 168);
+        using var hook = builder.Detach();
+        c.DrawPath(hook, p);
+        c.DrawCircle(128, 206, 6, p);
+    });
+
     public static Sprite Swap => swap.Value;
+
+    public static Sprite Translate => translate.Value;
+
+    public static Sprite Question => question.Value;
 }
