@@ -228,17 +228,8 @@ public sealed class EditorPopUpTests : EditorFixture
         Assert.Equal(yes && state == NB_PermissionState.MayAsk ? 2 : 1, platform.Requested);
     }
 
-    public static TheoryData<int, int, Lang> Looks()
-    {
-        var rows = new TheoryData<int, int, Lang>();
-        foreach (var (w, h) in new[] { (1080, 1920), (1536, 2048) })
-            foreach (var language in new[] { Lang.German, Lang.Russian, Lang.Japanese })
-                rows.Add(w, h, language);
-        return rows;
-    }
-
     [Theory]
-    [MemberData(nameof(Looks))]
+    [MemberData(nameof(EditorFlowTests.Looks), MemberType = typeof(EditorFlowTests))]
     public void The_three_popups_keep_their_texts_and_buttons_in_their_boxes(int width, int height, Lang language)
     {
         Boot(online: false, screen: width == 1080 ? ScreenProfile.Phone : ScreenProfile.Tablet, language: language);
