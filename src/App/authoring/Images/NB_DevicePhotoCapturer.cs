@@ -23,6 +23,9 @@ public sealed class NB_DevicePhotoCapturer : Component
     public RectTransform? parentRect;
     public SKImage? displayedImage;
 
+    /// <summary>Plays the shutter of a photo taken from the stream.</summary>
+    public Action shutterSound = static () => NB_Sounds_Menu.I.Play(NB_Sounds_Menu.Menu.cameraShutter);
+
     public event Action onStartRecording = delegate { };
     public event Action onStopRecording = delegate { };
 
@@ -138,7 +141,7 @@ public sealed class NB_DevicePhotoCapturer : Component
             using var bitmap = new SKBitmap(new SKImageInfo(frame.Width, frame.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
             frame.ReadPixels(bitmap.Info, bitmap.GetPixels(), bitmap.RowBytes, 0, 0);
             var copy = SKImage.FromBitmap(bitmap);
-            NB_Sounds_Menu.I.Play(NB_Sounds_Menu.Menu.cameraShutter);
+            shutterSound();
             callback(copy);
         }
         else

@@ -71,6 +71,7 @@ public sealed class PhotoCapturerTests : AppFixture
         holder.SetActive(true);
         capturer.onStartRecording += () => starts++;
         capturer.onStopRecording += () => stops++;
+        capturer.shutterSound = () => shutters++;
         Run(0.1f);
         return capturer;
     }
@@ -204,8 +205,9 @@ public sealed class PhotoCapturerTests : AppFixture
         Assert.False(light.IsFlashlighOn);
     }
 
-    // The menu sounds have no clips in this bare world, so each shutter shows as its missing-clip line.
-    private int Shutters() => LogLines.Lines.Count(l => l.Message.Contains("cameraShutter", StringComparison.Ordinal));
+    private int shutters;
+
+    private int Shutters() => shutters;
 
     private sealed class NoCamera : NB_ICamera
     {
