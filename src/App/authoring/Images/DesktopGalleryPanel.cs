@@ -10,7 +10,7 @@ using nimbrel.UI;
 public sealed class DesktopGalleryPanel : Component
 {
     public static readonly Vector2 Size = new(960f, 1500f);
-    private const float RowHeight = 110f;
+    private const float RowHeight = 140f;
 
     private Action<string?>? answer;
 
@@ -46,11 +46,11 @@ public sealed class DesktopGalleryPanel : Component
         column.ChildForceExpandHeight = false;
         content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         if (files.Count == 0)
-            ShellBuild.Label(Row(content, "Empty", inner - 24f), "gallery.pick.empty", UiSizes.BodySize, UiPalette.Ink, TextAlignment.MiddleCenter, TextStyle.Normal).Wrap = true;
+            ShellBuild.Label(Row(content, "Empty", inner - 56f), "gallery.pick.empty", UiSizes.BodySize, UiPalette.Ink, TextAlignment.MiddleCenter, TextStyle.Normal).Wrap = true;
         foreach (var file in files)
         {
             var path = file;
-            var row = Row(content, "File", inner - 24f);
+            var row = Row(content, "File", inner - 56f);
             UiBuild.Card(row, UiPalette.PaleSky, 20f, shadow: false);
             row.AddComponent<NB_Button>().onClickFinished.AddListener(() => Answer(path));
             var name = UiBuild.Label(UiBuild.Stretch("Name", row), Path.GetFileName(path), UiSizes.BodySize, UiPalette.Ink, TextAlignment.MiddleLeft);
@@ -61,10 +61,18 @@ public sealed class DesktopGalleryPanel : Component
             name.Wrap = false;
         }
 
-        var field = InputFieldBuilder.Create(root, ShellBuild.Text("gallery.pick.path_placeholder"), LineType.SingleLine, inner - 260f, 130f, "TypedPath");
-        UiBuild.Place(field.SceneObject, new Vector2(0.5f, 0f), new Vector2(0f, 0.5f), new Vector2(-inner / 2f, 340f), new Vector2(inner - 260f, 130f));
+        var field = InputFieldBuilder.Create(root, ShellBuild.Text("gallery.pick.path_placeholder"), LineType.SingleLine, inner - 260f, 150f, "TypedPath");
+        UiBuild.Place(field.SceneObject, new Vector2(0.5f, 0f), new Vector2(0f, 0.5f), new Vector2(-inner / 2f, 340f), new Vector2(inner - 260f, 150f));
+        // The hint may take two lines in a smaller type.
+        if (field.Placeholder is Text hint)
+        {
+            hint.Wrap = true;
+            hint.BestFit = true;
+            hint.MinSize = 28f;
+            hint.MaxSize = 40f;
+        }
         field.EndEdit += value => { if (!string.IsNullOrWhiteSpace(value)) Answer(value); };
-        var open = UiBuild.Node("OpenButton", root, new Vector2(inner / 2f - 110f, -top + 340f), new Vector2(220f, 130f));
+        var open = UiBuild.Node("OpenButton", root, new Vector2(inner / 2f - 110f, -top + 340f), new Vector2(220f, 150f));
         UiBuild.Card(open, UiPalette.Right, 24f);
         open.AddComponent<NB_Button>().onClickFinished.AddListener(() => Answer(field.Text));
         UiBuild.Icon(open, "Mark", UiIcons.CheckMark, Vector2.Zero, 80f);

@@ -254,6 +254,27 @@ public sealed class EditorPopUpTests : EditorFixture
         Look("picture");
     }
 
+    [Theory]
+    [MemberData(nameof(EditorFlowTests.Looks), MemberType = typeof(EditorFlowTests))]
+    public void The_desktop_gallery_lists_its_pictures_answers_once_and_keeps_its_texts_in_their_boxes(int width, int height, Lang language)
+    {
+        Boot(online: false, screen: width == 1080 ? ScreenProfile.Phone : ScreenProfile.Tablet, language: language);
+        OpenNewDeck();
+        var answers = new List<string?>();
+        var files = new[] { "/pictures/garden.png", "/pictures/a very long name of a holiday picture by the sea.jpg", "/pictures/dog.jpeg" };
+        var panel = DesktopGalleryPanel.Open(files, answers.Add)!;
+        Run(0.3f);
+        var scale = World.Find(DashboardScene.CanvasName)!.GetComponent<Canvas>()!.ScaleFactor;
+        App.Tests.Support.LookChecks.ButtonsAndTexts(Ui, [panel.SceneObject], scale, width == 1080 ? ScreenProfile.Phone : ScreenProfile.Tablet, $"gallery {width}x{height} {language}");
+        Shots.SaveIfAsked(World, $"gallery-{width}x{height}-{language}", width, height);
+        Ui.Click(panel.SceneObject.Path + "/Files/Viewport/Content/File");
+        Run(0.3f);
+        Assert.Equal([files[0]], answers);
+        Assert.False(panel.IsAlive);
+        panel.Answer(null);
+        Assert.Single(answers);
+    }
+
     private NB_PopUpWordImageSelect Open(NB_Word_VO word, Action refresh)
     {
         NB_EventManager.TriggerEvent(NB_PopUpCreator.CREATE_POPUP, new PopUpParam(NB_PopUp.PopUpType.EDS_ChooseWordImage, refresh, _additionalContent: word));
