@@ -19,6 +19,8 @@ public abstract class AppFixture : DataFolderFixture
         TextLocalization.ResetForTests();
         // A popup left open by a test must not take the next test's back key.
         nimbrel.UI.NB_PopUp.ResetForTests();
+        // Nor a help bubble left showing.
+        NB_UserHelpBubble.ResetForTests();
         Played = Audio.UseSilentBackend();
     }
 

@@ -48,6 +48,8 @@ public abstract class DashboardFixture : ContentFixture
         foreach (var name in Recorded) NB_EventManager.StartListening(name, p => Events.Add((name, p)));
         RunUntil(() => Nav.dashboardHolder is { Showing: true });
         Run(0.2f);
+        // The editor's once-only live-translation help counts as seen; the editor's own tests show it.
+        NB_RemoteTranslationButton.IsHelpBubbleDisabled = true;
     }
 
     /// <summary>The phone and the tablet, each in the given app languages.</summary>

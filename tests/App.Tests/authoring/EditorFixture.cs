@@ -33,7 +33,8 @@ public abstract class EditorFixture : DashboardFixture
     protected NB_Player_VO Player => NB_PlayerManager.I.player!;
 
     /// <summary>Boots the dashboard for a child whose app language is <paramref name="language"/>, with the language services online or not.</summary>
-    protected void Boot(bool online = true, Engine.ScreenProfile? screen = null, NB_Parent_VO.Language language = NB_Parent_VO.Language.German)
+    /// <remarks>The live-translation help bubble counts as seen unless <paramref name="liveTranslationHelpSeen"/> is false.</remarks>
+    protected void Boot(bool online = true, Engine.ScreenProfile? screen = null, NB_Parent_VO.Language language = NB_Parent_VO.Language.German, bool liveTranslationHelpSeen = true)
     {
         LanguageServices.PointAt(Server);
         Connection.Answer = online;
@@ -42,6 +43,7 @@ public abstract class EditorFixture : DashboardFixture
         // The shipped texts, so the screens show (and the look checks measure) the real words.
         App.Tests.minigames.ShippedResources.Link(ReadOnlyFolder, "Localization", "Flags");
         BootDashboard(screen, copyData: false);
+        NB_RemoteTranslationButton.IsHelpBubbleDisabled = liveTranslationHelpSeen;
         NB_Connectivity.I.ForceConcreteConnectivityChecker(Connection);
         foreach (var name in Extra) NB_EventManager.StartListening(name, p => Events.Add((name, p)));
     }

@@ -67,6 +67,8 @@ public sealed class EditorFlowTests : EditorFixture
     {
         Boot();
         var editor = OpenNewDeck();
+        // Online the switch starts on; this child switches it off.
+        editor.useRemoteTranslationAPI = false;
         Ui.Click(Card + "Faces/Back/LanguageInput");
         Ui.Type("Kuh");
         Ui.PressKey(Key.Enter);

@@ -65,6 +65,12 @@ public static class PopupLab
                 _additionalContent: "The top one answers Escape", _buttonYesLabel: "OK"));
         });
         Advance(ref column, ref y, columns: 2);
+        // The card picture popup on a card of its own, picking from the desktop gallery.
+        var card = new NB_Word_VO();
+        AddButton(root, (int)PopUpType.EDS_ChooseWordImage + " card picture", column, y, UiPalette.Progress, wide: true, () =>
+            NB_EventManager.TriggerEvent(NB_PopUpCreator.CREATE_POPUP, new PopUpParam(PopUpType.EDS_ChooseWordImage,
+                () => status.Value = "card picture: " + card.cardCover.Length + " characters", _additionalContent: card)));
+        Advance(ref column, ref y, columns: 2);
         if (column != 0) Advance(ref column, ref y, newRow: true);
 
         Heading(root, "Banners", y);

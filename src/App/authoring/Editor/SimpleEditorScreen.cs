@@ -73,6 +73,8 @@ public static class SimpleEditorScreen
         var card = BigCard(root, out var cardParts);
         var (scroll, holder) = Strip(root);
         var overlay = Overlay(root, out var overlayTitle, out var overlaySubtitle, out var overlayDescription);
+        // Under the big card's input: the live-translation switch, or on the difficult-words deck its help button.
+        EditorHelpButtons.Add(card.SceneObject, root, new Vector2(0f, Gap));
 
         var editor = root.AddComponent<NB_EditDeckManager_Simple>();
         editor.coverSprite = cover;
