@@ -77,6 +77,8 @@ public sealed class NB_ParentScreenItemBtn : NB_Button
                 break;
         }
         if (label is not null && LabelText() is { } text) label.Value = text;
+        // The column closes up around items that came or went.
+        if (SceneObject.Parent is { } column) LayoutRebuilder.ForceRebuildLayoutImmediate(column.Transform);
     }
 
     private string? LabelText() => type switch
