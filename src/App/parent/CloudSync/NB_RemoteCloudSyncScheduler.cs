@@ -30,12 +30,16 @@ public sealed class NB_RemoteCloudSyncScheduler : NimbrelSingletonLazy<NB_Remote
     /// <summary>Starts one profile's backup; the backup engine's, replaceable in tests.</summary>
     internal Action<NB_Player_VO?, string?> startBackup = static (player, email) => NB_UserBackupManager.I.BackupUserAsync(player, email);
 
+    /// <summary>Keeps the scheduler from listening and checking, for tests of the account and backup screens alone.</summary>
+    internal static bool QuietForTests { get; set; }
+
     private readonly List<(string Name, Action<object?> Handler)> listeners = [];
     private bool hadFirstProfile;
 
     protected override void AwakeSingleton()
     {
         backupQueue = NB_CloudBackupQueue_VO.Load();
+        if (QuietForTests) return;
         listeners.AddRange(
         [
             ("SESSION_END", _ => SignificantChangeOfCurrent()),
@@ -72,7 +76,7 @@ public sealed class NB_RemoteCloudSyncScheduler : NimbrelSingletonLazy<NB_Remote
 
     protected override void OnUpdate()
     {
-        if ((NB_CloudSyncClock.UtcNow - lastSyncToRemote).TotalSeconds >= CheckSeconds) SyncBackupQueueToRemote();
+        if (!QuietForTests && (NB_CloudSyncClock.UtcNow - lastSyncToRemote).TotalSeconds >= CheckSeconds) SyncBackupQueueToRemote();
     }
 
     // ---- the switch ----
