@@ -47,6 +47,43 @@ public sealed class CloudSyncStoreTests : BackupFixture
         Assert.True(scheduler.backupQueue.backupList.Single().hasUpdate);
     }
 
+    [MotoTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void After_a_login_without_a_backup_of_the_current_profile_the_others_are_offered_or_a_pass_runs(bool othersBackedUp)
+    {
+        if (othersBackedUp)
+        {
+            LogIn();
+            Assert.NotNull(BackUp(MakeProfile("Mia", BackupDecks.Own())));
+            Assert.NotNull(BackUp(MakeProfile("Ben", BackupDecks.Own())));
+        }
+        UseDevice("device-b");
+        MakeProfile("Lea", BackupDecks.Own());
+        UseChecker(true);
+        var scheduler = NB_RemoteCloudSyncScheduler.I;
+        scheduler.startBackup = (_, _) => { };
+        Events.Clear();
+
+        LogIn();
+        RunUntil(() => LogLines.Lines.Any(l => l.Message.StartsWith("Syncing backup-queue TO remote", StringComparison.Ordinal)) || Offers().Count > 0, seconds: 30);
+        Run(1.5f);
+        RunUntil(() => !othersBackedUp || Offers().Count > 0, seconds: 30);
+
+        Assert.DoesNotContain(Events, e => e.Name == "NOTIFY_SUCCESS");
+        var offers = Offers();
+        if (!othersBackedUp)
+        {
+            Assert.Empty(offers);
+            return;
+        }
+        var offered = Assert.IsAssignableFrom<List<NB_CloudBackupInfos_Player_VO>>(Assert.Single(offers).additionalContent);
+        Assert.Equal(["Ben", "Mia"], offered.Select(d => d.playerName).Order());
+    }
+
+    private List<nimbrel.UI.PopUpParam> Offers() =>
+        Events.Select(e => e.Payload).OfType<nimbrel.UI.PopUpParam>().Where(p => p.popUpType == nimbrel.UI.NB_PopUp.PopUpType.P_ListAvailableBackups).ToList();
+
     private List<NB_CloudBackupInfos_Player_VO> Finished() =>
         Events.Where(e => e.Name == NB_UserBackupManager.EVENT_PLAYER_BACKUP_EXPORT_FINISHED).Select(e => (NB_CloudBackupInfos_Player_VO)e.Payload!).ToList();
 }
