@@ -86,6 +86,22 @@ public sealed class ParentScreenTests : StartscreenFixture
     }
 
     [Fact]
+    public void A_login_address_holding_tags_cannot_change_how_the_labels_are_drawn()
+    {
+        Open();
+        NB_UserLoginManager.I.userLogin = new NB_UserCredentials_VO { email = "a</size><size=200>b@example.org" };
+        NB_RemoteCloudSyncScheduler.I.EnableCloudSync(true);
+
+        foreach (var type in new[] { ItemType.Account, ItemType.ActivateCloudSync })
+        {
+            var label = Item(type).label!.Value;
+            Assert.DoesNotContain("<size=200>", label, StringComparison.Ordinal);
+            Assert.Single(label.Split("</size>")[..^1]);
+            Assert.EndsWith("b@example.org</size>", label, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
     public void Logged_out_the_sync_item_stays_off_and_opens_the_account_popup()
     {
         Open();
