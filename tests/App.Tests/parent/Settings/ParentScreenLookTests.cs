@@ -41,6 +41,11 @@ public sealed class ParentScreenLookTests : StartscreenFixture
         NB_RemoteCloudSyncScheduler.I.EnableCloudSync(false);
         Run(0.2f);
         Look($"parent-screen-sync-off-{screen}-{language}", profile);
+
+        Ui.Click(ParentCorner + "Column/Card/Items/ReportItem");
+        Run(1f);
+        App.Tests.app.DashboardFixture.AssertTextsFit(Ui.Find("StartscreenCanvas/ParentsReportMenu/"), "report");
+        Shots.SaveIfAsked(World, $"parent-report-{screen}-{language}", profile.Width, profile.Height);
     }
 
     private void Look(string name, ScreenProfile profile)
