@@ -26,7 +26,7 @@ public static class StartscreenScene
         canvas.AddComponent<Canvas>();
         Backdrop(canvas);
         var start = StartMenuView.Build(canvas);
-        var parentCorner = EmptyMenu(canvas, "ParentsCornerMenu", "startscreen.parents_corner.title");
+        var parentCorner = ParentScreenView.Build(canvas);
         var settings = SettingsScreenView.Build(canvas);
         var accounts = AccountSelectView.Build(canvas);
 
@@ -42,7 +42,7 @@ public static class StartscreenScene
         holder.SetActive(false);
         var manager = holder.AddComponent<NB_StartscreenManager>();
         manager.startScreen = start.Menu;
-        manager.parentsCornerMenu = parentCorner;
+        manager.parentsCornerMenu = parentCorner.menu;
         manager.settingsMenu = settings.settingsMenu;
         manager.accountChangeMenu = accounts;
         manager.onBoardingPrefabParent = Resources.LoadTemplate(ParentOnboardingTemplate.Path);
@@ -56,16 +56,5 @@ public static class StartscreenScene
         start.AvatarButton.onClickFinished.AddListener(manager.OnAccountChangeInput);
         BackKey(holder, manager.OnAndroidBackbuttonClicked);
         holder.SetActive(true);
-    }
-
-    // A menu whose screen comes later: its frame with the title, and the way back.
-    private static NB_UIMenu EmptyMenu(SceneObject canvas, string name, string titleKey)
-    {
-        var frame = MenuFrame.Build<NB_UIMenu>(canvas, name, titleKey);
-        var back = frame.Menu.SceneObject.AddComponent<NB_MenuBackAction>();
-        back.menu = frame.Menu;
-        frame.Back.onClickFinished.AddListener(back.OnBackButton);
-        BackKey(frame.Menu.SceneObject, back.OnBackKey);
-        return frame.Menu;
     }
 }

@@ -19,8 +19,12 @@ public sealed class AccountPopUpTests : StartscreenFixture
     private readonly StandInServer server = StandInServer.Start();
     private FakeConnectivityChecker? checker;
 
+    // The automatic backups after a login are the scheduler's own tests' matter.
+    public AccountPopUpTests() => NB_RemoteCloudSyncScheduler.QuietForTests = true;
+
     public override void Dispose()
     {
+        NB_RemoteCloudSyncScheduler.QuietForTests = false;
         server.Dispose();
         AppSettings.ClearOverrides();
         base.Dispose();

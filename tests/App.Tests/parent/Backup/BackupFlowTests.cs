@@ -157,6 +157,11 @@ public sealed class BackupFlowTests : FirstRunFixture
 
         NewDevice("device-c");
         LogIn();
+        // The login offers the family's backups by itself; the parent closes that offer and goes the onboarding's way.
+        WaitFor(() => NB_PopUp.visiblePopUps.OfType<NB_PopUpPlayerBackupList>().Any());
+        Ui.Back();
+        Run(1f);
+        Assert.Empty(NB_PopUp.visiblePopUps);
         PastTheIntroduction();
         Press(Languages + "Language English", 1.2f);
         Ui.Click(Profile + "RestoreButton");

@@ -16,8 +16,12 @@ public sealed class BackupPopUpTests : StartscreenFixture
     private const string ParentEmail = "parent@example.org";
     private readonly StandInServer server = StandInServer.Start();
 
+    // The automatic backups after a login are the scheduler's own tests' matter.
+    public BackupPopUpTests() => NB_RemoteCloudSyncScheduler.QuietForTests = true;
+
     public override void Dispose()
     {
+        NB_RemoteCloudSyncScheduler.QuietForTests = false;
         server.Dispose();
         AppSettings.ClearOverrides();
         base.Dispose();

@@ -4,7 +4,7 @@ using nimbrel.UI;
 
 /// <summary>
 /// The start menu's parent and settings buttons: a click asks for the settings screen, or for the parent
-/// corner once a grown-up has passed the parental gate. Stands in until the parent area is built.
+/// screen once a grown-up has passed the parental gate.
 /// </summary>
 public sealed class NB_ParentScreenButton : NB_Button
 {
