@@ -147,6 +147,7 @@ public sealed class StandInServer : IAsyncDisposable, IDisposable
         MessagingRoutes.Map(app, server);
         ReportRoutes.Map(app, server);
         BackupRegistryRoutes.Map(app, server);
+        TextRecognitionRoutes.Map(app, server);
         app.StartAsync().GetAwaiter().GetResult();
         server.BaseUrl = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First()
             .Replace("[::1]", "127.0.0.1", StringComparison.Ordinal).TrimEnd('/');
