@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Tweening;
 using Engine.UI;
 using nimbrel.Localization;
 
@@ -24,19 +25,23 @@ public sealed class NB_ImageToDeckValidationMenu : Component
 
     public bool IsVisible { get; private set; }
 
-    /// <summary>Starts hidden and inert.</summary>
+    /// <summary>Starts hidden and inert (and switched off, so nothing of it counts while hidden).</summary>
     public void Prepare()
     {
-        if (canvasGroup is null) return;
-        canvasGroup.Alpha = 0f;
-        canvasGroup.Interactable = false;
-        canvasGroup.BlocksRaycasts = false;
+        if (canvasGroup is not null)
+        {
+            canvasGroup.Alpha = 0f;
+            canvasGroup.Interactable = false;
+            canvasGroup.BlocksRaycasts = false;
+        }
+        SceneObject.SetActive(false);
     }
 
     /// <summary>Shows the list for <paramref name="deck"/>; its first <paramref name="newWordsCount"/> cards are the new ones.</summary>
     public void Show(NB_Deck_VO deck, int newWordsCount)
     {
         ArgumentNullException.ThrowIfNull(deck);
+        SceneObject.SetActive(true);
         if (canvasGroup is not null)
         {
             canvasGroup.Interactable = true;
@@ -59,6 +64,10 @@ public sealed class NB_ImageToDeckValidationMenu : Component
             canvasGroup.Fade(0f, HideSeconds);
         }
         IsVisible = false;
+        Tweens.DelayedCall(HideSeconds, () =>
+        {
+            if (IsAlive && !IsVisible) SceneObject.SetActive(false);
+        }, ignoreTimeScale: true);
     }
 
     public void OnContinueScanningClicked()
