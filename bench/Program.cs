@@ -4,6 +4,7 @@ if (args is ["frames", ..]) return Bench.FrameBench.Run(args[1..]);
 if (args is ["dashboard", ..]) return Bench.DashboardOpenBench.Run(args[1..]);
 if (args is ["editor", ..]) return Bench.EditorOpenBench.Run(args[1..]);
 if (args is ["covers", ..]) return Bench.DeckCoverBench.Run(args[1..]);
+if (args is ["scanphoto", ..]) return Bench.ScanPhotoBench.Run(args[1..]);
 if (args is ["session-frames", ..]) return Bench.SessionFrameBench.Run(args[1..]);
 if (args is ["breaky-frames", ..]) return Bench.BreakyFrameBench.Run(args[1..]);
 if (args is ["special-decks", ..]) return Bench.SpecialDecksBench.Run(args[1..]);

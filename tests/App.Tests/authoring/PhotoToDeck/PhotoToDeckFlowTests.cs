@@ -55,6 +55,7 @@ public sealed class PhotoToDeckFlowTests : DashboardFixture
     public void The_shutter_scan_fills_the_check_list_and_create_opens_the_simple_editor_on_the_scanned_deck_with_a_new_id()
     {
         Boot();
+        Shots.SaveIfAsked(World, "scan-screen-preview", 1080, 1920);
         Shutter();
         WaitFor(() => Photo.validationManager!.IsVisible);
         var deck = Photo.scannedDeck!;
