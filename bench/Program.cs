@@ -3,6 +3,7 @@ using BenchmarkDotNet.Running;
 if (args is ["frames", ..]) return Bench.FrameBench.Run(args[1..]);
 if (args is ["dashboard", ..]) return Bench.DashboardOpenBench.Run(args[1..]);
 if (args is ["editor", ..]) return Bench.EditorOpenBench.Run(args[1..]);
+if (args is ["expert-editor", ..]) return Bench.ExpertEditorBench.Run(args[1..]);
 if (args is ["covers", ..]) return Bench.DeckCoverBench.Run(args[1..]);
 if (args is ["scanphoto", ..]) return Bench.ScanPhotoBench.Run(args[1..]);
 if (args is ["session-frames", ..]) return Bench.SessionFrameBench.Run(args[1..]);

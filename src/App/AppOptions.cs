@@ -9,7 +9,7 @@ internal sealed record AppOptions
     public const int DefaultHeadlessFrames = 60;
 
     public const string Usage = """
-        Usage: BrambloEnglish [options]
+        Usage: BrambloEnglish [options] [LINK | FILE]
 
           --frames N             run N frames, then quit (exit code 0)
           --headless             run without a window (60 frames unless --frames says otherwise)
@@ -20,6 +20,7 @@ internal sealed record AppOptions
           --scene NAME           open the developer scene NAME instead of the start screen
           --phone                behave as a phone instead of a tablet
           --help                 show this text
+          LINK | FILE            open the app with a deck link or a shared deck file, which it imports
         """;
 
     public int? Frames { get; init; }
@@ -39,6 +40,9 @@ internal sealed record AppOptions
     public bool Phone { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>The deck link or file the app was opened with, as given; null when none.</summary>
+    public string? LaunchData { get; init; }
 
     /// <summary>Reads the arguments; on a mistake returns null and says what is wrong in <paramref name="error"/>.</summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string error)
@@ -84,8 +88,13 @@ internal sealed record AppOptions
                     options = options with { Scene = scene };
                     break;
                 default:
-                    error = $"unknown option '{arg}'";
-                    return null;
+                    if (arg.StartsWith('-') || options.LaunchData is not null || arg.Length == 0)
+                    {
+                        error = options.LaunchData is not null && !arg.StartsWith('-') ? "only one link or file can be opened" : $"unknown option '{arg}'";
+                        return null;
+                    }
+                    options = options with { LaunchData = arg };
+                    break;
             }
         }
 

@@ -29,6 +29,7 @@ public static class Program
 
         // The private data folder must be known before anything reads or writes a file.
         DataFolders.Configure(args, Environment.GetEnvironmentVariables());
+        NB_LaunchData.Set(options.LaunchData);
 
         try
         {

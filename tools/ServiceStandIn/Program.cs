@@ -23,7 +23,7 @@ internal static class Program
             }
             else
             {
-                Console.Error.WriteLine("usage: ServiceStandIn [--port N] [--childprotection=VARIANT] [--app-config=VARIANT] [--translation=VARIANT] [--text-to-speech=VARIANT] [--user-management=VARIANT] [--messaging=VARIANT]");
+                Console.Error.WriteLine("usage: ServiceStandIn [--port N] [--childprotection=VARIANT] [--app-config=VARIANT] [--translation=VARIANT] [--text-to-speech=VARIANT] [--user-management=VARIANT] [--messaging=VARIANT] [--promotion=VARIANT] [--report=VARIANT] [--backup-registry=VARIANT]");
                 return 2;
             }
         }

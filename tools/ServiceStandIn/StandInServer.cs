@@ -56,6 +56,9 @@ public sealed class StandInServer : IAsyncDisposable, IDisposable
     /// <summary>The backup registry's entries, with its access code.</summary>
     public Accounts.BackupEntries Backups { get; } = new();
 
+    /// <summary>The shared-deck download service and the decks it holds.</summary>
+    public SharingRoutes Sharing { get; } = new();
+
     /// <summary>"http://127.0.0.1:port", without a trailing slash.</summary>
     public string BaseUrl { get; private set; } = "";
 
@@ -147,6 +150,8 @@ public sealed class StandInServer : IAsyncDisposable, IDisposable
         MessagingRoutes.Map(app, server);
         ReportRoutes.Map(app, server);
         BackupRegistryRoutes.Map(app, server);
+        PromotionRoutes.Map(app, server);
+        server.Sharing.Map(app);
         TextRecognitionRoutes.Map(app, server);
         app.StartAsync().GetAwaiter().GetResult();
         server.BaseUrl = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First()

@@ -138,7 +138,7 @@ sx -m "$work/melody.wav" "$work/pad.wav" "$(w sceneMusic)" trim 0 8
 
 for f in "$work"/*.wav; do
   name="$(basename "$f" .wav)"
-  case "$name" in parentalGate*|pg[0-9]|pge[0-9]|b1|b2|p1|p2|s1|s2|rest*|m[0-9]*|melody|pad|c5|e5|g5|c6|g5l|e5l|a5|d5|c5l|*-n) continue ;; esac
+  case "$name" in parentalGate*|moreApps*|pa[0-9]|pg[0-9]|pge[0-9]|b1|b2|p1|p2|s1|s2|rest*|m[0-9]*|melody|pad|c5|e5|g5|c6|g5l|e5l|a5|d5|c5l|*-n) continue ;; esac
   encode "$name"
 done
 # ---- parental gate: a soft key tap, a bright rising chord, a low double bonk ----
@@ -150,5 +150,10 @@ join "$(w parentalGateSuccess)" "$work/pg1.wav" "$work/pg2.wav" "$work/pg3.wav"
 sweep "$work/pge1.wav" sine 300-200 0.14 -3; sweep "$work/pge2.wav" sine 220-120 0.26 -3
 join "$(w parentalGateError)" "$work/pge1.wav" "rest:0.04" "$work/pge2.wav"
 for name in parentalGateButtonTouch parentalGateSuccess parentalGateError; do encode "$name"; done
+# ---- the button of the makers' other apps: a cheerful two-note pop ----
+serial=7950
+pluck "$work/pa1.wav" E5 0.07 -5; pluck "$work/pa2.wav" A5 0.16 -5
+join "$(w moreAppsButtonTouch)" "$work/pa1.wav" "$work/pa2.wav"
+encode moreAppsButtonTouch
 
 echo "Wrote $(ls "$out"/*.ogg | wc -l) clips to src/App/Resources/Sounds"

@@ -33,6 +33,8 @@ public static class DashboardScene
         var edit = ShellBuild.Menu<NB_UIMenu, NB_CheckEditBack2DashButton>(menus, "EditDeck", "deckedit.title");
         nav.editHolder = edit.Menu;
         EditorSubmitIcons.Add(edit.Back);
+        // Opposite the submit button, for whichever editor the menu holds.
+        ShellBuild.RoundButton<NB_ShareButton>(edit.Menu.SceneObject, "ShareButton", ShareGlyphs.Share, new System.Numerics.Vector2(1f, 1f), new System.Numerics.Vector2(-ShellBuild.Margin, -ShellBuild.Margin));
         nav.editDeckContainer = UiBuild.Stretch("EditorContainer", edit.Content);
         nav.simpleEditorTemplate = NB_EditDeckTemplates.Simple;
         nav.expertEditorTemplate = NB_EditDeckTemplates.Expert;

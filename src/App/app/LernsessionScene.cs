@@ -27,6 +27,7 @@ public static class LernsessionScene
         var frame = UiBuild.Stretch("SessionFrame", canvas);
         var frameGroup = frame.AddComponent<CanvasGroup>();
         SessionFurniture.CloseButton(frame);
+        ShellBuild.RoundButton<NB_ShareErrorInDeckButton>(frame, "ShareErrorButton", ShareGlyphs.Report, new Vector2(1f, 0f), new Vector2(-UiSizes.Margin, 50f));
         var progress = SessionFurniture.Progress(frame);
 
         var area = ShellBuild.Inset(new SceneObject("TaskArea", frame), ShellBuild.Margin, ShellBuild.BelowTitleBar, ShellBuild.Margin, 260f);

@@ -16,6 +16,10 @@ public sealed partial class NB_Helper : NimbrelSingletonLazy<NB_Helper>
 
     public static bool IsFirstTimeLaunched() => Preferences.GetInt(FIRST_TIME_LAUNCHED_KEY, 1) == 1;
 
+    /// <summary>Creates the helper before the first scene, so that a run's end (or pause) marks the first launch as over.</summary>
+    [StartupHook(StartupPhase.BeforeFirstScene)]
+    internal static void CreateAtStart() => _ = I;
+
     protected override void OnAppPause(bool paused)
     {
         if (!paused || !IsFirstTimeLaunched()) return;

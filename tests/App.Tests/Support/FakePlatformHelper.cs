@@ -17,7 +17,10 @@ public sealed class FakePlatformHelper : NB_IPlatformHelper
 
     public string GetLanguageCode() => LanguageCode;
 
-    public bool FilterInstalledApps(string appScheme) => false;
+    /// <summary>The ids of the apps this device reports as installed.</summary>
+    public List<string> InstalledApps { get; } = [];
+
+    public bool FilterInstalledApps(string appScheme) => InstalledApps.Contains(appScheme);
 
     public byte[]? ReadContentUri(string uri) => null;
 }

@@ -230,6 +230,9 @@ public sealed class DashboardFlowTests : DashboardFixture
         deck.wordList.Add(new NB_Word_VO());
         NB_EventManager.TriggerEvent("EDITDECK_SaveDeck", deck);
 
+        // The first back key closes the share popup the new deck opened.
+        Ui.Back();
+        Step();
         Ui.Back();
         RunUntil(() => Scene == NB_AppSetup.SCENE_START, 120);
         Run(3f);

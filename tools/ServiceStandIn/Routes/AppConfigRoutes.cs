@@ -12,6 +12,8 @@ public static class AppConfigRoutes
     {
         [FixtureReply.Defaults] = """{"crosspromo_enabled":"yes"}""",
         ["no"] = """{"crosspromo_enabled":"no"}""",
+        // The promotion of the makers' other apps switched off.
+        ["off"] = """{"crosspromo_enabled":false}""",
     };
 
     public static void Map(IEndpointRouteBuilder routes, StandInServer server) => FixtureReply.MapGet(routes, server, Path, Service, Fixtures);

@@ -41,7 +41,7 @@ internal sealed record StartMenuView(NB_UIMenu Menu, Image Avatar, NB_WelcomeUse
             TextAlignment.MiddleCenter, TextStyle.Normal, 32f);
         welcome.statsText.Color = welcome.statsText.Color.WithAlpha(0f);
 
-        var holder = UiBuild.Node("StartButtonHolder", root, new Vector2(0f, -540f), new Vector2(StartButtonSize.X, 1f));
+        var holder = UiBuild.Node("StartButtonHolder", root, new Vector2(0f, -580f), new Vector2(StartButtonSize.X, 1f));
         var start = Button<NB_StartGameButton>(holder, "StartButton", Vector2.Zero, StartButtonSize, UiPalette.Right, "startscreen.button.start",
             UiPalette.Ink, StartscreenArt.PlayIcon, TitleSize);
         start.SceneObject.FindChild("Icon")!.GetComponent<Image>()!.Color = UiPalette.Ink;

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using nimbrel.CrossPromo;
 using nimbrel.UI;
 using static StartscreenUi;
 
@@ -51,6 +52,7 @@ public static class StartscreenScene
         manager.avatar = start.Avatar;
         manager.defaultAvatar = start.Avatar.Sprite;
         manager.playerStatsInfo = start.Welcome;
+        manager.moreAppsButton = MoreAppsButtonView.Build(start.Menu.SceneObject);
         start.AvatarButton.onClickFinished.AddListener(manager.OnAccountChangeInput);
         BackKey(holder, manager.OnAndroidBackbuttonClicked);
         holder.SetActive(true);

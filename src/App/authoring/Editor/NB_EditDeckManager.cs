@@ -122,6 +122,20 @@ public abstract class NB_EditDeckManager : NimbrelSingleton<NB_EditDeckManager>
         coverSprite.Color = Color.White;
     }
 
+    /// <summary>A scanned deck becomes a new own deck of the player, with an id from the one generator (never an id in use).</summary>
+    protected static void TakeOverScannedDeck(NB_Deck_VO deck, NB_Player_VO? player)
+    {
+        ArgumentNullException.ThrowIfNull(deck);
+        deck.createdByPlayer = true;
+        deck.creator = player?.name ?? "";
+        deck.deck_ID = OwnDeckIds.NewId(player);
+        deck.primaryColor = NB_Deck_VO.DefaultPrimaryColor;
+        deck.secondaryColor = NB_Deck_VO.OwnDeckSecondaryColor;
+        deck.tags = [];
+        deck.dateAddedToDashboard = new JsonDateTime(ContentClock.Now).ToJson();
+        deck.scannedDeck = true;
+    }
+
     /// <summary>Whether the expert editor may be offered here: app version at least 3.1, and not a phone.</summary>
     public static bool IsExpertViewAvailable() => NB_Helper.IsSupportedByCurrentAppVersion(ExpertMinimumVersion) && !NB_DeviceManager.I.IsPhone();
 
@@ -159,9 +173,12 @@ public abstract class NB_EditDeckManager : NimbrelSingleton<NB_EditDeckManager>
 
     private void OnFinishEdit(object? sender)
     {
-        if (deck is null || !BeginLeaving()) return;
+        if (deck is null || IsLeaving || !MayFinish() || !BeginLeaving()) return;
         TryToAddVoiceOvers(FinishSave);
     }
+
+    /// <summary>The editor's own check on "FINISH_EDIT" before the save starts; the simple editor relies on its caller's.</summary>
+    protected virtual bool MayFinish() => true;
 
     // ---- the save sequence ----
 

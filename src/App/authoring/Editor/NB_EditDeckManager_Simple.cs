@@ -110,18 +110,7 @@ public sealed class NB_EditDeckManager_Simple : NB_EditDeckManager
         NB_Logger.Log("Edit old (own) Deck!");
         DeckWasScanned = deckWasScanned;
         var player = NB_PlayerManager.I.player;
-        if (deckWasScanned)
-        {
-            // Taken over as a new own deck, with an id from the one generator (never an id in use).
-            deck.createdByPlayer = true;
-            deck.creator = player?.name ?? "";
-            deck.deck_ID = OwnDeckIds.NewId(player);
-            deck.primaryColor = NB_Deck_VO.DefaultPrimaryColor;
-            deck.secondaryColor = NB_Deck_VO.OwnDeckSecondaryColor;
-            deck.tags = [];
-            deck.dateAddedToDashboard = new JsonDateTime(ContentClock.Now).ToJson();
-            deck.scannedDeck = true;
-        }
+        if (deckWasScanned) TakeOverScannedDeck(deck, player);
         if (deck.CoverSprite is { } cover) AddBase64Cover(cover);
         Deck = deck;
         deckName?.SetTextWithoutNotify(deck.nameI);

@@ -68,6 +68,7 @@ public static class SimpleEditorScreen
         var dropdown = NewDropdown(root);
         StretchRow(dropdown.SceneObject, Gap + 2f * flagWidth + 16f + Gap, AccentTop, ButtonSide + 2f * Gap, ButtonSide);
         var settings = ShellBuild.RoundButton<NB_Button>(root, "FurtherSettingsButton", EditorGlyphs.Sliders, new Vector2(1f, 1f), new Vector2(-Gap, -AccentTop));
+        ExpertEditorScreen.SwitchButton(root, new Vector2(-2f * Gap - ButtonSide, -AccentTop));
 
         var card = BigCard(root, out var cardParts);
         var (scroll, holder) = Strip(root);

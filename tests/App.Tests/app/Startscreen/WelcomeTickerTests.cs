@@ -120,7 +120,20 @@ public sealed class WelcomeTickerTests : StartscreenFixture
             Run(i == 0 ? 0.6f : 3f);
             Assert.Equal(Ticker.statsStrings[i], Shown);
             App.Tests.app.DashboardFixture.AssertTextsFit(Ui.Find(Start), $"statistics line {i + 1}");
+            AssertAboveTheStartButton(screen, language, i + 1);
             Shots.SaveIfAsked(World, $"ticker-{screen}-{language}-{i + 1}", profile.Width, profile.Height);
         }
+    }
+
+    // The lines drawn under the greeting end clear of the start button below them.
+    private void AssertAboveTheStartButton(string screen, NB_Parent_VO.Language language, int line)
+    {
+        var stats = Ui.Find(Start + "Stats");
+        var text = stats.GetComponent<Text>()!;
+        var scale = stats.GetComponentInParent<Canvas>()!.ScaleFactor;
+        var lowest = text.Lines.Max(l => l.Top + l.Height);
+        var textBottom = Ui.ScreenRectOf(stats).YMax - lowest * scale;
+        var buttonTop = Ui.ScreenRectOf(Ui.Find(Start + "StartButtonHolder/StartButton")).YMax;
+        Assert.True(textBottom - buttonTop >= 16f * scale, $"{screen} {language} line {line}: the statistics end {(textBottom - buttonTop) / scale} units above the start button");
     }
 }
