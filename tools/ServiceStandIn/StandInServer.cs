@@ -152,6 +152,7 @@ public sealed class StandInServer : IAsyncDisposable, IDisposable
         BackupRegistryRoutes.Map(app, server);
         PromotionRoutes.Map(app, server);
         server.Sharing.Map(app);
+        TextRecognitionRoutes.Map(app, server);
         app.StartAsync().GetAwaiter().GetResult();
         server.BaseUrl = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First()
             .Replace("[::1]", "127.0.0.1", StringComparison.Ordinal).TrimEnd('/');

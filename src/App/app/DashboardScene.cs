@@ -49,6 +49,7 @@ public static class DashboardScene
         nav.imageToDeckHolder = photo.Menu;
         photo.Menu.backButton = photo.Back;
         photo.Back.onClickFinished.AddListener(photo.Menu.Leave);
+        ImageToDeckScreen.Build(photo.Menu, photo.Content);
 
         // The navigator plays the back sound itself, and only in the cases that move.
         var backKey = canvas.AddComponent<NB_AndroidBackButtonHandler_Bramblo>();

@@ -116,8 +116,7 @@ public class NB_LibraryManager : Component
         CleanUp();
         if (deckScrollViewGroup is not null) deckScrollViewGroup.Alpha = 0f;
         RefreshDeckCreationSection(NB_EditDeckManager.IsExpertViewAvailable());
-        // Scanning a word list runs on every desktop.
-        newDeckScanButton?.SetActive(true);
+        newDeckScanButton?.SetActive(NB_ImageToDeckManager.IsDeckScanningSupported());
         loadingSpinner?.Show(false, 1f, true);
         Tweens.DelayedCall(ReadDelay, () => NB_Deck_IO_local.I.ReadDecksForLibrary(decks =>
         {

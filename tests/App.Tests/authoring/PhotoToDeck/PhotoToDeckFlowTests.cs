@@ -1,0 +1,151 @@
+using System.Diagnostics;
+using App.Tests.app;
+using App.Tests.Support;
+using Engine;
+using nimbrel.Core;
+using nimbrel.UI;
+using ServiceStandIn;
+using ServiceStandIn.Routes;
+using TestKit;
+
+namespace App.Tests.authoring.PhotoToDeck;
+
+/// <summary>The photo-to-deck screen in the dashboard against the stand-in of the text-recognition service.</summary>
+public sealed class PhotoToDeckFlowTests : DashboardFixture
+{
+    private const string Screen = Menus + "ImageToDeck/";
+    private readonly StandInServer server = StandInServer.Start();
+
+    private void Boot()
+    {
+        CopyFixtureFolder("startup");
+        SetAccountLanguage(NB_Parent_VO.Language.German);
+        BootDashboard(copyData: false);
+        LanguageServices.PointAt(server);
+        AppSettings.Override(NB_ImageToDeckManager.TokenSetting, ScanRequestTests.RecognitionToken);
+        NB_Connectivity.I.ForceConcreteConnectivityChecker(new FakeConnectivityChecker { Answer = true });
+        OpenAddMenu();
+        Ui.Click(PhotoDeckButton);
+        Run(1f);
+        Assert.Equal("ImageToDeck", ShowingMenu());
+    }
+
+    private NB_ImageToDeckUIMenu Photo => Nav.imageToDeckHolder!;
+
+    /// <summary>Steps frames on real time until the condition holds (the stand-in answers on its own threads).</summary>
+    private void WaitFor(Func<bool> condition)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(watch.Elapsed.TotalSeconds < 10, "condition not met in time");
+            Thread.Sleep(2);
+            Step();
+        }
+        Run(0.3f);
+    }
+
+    private void Shutter()
+    {
+        Ui.Click(Screen + "Content/ShutterButton");
+        Run(0.5f);
+    }
+
+    [Fact]
+    public void The_shutter_scan_fills_the_check_list_and_create_opens_the_simple_editor_on_the_scanned_deck_with_a_new_id()
+    {
+        Boot();
+        Shots.SaveIfAsked(World, "scan-screen-preview", 1080, 1920);
+        Shutter();
+        WaitFor(() => Photo.validationManager!.IsVisible);
+        var deck = Photo.scannedDeck!;
+        Assert.Equal(TextRecognitionRoutes.SamplePairs.Count, deck.wordList.Count);
+        Assert.Equal(TextRecognitionRoutes.SamplePairs.Count, Photo.validationManager!.wordRowContainer!.ChildCount);
+        Assert.Single(server.RequestsTo(TextRecognitionRoutes.Path));
+        Shots.SaveIfAsked(World, "scan-screen-checklist", 1080, 1920);
+
+        Ui.Click(Screen + "WordValidation/CreateDeckButton");
+        Run(1.5f);
+        Assert.Equal("EditDeck", ShowingMenu());
+        var editor = Nav.editDeckContainer!.GetComponentInChildren<NB_EditDeckManager_Simple>()!;
+        Assert.True(editor.DeckWasScanned);
+        Assert.Same(deck, editor.Deck);
+        Assert.True(deck.scannedDeck);
+        Assert.False(string.IsNullOrEmpty(deck.GetId()));
+        Assert.Null(Photo.scannedDeck);
+    }
+
+    [Fact]
+    public void Scanning_the_same_page_again_adds_nothing_while_the_banner_counts_all_its_pairs()
+    {
+        Boot();
+        Shutter();
+        WaitFor(() => Photo.validationManager!.IsVisible);
+        Ui.Click(Screen + "WordValidation/ContinueScanningButton");
+        Run(0.6f);
+        Events.Clear();
+        Shutter();
+        WaitFor(() => Photo.validationManager!.IsVisible);
+
+        Assert.Equal(TextRecognitionRoutes.SamplePairs.Count, Photo.scannedDeck!.wordList.Count);
+        var rows = Photo.validationManager!.wordRowContainer!.Children.Select(c => c.GetComponent<NB_ImageToDeckWordValidationRow>()!).ToList();
+        Assert.DoesNotContain(rows, r => r.background!.Color == r.newWordColor);
+        var banner = nimbrel.Localization.TextLocalization.GetText("image_to_deck.notification.scanning_completed", TextRecognitionRoutes.SamplePairs.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Contains(("NOTIFY_SUCCESS", (object?)banner), Events);
+    }
+
+    [Fact]
+    public void An_answer_after_the_screen_was_hidden_is_dropped_after_its_banner()
+    {
+        Boot();
+        server.SetFault(TextRecognitionRoutes.Path, StandInFault.Held);
+        Shutter();
+        WaitFor(() => server.HeldCount == 1);
+        // The modal banner holds the screen's controls; the navigator can still move on.
+        NB_EventManager.TriggerEvent("DASHBOARD_BUTTON_INPUT", null);
+        Run(1f);
+        Assert.Equal("Dashboard", ShowingMenu());
+        var hidden = 0;
+        NB_EventManager.StartListening("NOTIFY_HIDE", _ => hidden++);
+        server.ReleaseHeld();
+        WaitFor(() => hidden > 0);
+        Run(1f);
+        Assert.False(Photo.validationManager!.IsVisible);
+        Assert.Null(Photo.scannedDeck);
+        Assert.Equal("Dashboard", ShowingMenu());
+        Assert.DoesNotContain(Events, e => e.Name == "NOTIFY_SUCCESS");
+    }
+
+    [Fact]
+    public void Settings_chosen_in_the_popup_go_with_every_later_scan_of_the_visit_and_are_back_to_defaults_next_visit()
+    {
+        Boot();
+        Ui.Click(Screen + "Content/SettingsButton");
+        Run(1f);
+        var popUp = Assert.IsType<NB_PopUpImageToDeckSettings>(Assert.Single(NB_PopUp.visiblePopUps));
+        Ui.Click(popUp.SceneObject.FindChild("RemovePrefixTo")!.FindChild("Value")!);
+        Run(0.6f);
+        Ui.Click(popUp.SceneObject.FindChild("BackButton")!);
+        Run(1f);
+        Assert.False(Photo.isEditingScanningSettings);
+        Shutter();
+        WaitFor(() => Photo.validationManager!.IsVisible);
+        Assert.Equal("False", server.RequestsTo(TextRecognitionRoutes.Path)[0].Field("remove_prefix_to"));
+        Assert.Contains(Photo.scannedDeck!.wordList, w => w.targetLanguage == "to ride");
+
+        Ui.Back();
+        Run(0.6f);
+        Ui.Back();
+        Run(1f);
+        OpenAddMenu();
+        Ui.Click(PhotoDeckButton);
+        Run(1f);
+        Assert.True(Photo.currentScanningSettings.removePrefix_To);
+    }
+
+    public override void Dispose()
+    {
+        server.Dispose();
+        base.Dispose();
+    }
+}
