@@ -111,20 +111,31 @@ public sealed class DeckImportTests : SharingFixture
         Assert.Empty(Shown);
     }
 
-    public static TheoryData<string> InlineForms()
-    {
-        var plain = Base64Of(OwnDeck());
-        return [plain, plain.Replace("=", "%3D", StringComparison.Ordinal).Replace("+", "%2B", StringComparison.Ordinal)];
-    }
-
     [MotoTheory]
-    [MemberData(nameof(InlineForms))]
-    public void An_inline_link_adds_the_deck_with_plain_or_escaped_padding(string base64)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_inline_link_adds_the_deck_with_plain_or_escaped_padding(bool escaped)
     {
+        var deck = DeckWithPaddingAndPlus();
+        var base64 = Base64Of(deck);
+        if (escaped) base64 = base64.Replace("=", "%3D", StringComparison.Ordinal).Replace("+", "%2B", StringComparison.Ordinal);
         Launch("bramblo-english://deckbase64=" + base64);
 
         Assert.Equal([true], Import());
-        AssertAdded(OwnDeck());
+        AssertAdded(deck);
+    }
+
+    // A deck whose base64 ends in padding and holds a "+", so the escaped form differs from the plain one.
+    private static NB_Deck_VO DeckWithPaddingAndPlus()
+    {
+        for (var marks = 0; marks < 6; marks++)
+            for (var blanks = 0; blanks < 3; blanks++)
+            {
+                var deck = OwnDeck(german: "Tiere" + new string('>', marks) + new string(' ', blanks));
+                var base64 = Base64Of(deck);
+                if (base64.EndsWith('=') && base64.Contains('+', StringComparison.Ordinal)) return deck;
+            }
+        throw new InvalidOperationException("no German name gives the deck padding and a plus");
     }
 
     [MotoTheory]
