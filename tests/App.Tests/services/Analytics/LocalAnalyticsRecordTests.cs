@@ -127,7 +127,14 @@ public sealed class LocalAnalyticsRecordTests : AppFixture
         _ = NB_AnalyticsServiceManager.I;
         _ = NB_AnalyticsServiceEventTracker_Bramblo.I;
         _ = NB_BrambloEventTracker.I;
-        RunUntil(() => NB_AnalyticsServiceManager.I.IsInitialized, 600);
+        // The readiness check finishes on a worker thread, so wait on the clock, not a count of frames.
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!NB_AnalyticsServiceManager.I.IsInitialized)
+        {
+            Assert.True(watch.Elapsed.TotalSeconds < 30, "the analytics service never became ready");
+            Thread.Sleep(2);
+            Step();
+        }
 
         var own = new NB_Deck_VO { nameT = "Mia's Pets", createdByPlayer = true };
         NB_PlayerManager.I.selectedDeckList = [new NB_Deck_MetaInfo_VO(own)];
