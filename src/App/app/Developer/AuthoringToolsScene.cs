@@ -33,7 +33,7 @@ public static class AuthoringToolsScene
 
     private static SceneObject HelpEditor(SceneObject parent)
     {
-        const float height = 1400f;
+        const float height = 1000f;
         var root = Section(parent, "HelpEditor", "developer.authoring.help.title", height, out var y);
         var editor = new NB_JsonUserDeckHelpEditor();
         var help = NB_UserDeckHelp_VO.Help("", "");
