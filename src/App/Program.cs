@@ -99,5 +99,6 @@ public static class Program
         world.Scenes.Register(SessionDemoScene.Name, SessionDemoScene.Build);
         LanguageLabScene.Register(world);
         DeckValidationScene.Register(world);
+        AuthoringToolsScene.Register(world);
     }
 }

@@ -10,7 +10,7 @@ internal static class DevToolsSections
 {
     private const float W = DevToolsScene.Width;
     private const float HeadingHeight = 90f;
-    private const float RowHeight = 140f;
+    internal const float RowHeight = 140f;
     private static readonly Vector2 TileSize = new(300f, 160f);
 
     public static SceneObject DeckTiles(SceneObject parent)
@@ -137,7 +137,7 @@ internal static class DevToolsSections
 
     // ---- parts of the sections ----
 
-    private static SceneObject Section(SceneObject parent, string name, string titleKey, float height, out float y)
+    internal static SceneObject Section(SceneObject parent, string name, string titleKey, float height, out float y)
     {
         var root = new SceneObject(name, parent);
         root.Transform.SizeDelta = new Vector2(W, height);
@@ -154,7 +154,7 @@ internal static class DevToolsSections
     private static SceneObject Top(SceneObject o, Vector2 topCentre, Vector2 size) =>
         UiBuild.Place(o, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), topCentre, size);
 
-    private static List<NB_Button> Row(SceneObject root, float y, (string Name, string Key, Action Act)[] buttons)
+    internal static List<NB_Button> Row(SceneObject root, float y, (string Name, string Key, Action Act)[] buttons)
     {
         var width = (W - Gap * (buttons.Length - 1)) / buttons.Length;
         var list = new List<NB_Button>();
@@ -169,7 +169,7 @@ internal static class DevToolsSections
         return list;
     }
 
-    private static InputField Field(SceneObject root, string name, string placeholderKey, ref float y)
+    internal static InputField Field(SceneObject root, string name, string placeholderKey, ref float y)
     {
         var field = InputFieldBuilder.Create(root, Text(placeholderKey), width: W, height: RowHeight, name: name);
         Top(field.SceneObject, new Vector2(0f, -y), field.Transform.SizeDelta);
@@ -177,7 +177,7 @@ internal static class DevToolsSections
         return field;
     }
 
-    private static Text LogText(SceneObject root, float y, float height)
+    internal static Text LogText(SceneObject root, float y, float height)
     {
         var area = Block(root, "Log", y, new Vector2(W, height), 0f);
         UiBuild.Card(area, Color.White, 24f);

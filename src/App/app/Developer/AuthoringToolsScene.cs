@@ -1,0 +1,141 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using nimbrel.Core;
+using nimbrel.UI;
+using static DevToolsSections;
+using static ShellBuild;
+
+/// <summary>
+/// The developer scene "AuthoringTools": the makers' record-editing tools on one scrolling page, each to try by
+/// hand: the help-text editor on a sample card, the colour field, the enumeration drop-down, the validation panel
+/// over a typed deck file and the sound-file lister.
+/// </summary>
+public static class AuthoringToolsScene
+{
+    public const string Name = "AuthoringTools";
+    public const string CanvasName = "AuthoringToolsCanvas";
+    private const float SectionGap = 72f;
+    private const float W = DevToolsScene.Width;
+
+    public static void Register(GameWorld world) => world.Scenes.Register(Name, Build);
+
+    private static void Build()
+    {
+        var (canvas, _) = ShellBuild.SceneRoot(CanvasName);
+        DeveloperPage.Build(canvas, 120f, SectionGap, 200f, HelpEditor, ColourField, EnumDropdown, ValidationPanel, SoundLister);
+        PopUpLayer.Build();
+    }
+
+    /// <summary>A noun card with a marked word in its sentence, the way library cards are written.</summary>
+    public static NB_Word_VO SampleCard() =>
+        new() { wordType = NB_Word_VO.WordType.noun, targetLanguage = "dog", sentence = "The dog [help] runs." };
+
+    private static SceneObject HelpEditor(SceneObject parent)
+    {
+        const float height = 1000f;
+        var root = Section(parent, "HelpEditor", "developer.authoring.help.title", height, out var y);
+        var editor = new NB_JsonUserDeckHelpEditor();
+        var help = NB_UserDeckHelp_VO.Help("", "");
+        var german = Field(root, "German", "developer.authoring.help.german", ref y);
+        var buttonsAt = y;
+        y += RowHeight + Gap;
+        var log = LogText(root, y, height - y);
+        void Refresh() => log.Value = editor.sentenceSource + "\n" + string.Join("\n", editor.sentenceEntries.Select(e => e.Label + " " + e.Text));
+        Row(root, buttonsAt,
+        [
+            ("Show", "developer.authoring.help.show", () => { editor.Show(help, SampleCard(), done => help = (NB_UserDeckHelp_VO)done); Refresh(); }),
+            ("Submit", "developer.authoring.help.submit", () => { editor.OnSubmitClicked(); Refresh(); }),
+        ]);
+        german.EndEdit += text =>
+        {
+            editor.sentenceEntries.FirstOrDefault()?.Finish(text);
+            Refresh();
+        };
+        return root;
+    }
+
+    private static SceneObject ColourField(SceneObject parent)
+    {
+        const float height = 620f;
+        var root = Section(parent, "Colour", "developer.authoring.colour.title", height, out var y);
+        var picker = new JsonColorPicker();
+        var field = Field(root, "Hex", "developer.authoring.colour.hex", ref y);
+        var preview = UiBuild.Place(new SceneObject("Preview", root), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -y), new Vector2(W, 160f));
+        var swatch = UiBuild.Shape(preview, ImageShape.RoundedRectangle, Color.White);
+        y += 160f + Gap;
+        var log = LogText(root, y, height - y);
+        picker.onValueChanged += text => log.Value = text;
+        picker.Init("#FFFFFFFF");
+        field.Text = picker.hexColorField;
+        field.EndEdit += text =>
+        {
+            picker.OnColorInput(text);
+            field.Text = picker.hexColorField;
+            swatch.Color = picker.selectedColor;
+        };
+        return root;
+    }
+
+    private enum SampleChoice { Cat, Dog, Bird }
+
+    private static SceneObject EnumDropdown(SceneObject parent)
+    {
+        const float height = 520f;
+        var root = Section(parent, "Enum", "developer.authoring.enum.title", height, out var y);
+        var dropdown = new JsonEnumDropdown();
+        dropdown.Init(SampleChoice.Bird);
+        var buttonsAt = y;
+        y += RowHeight + Gap;
+        var log = LogText(root, y, height - y);
+        log.Value = dropdown.caption;
+        dropdown.onValueChanged += text => log.Value = dropdown.options[int.Parse(text, System.Globalization.CultureInfo.InvariantCulture)] + " = " + text;
+        Row(root, buttonsAt, [.. dropdown.options.Select((o, i) => (o, "developer.authoring.enum.option" + (i + 1), (Action)(() => dropdown.OnValueChanged(i))))]);
+        return root;
+    }
+
+    private static SceneObject ValidationPanel(SceneObject parent)
+    {
+        const float height = 1200f;
+        var root = Section(parent, "Validation", "developer.authoring.validation.title", height, out var y);
+        var panel = new NB_JsonDeckValidationPanel();
+        var file = Field(root, "File", "developer.authoring.validation.file", ref y);
+        var buttonsAt = y;
+        y += RowHeight + Gap;
+        var log = LogText(root, y, height - y);
+        Row(root, buttonsAt,
+        [
+            ("Validate", "developer.authoring.validation.validate", () =>
+            {
+                if (ChosenDeckFile.ValidationLog(file.Text) is not { } text)
+                {
+                    log.Value = ShellBuild.Text("developer.authoring.validation.unreadable");
+                    return;
+                }
+                panel.ShowValidationOnSave(text, panel.Hide, panel.Hide);
+                log.Value = panel.saveText + "\n\n" + string.Join("\n---\n", panel.logLines);
+            }),
+        ]);
+        return root;
+    }
+
+    private static SceneObject SoundLister(SceneObject parent)
+    {
+        const float height = 900f;
+        var root = Section(parent, "Sounds", "developer.authoring.sounds.title", height, out var y);
+        var lister = new NBAdmin_DeckManager(DataFolders.PrivateFolder);
+        var buttonsAt = y;
+        y += RowHeight + Gap;
+        var log = LogText(root, y, height - y);
+        Row(root, buttonsAt,
+        [
+            ("List", "developer.authoring.sounds.list", () =>
+            {
+                lister.OnTouchStart();
+                log.Value = string.Join("\n", lister.rows.Select(r => r.text));
+            }),
+            ("Copy", "developer.authoring.sounds.copy", () => lister.rows.FirstOrDefault()?.OnTouch(Clipboard.For(GameWorld.Current))),
+        ]);
+        return root;
+    }
+}
