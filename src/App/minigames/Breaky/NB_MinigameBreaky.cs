@@ -34,7 +34,6 @@ public sealed class NB_MinigameBreaky : NB_AbsMinigame
     /// <summary>The template the start ball was made from; extra balls are new copies of it.</summary>
     public Template? ballPrefab;
 
-    private bool listening;
 
     /// <summary>Room for one more ball: balls in play and extra balls still falling stay below the limit.</summary>
     public bool CanSpawnExtraBalls =>
@@ -48,7 +47,6 @@ public sealed class NB_MinigameBreaky : NB_AbsMinigame
     public override void StartMinigame(Action? callback, bool resetPlayerStats)
     {
         base.StartMinigame(callback, resetPlayerStats);
-        StartListening();
         brickSpawner?.SpawnNewRows(rowsAtStart);
         timeUntilNextSpawning = spawnInterval;
         if (startBall is null) return;
@@ -172,29 +170,12 @@ public sealed class NB_MinigameBreaky : NB_AbsMinigame
     public override void EndMinigame(Action? callback)
     {
         if (isFinished) return;
-        StopListening();
         base.EndMinigame(callback);
     }
 
-    protected override void OnDestroyed() => StopListening();
-
-    private (string Name, Action<object?> Handler)[] Listeners =>
+    protected override (string Name, Action<object?> Handler)[] GameEvents =>
     [
         (ENEMY_DESTROYED_EVENT, OnBlockDestroyed), (BALL_SHOT_EVENT, ShotBall), (HEART_COLLECTED_EVENT, CollectedHeart),
         (EXTRA_BALL_COLLECTED_EVENT, CollectedExtraBall), (BRICK_REACHED_PLAYER_EVENT, OnBrickReachedPlayer),
     ];
-
-    private void StartListening()
-    {
-        if (listening) return;
-        listening = true;
-        foreach (var (name, handler) in Listeners) NB_EventManager.StartListening(name, handler);
-    }
-
-    private void StopListening()
-    {
-        if (!listening) return;
-        listening = false;
-        foreach (var (name, handler) in Listeners) NB_EventManager.StopListening(name, handler);
-    }
 }

@@ -29,19 +29,12 @@ public sealed class NB_MinigameInvaders : NB_AbsMinigame
     public DelayedCall? restartTween;
     public bool isGameRunning;
 
-    private bool listening;
-
     /// <summary>True from the ship's destruction on: the run is dying or over.</summary>
     public bool IsPlayerDestroyed { get; private set; }
 
     public override void StartMinigame(Action? callback, bool resetPlayerStats)
     {
         base.StartMinigame(callback, resetPlayerStats);
-        NB_EventManager.StartListening(ENEMY_DESTROYED_EVENT, OnEnemyDestroyed);
-        NB_EventManager.StartListening(PLAYER_HIT_EVENT, OnPlayerHit);
-        NB_EventManager.StartListening(HEART_COLLECTED_EVENT, CollectedHeart);
-        NB_EventManager.StartListening(ENEMY_REACHED_PLAYER_EVENT, OnEnemyReachedPlayer);
-        listening = true;
         if (instructionText is not null) Bind(MinigameInstruction.Pulse(instructionText, InstructionKey));
         NB_MinigamePlayerStats.I?.EnableTimer(false);
         player?.EnableAutofire(false);
@@ -140,19 +133,12 @@ public sealed class NB_MinigameInvaders : NB_AbsMinigame
     public override void EndMinigame(Action? callback)
     {
         if (isFinished) return;
-        StopListening();
         base.EndMinigame(callback);
     }
 
-    protected override void OnDestroyed() => StopListening();
-
-    private void StopListening()
-    {
-        if (!listening) return;
-        listening = false;
-        NB_EventManager.StopListening(ENEMY_DESTROYED_EVENT, OnEnemyDestroyed);
-        NB_EventManager.StopListening(PLAYER_HIT_EVENT, OnPlayerHit);
-        NB_EventManager.StopListening(HEART_COLLECTED_EVENT, CollectedHeart);
-        NB_EventManager.StopListening(ENEMY_REACHED_PLAYER_EVENT, OnEnemyReachedPlayer);
-    }
+    protected override (string Name, Action<object?> Handler)[] GameEvents =>
+    [
+        (ENEMY_DESTROYED_EVENT, OnEnemyDestroyed), (PLAYER_HIT_EVENT, OnPlayerHit), (HEART_COLLECTED_EVENT, CollectedHeart),
+        (ENEMY_REACHED_PLAYER_EVENT, OnEnemyReachedPlayer),
+    ];
 }

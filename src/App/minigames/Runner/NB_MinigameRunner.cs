@@ -21,18 +21,12 @@ public abstract class NB_MinigameRunner : NB_AbsMinigame
     public bool isGameRunning;
     public DelayedCall? restartTween;
 
-    private bool listening;
-
     /// <summary>True from a crash until the copy goes: a second hit in that time changes nothing.</summary>
     public bool HasCrashed => restartTween is not null;
 
     public override void StartMinigame(Action? callback, bool resetPlayerStats)
     {
         base.StartMinigame(callback, resetPlayerStats);
-        NB_EventManager.StartListening(COIN_COLLECTED_EVENT, ScoredPoint);
-        NB_EventManager.StartListening(HEART_COLLECTED_EVENT, CollectedHeart);
-        NB_EventManager.StartListening(PLAYER_HIT_EVENT, OnPlayerHitBlock);
-        listening = true;
         NB_MinigamePlayerStats.I?.EnableTimer(false);
         if (instructionText is not null) Bind(MinigameInstruction.Pulse(instructionText, InstructionKey));
     }
@@ -107,18 +101,9 @@ public abstract class NB_MinigameRunner : NB_AbsMinigame
     public override void EndMinigame(Action? callback)
     {
         if (isFinished) return;
-        StopListening();
         base.EndMinigame(callback);
     }
 
-    protected override void OnDestroyed() => StopListening();
-
-    private void StopListening()
-    {
-        if (!listening) return;
-        listening = false;
-        NB_EventManager.StopListening(COIN_COLLECTED_EVENT, ScoredPoint);
-        NB_EventManager.StopListening(HEART_COLLECTED_EVENT, CollectedHeart);
-        NB_EventManager.StopListening(PLAYER_HIT_EVENT, OnPlayerHitBlock);
-    }
+    protected override (string Name, Action<object?> Handler)[] GameEvents =>
+        [(COIN_COLLECTED_EVENT, ScoredPoint), (HEART_COLLECTED_EVENT, CollectedHeart), (PLAYER_HIT_EVENT, OnPlayerHitBlock)];
 }

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Tweening;
+using nimbrel.Core;
 
 /// <summary>
 /// Base of every minigame: what the scene reads of a game (type, orientation, controls, colour) and the three steps
@@ -31,9 +32,15 @@ public abstract class NB_AbsMinigame : Component
 
     public bool IsFinished => isFinished;
 
+    private bool listening;
+
+    /// <summary>The events a run of this game hears, with their handlers: from its start until it ends or the copy goes.</summary>
+    protected virtual (string Name, Action<object?> Handler)[] GameEvents => [];
+
     /// <summary>Ends the run, then calls <paramref name="callback"/> when one is given.</summary>
     public virtual void EndMinigame(Action? callback)
     {
+        StopListeningToGameEvents();
         isFinished = true;
         callback?.Invoke();
     }
@@ -44,9 +51,23 @@ public abstract class NB_AbsMinigame : Component
     public virtual void StartMinigame(Action? callback, bool resetPlayerStats)
     {
         isFinished = false;
-        if (!resetPlayerStats || NB_MinigamePlayerStats.I is not { } stats) return;
-        stats.Init(gameType);
-        stats.Reset();
+        if (resetPlayerStats && NB_MinigamePlayerStats.I is { } stats)
+        {
+            stats.Init(gameType);
+            stats.Reset();
+        }
+        if (listening) return;
+        listening = true;
+        foreach (var (name, handler) in GameEvents) NB_EventManager.StartListening(name, handler);
+    }
+
+    protected override void OnDestroyed() => StopListeningToGameEvents();
+
+    private void StopListeningToGameEvents()
+    {
+        if (!listening) return;
+        listening = false;
+        foreach (var (name, handler) in GameEvents) NB_EventManager.StopListening(name, handler);
     }
 
     /// <summary>Ties a tween or delayed call to this game copy: it dies with the copy.</summary>

@@ -19,14 +19,9 @@ public sealed class NB_MinigameSnake : NB_AbsMinigame
     public Text? instructionText;
     public bool isGameRunning;
 
-    private bool listening;
-
     public override void StartMinigame(Action? callback, bool resetPlayerStats)
     {
         base.StartMinigame(callback, resetPlayerStats);
-        NB_EventManager.StartListening(PLAYER_HIT_EVENT, HitSomething);
-        NB_EventManager.StartListening(ELEMENT_EATEN_EVENT, ScoredPoint);
-        listening = true;
         NB_MinigamePlayerStats.I?.EnableTimer(false);
         if (instructionText is not null) Bind(MinigameInstruction.Pulse(instructionText, InstructionKey));
     }
@@ -60,17 +55,9 @@ public sealed class NB_MinigameSnake : NB_AbsMinigame
     public override void EndMinigame(Action? callback)
     {
         if (isFinished) return;
-        StopListening();
         base.EndMinigame(callback);
     }
 
-    protected override void OnDestroyed() => StopListening();
-
-    private void StopListening()
-    {
-        if (!listening) return;
-        listening = false;
-        NB_EventManager.StopListening(PLAYER_HIT_EVENT, HitSomething);
-        NB_EventManager.StopListening(ELEMENT_EATEN_EVENT, ScoredPoint);
-    }
+    protected override (string Name, Action<object?> Handler)[] GameEvents =>
+        [(PLAYER_HIT_EVENT, HitSomething), (ELEMENT_EATEN_EVENT, ScoredPoint)];
 }
