@@ -36,6 +36,9 @@ public static class TextRecognitionRoutes
 
     private static readonly Lazy<byte[]> Sample = new(() => Embedded("vocab-list.jpg"));
 
+    /// <summary>The sample picture's JPEG bytes: a printed two-column word list.</summary>
+    public static byte[] SamplePicture() => Sample.Value;
+
     public static bool IsWellFormedToken(string? token) =>
         token is { Length: TokenLength } && token.All(char.IsAsciiLetterOrDigit);
 

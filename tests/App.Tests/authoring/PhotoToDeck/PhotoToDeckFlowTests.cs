@@ -24,6 +24,10 @@ public sealed class PhotoToDeckFlowTests : DashboardFixture
         LanguageServices.PointAt(server);
         AppSettings.Override(NB_ImageToDeckManager.TokenSetting, ScanRequestTests.RecognitionToken);
         NB_Connectivity.I.ForceConcreteConnectivityChecker(new FakeConnectivityChecker { Answer = true });
+        // The still camera films the printed word list.
+        var picture = Path.Combine(Root, "vocab-list.jpg");
+        File.WriteAllBytes(picture, TextRecognitionRoutes.SamplePicture());
+        AppSettings.Override(FileCamera.SourceSetting, picture);
         OpenAddMenu();
         Ui.Click(PhotoDeckButton);
         Run(1f);
@@ -145,6 +149,7 @@ public sealed class PhotoToDeckFlowTests : DashboardFixture
 
     public override void Dispose()
     {
+        AppSettings.Override(FileCamera.SourceSetting, null);
         server.Dispose();
         base.Dispose();
     }
