@@ -40,6 +40,8 @@ internal static class ImageToDeckScreen
         settings.onClickFinished.AddListener(menu.OnSettingsButtonClick);
 
         var menuObject = menu.SceneObject;
+        var tips = ShellBuild.RoundButton<NB_Button>(menuObject, "OnboardingButton", PopUpGlyphs.Question, new Vector2(1f, 1f), new Vector2(-ShellBuild.Margin, -ShellBuild.Margin));
+        tips.onClickFinished.AddListener(menu.OnOnboardinButtonClicked);
         menu.flashlightButton = Flashlight(menuObject, menu);
 
         if (menu.backButton?.SceneObject.FindChild("Icon")?.GetComponent<Image>() is { } backIcon)
@@ -49,27 +51,31 @@ internal static class ImageToDeckScreen
             menu.backbuttonDeleteSprite = UiGlyphs.Plus;
         }
 
+        menu.controls = [content, tips.SceneObject];
+        menu.onboardingManager = ImageToDeckOnboardingTemplate.Build(menuObject, menu.backButton);
         menu.validationManager = ImageToDeckValidationTemplate.Build(menuObject);
     }
 
-    // The camera's picture inside the page, kept at its own shape; the capturer is set up before it wakes.
+    // The camera's picture inside the page, drawn at its own shape within the page (the capturer sizes it to the
+    // page, turned where the camera turns its frames); the capturer is set up before it wakes.
     private static NB_DevicePhotoCapturer Preview(SceneObject page)
     {
         var area = UiBuild.Stretch("Preview", page);
         area.Transform.SizeDelta = new Vector2(-24f, -24f);
         area.AddComponent<RectClip>();
-        var picture = UiBuild.Stretch("CamImage", area);
+        var backdrop = area.AddComponent<ImageToDeckViewfinder>();
+        backdrop.shade = UiBuild.Card(area, UiPalette.Ink, 30f, shadow: false);
+        backdrop.shade.RaycastTarget = false;
+        var picture = UiBuild.Place(new SceneObject("CamImage", area), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         var image = picture.AddComponent<Image>();
         image.PreserveAspect = true;
         image.RaycastTarget = false;
-        var fitter = picture.AddComponent<AspectRatioFitter>();
-        fitter.AspectMode = AspectMode.FitInParent;
         var holder = new SceneObject("Capturer", page);
         holder.SetActive(false);
         var capturer = holder.AddComponent<NB_DevicePhotoCapturer>();
         capturer.camImage = image;
-        capturer.aspectRatioFitter = fitter;
         holder.SetActive(true);
+        backdrop.capturer = capturer;
         return capturer;
     }
 

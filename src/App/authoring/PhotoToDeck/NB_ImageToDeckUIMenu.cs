@@ -22,6 +22,10 @@ public class NB_ImageToDeckUIMenu : NB_UIMenu
     public const float DeleteIconTurn = 45f;
 
     public NB_DevicePhotoCapturer? photoCapturer;
+    public NB_ImageToDeckOnboardingManager? onboardingManager;
+
+    /// <summary>The screen's own controls, put away while the tips cover the screen.</summary>
+    public SceneObject[] controls = [];
     public NB_ImageToDeckValidationMenu? validationManager;
     public Image? settingsIcon;
     public Color disabledSettingsIconColor = Color.White.WithAlpha(0.4f);
@@ -62,7 +66,8 @@ public class NB_ImageToDeckUIMenu : NB_UIMenu
         visible = true;
         currentScanningSettings = new NB_ImageToDeckSettings_VO();
         scannedDeck = null;
-        StartCameraRecording();
+        if (NB_ImageToDeckOnboardingManager.WasDisplayedBefore || onboardingManager is null) StartCameraRecording();
+        else ShowOnboarding(false);
         UpdateBackbuttonIcon();
         if (flashlightController.HasFlashlight())
         {
@@ -74,6 +79,7 @@ public class NB_ImageToDeckUIMenu : NB_UIMenu
             }
         }
         else flashlightButton?.SceneObject.SetActive(false);
+        if (onboardingManager is not null) onboardingManager.onOnboardingFinished += OnOnboardingFinished;
         if (validationManager is null) return;
         validationManager.onContinueScanningClicked += OnContinueScanningAfterValidation;
         validationManager.onCreateDeckClicked += OnCreateDeckAfterValidation;
@@ -90,6 +96,13 @@ public class NB_ImageToDeckUIMenu : NB_UIMenu
             photoCapturer.onStopRecording -= flashlightController.RefreshFlashlight;
             if (photoCapturer.IsPlaying) photoCapturer.StopRecording();
             if (photoCapturer.IsDisplayingImage) photoCapturer.RemoveDisplayedImage();
+        }
+        if (onboardingManager is not null)
+        {
+            onboardingManager.onOnboardingFinished = (onboardingManager.onOnboardingFinished - OnOnboardingFinished) ?? (() => { });
+            // Leaving also closes the tips, so they never cover the next visit's camera.
+            if (onboardingManager.IsVisible) HideOnboarding();
+            else onboardingManager.CleanUp();
         }
         if (validationManager is not null)
         {
@@ -187,6 +200,33 @@ public class NB_ImageToDeckUIMenu : NB_UIMenu
         });
     }
 
+    /// <summary>The tips button: shows the tips again with a fade; the camera waits for them.</summary>
+    public void OnOnboardinButtonClicked()
+    {
+        if (!visible || onboardingManager is null || onboardingManager.IsVisible || validationManager is { IsVisible: true }) return;
+        ShowOnboarding(true);
+        EnableFlashlight(false);
+        if (photoCapturer is { IsPlaying: true }) photoCapturer.StopRecording();
+    }
+
+    public void OnOnboardingFinished()
+    {
+        HideOnboarding();
+        RestartCameraUnlessPhotoShown();
+    }
+
+    private void ShowOnboarding(bool byButton)
+    {
+        foreach (var control in controls) control.SetActive(false);
+        onboardingManager!.Show(byButton);
+    }
+
+    private void HideOnboarding()
+    {
+        onboardingManager!.Hide();
+        foreach (var control in controls) control.SetActive(true);
+    }
+
     public void OnFlashlightButtonClick() => EnableFlashlight(!flashlightController.IsFlashlighOn);
 
     public void EnableFlashlight(bool enable)
@@ -244,16 +284,21 @@ public class NB_ImageToDeckUIMenu : NB_UIMenu
         NB_EventManager.TriggerEvent("DASHBOARD_BUTTON_INPUT", this);
     }
 
-    /// <summary>The back key: cancels an open check list, else acts as the back button; the back sound plays after either.</summary>
+    /// <summary>The back key: goes back in the tips, or cancels an open check list, else acts as the back button; the back sound plays after either.</summary>
     public void OnAndroidBackbuttonClick()
     {
-        if (validationManager is { IsVisible: true }) validationManager.OnBackClicked();
+        if (onboardingManager is { IsVisible: true }) onboardingManager.OnBackClick();
+        else if (validationManager is { IsVisible: true }) validationManager.OnBackClicked();
         else OnBackButtonClicked();
         NB_Sounds_Menu.I.Play(NB_Sounds_Menu.Menu.BackButtonTouch);
     }
 
-    /// <summary>The on-screen back button (which plays its own sound).</summary>
-    public void Leave() => OnBackButtonClicked();
+    /// <summary>The on-screen back button (which plays its own sound): back in the tips while they show.</summary>
+    public void Leave()
+    {
+        if (onboardingManager is { IsVisible: true }) onboardingManager.OnBackClick();
+        else OnBackButtonClicked();
+    }
 
     /// <summary>Starts the preview, asking for the camera once per run of the app.</summary>
     public void StartCameraRecording()

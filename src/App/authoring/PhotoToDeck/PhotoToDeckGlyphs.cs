@@ -1,7 +1,7 @@
 using Engine.UI;
 using nimbrel.UI;
 
-/// <summary>The photo-to-deck screen's own flat icons: a picture from the gallery and a lightning bolt.</summary>
+/// <summary>The photo-to-deck screen's own flat icons: a picture from the gallery, a lightning bolt, a sun and an arrow head.</summary>
 public static class PhotoToDeckGlyphs
 {
     // A framed picture with a hill and a sun.
@@ -21,7 +21,29 @@ public static class PhotoToDeckGlyphs
         c.DrawPath(bolt, p);
     });
 
+    private static readonly Lazy<Sprite> sun = UiGlyphs.Glyph("sun", (c, p) =>
+    {
+        c.DrawCircle(128, 128, 42, p);
+        for (var i = 0; i < 8; i++)
+        {
+            var a = i * MathF.PI / 4f;
+            c.DrawLine(128 + 72 * MathF.Cos(a), 128 + 72 * MathF.Sin(a), 128 + 104 * MathF.Cos(a), 128 + 104 * MathF.Sin(a), p);
+        }
+    });
+
+    // A filled arrow head pointing up, from the description to its card.
+    private static readonly Lazy<Sprite> arrowUp = UiGlyphs.Glyph("arrow-up", (c, p) =>
+    {
+        p.Style = SkiaSharp.SKPaintStyle.StrokeAndFill;
+        using var head = UiGlyphs.Path((48, 190), (128, 70), (208, 190), (48, 190));
+        c.DrawPath(head, p);
+    });
+
     public static Sprite Gallery => gallery.Value;
+
+    public static Sprite Sun => sun.Value;
+
+    public static Sprite ArrowUp => arrowUp.Value;
 
     public static Sprite Lightning => lightning.Value;
 }

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using App.Tests.app;
 using App.Tests.Support;
 using Engine;
 using nimbrel.Core;
@@ -11,50 +9,8 @@ using TestKit;
 namespace App.Tests.authoring.PhotoToDeck;
 
 /// <summary>The photo-to-deck screen in the dashboard against the stand-in of the text-recognition service.</summary>
-public sealed class PhotoToDeckFlowTests : DashboardFixture
+public sealed class PhotoToDeckFlowTests : PhotoToDeckScreenFixture
 {
-    private const string Screen = Menus + "ImageToDeck/";
-    private readonly StandInServer server = StandInServer.Start();
-
-    private void Boot()
-    {
-        CopyFixtureFolder("startup");
-        SetAccountLanguage(NB_Parent_VO.Language.German);
-        BootDashboard(copyData: false);
-        LanguageServices.PointAt(server);
-        AppSettings.Override(NB_ImageToDeckManager.TokenSetting, ScanRequestTests.RecognitionToken);
-        NB_Connectivity.I.ForceConcreteConnectivityChecker(new FakeConnectivityChecker { Answer = true });
-        // The still camera films the printed word list.
-        var picture = Path.Combine(Root, "vocab-list.jpg");
-        File.WriteAllBytes(picture, TextRecognitionRoutes.SamplePicture());
-        AppSettings.Override(FileCamera.SourceSetting, picture);
-        OpenAddMenu();
-        Ui.Click(PhotoDeckButton);
-        Run(1f);
-        Assert.Equal("ImageToDeck", ShowingMenu());
-    }
-
-    private NB_ImageToDeckUIMenu Photo => Nav.imageToDeckHolder!;
-
-    /// <summary>Steps frames on real time until the condition holds (the stand-in answers on its own threads).</summary>
-    private void WaitFor(Func<bool> condition)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(watch.Elapsed.TotalSeconds < 10, "condition not met in time");
-            Thread.Sleep(2);
-            Step();
-        }
-        Run(0.3f);
-    }
-
-    private void Shutter()
-    {
-        Ui.Click(Screen + "Content/ShutterButton");
-        Run(0.5f);
-    }
-
     [Fact]
     public void The_shutter_scan_fills_the_check_list_and_create_opens_the_simple_editor_on_the_scanned_deck_with_a_new_id()
     {
@@ -65,7 +21,7 @@ public sealed class PhotoToDeckFlowTests : DashboardFixture
         var deck = Photo.scannedDeck!;
         Assert.Equal(TextRecognitionRoutes.SamplePairs.Count, deck.wordList.Count);
         Assert.Equal(TextRecognitionRoutes.SamplePairs.Count, Photo.validationManager!.wordRowContainer!.ChildCount);
-        Assert.Single(server.RequestsTo(TextRecognitionRoutes.Path));
+        Assert.Single(Server.RequestsTo(TextRecognitionRoutes.Path));
         Shots.SaveIfAsked(World, "scan-screen-checklist", 1080, 1920);
 
         Ui.Click(Screen + "WordValidation/CreateDeckButton");
@@ -102,16 +58,16 @@ public sealed class PhotoToDeckFlowTests : DashboardFixture
     public void An_answer_after_the_screen_was_hidden_is_dropped_after_its_banner()
     {
         Boot();
-        server.SetFault(TextRecognitionRoutes.Path, StandInFault.Held);
+        Server.SetFault(TextRecognitionRoutes.Path, StandInFault.Held);
         Shutter();
-        WaitFor(() => server.HeldCount == 1);
+        WaitFor(() => Server.HeldCount == 1);
         // The modal banner holds the screen's controls; the navigator can still move on.
         NB_EventManager.TriggerEvent("DASHBOARD_BUTTON_INPUT", null);
         Run(1f);
         Assert.Equal("Dashboard", ShowingMenu());
         var hidden = 0;
         NB_EventManager.StartListening("NOTIFY_HIDE", _ => hidden++);
-        server.ReleaseHeld();
+        Server.ReleaseHeld();
         WaitFor(() => hidden > 0);
         Run(1f);
         Assert.False(Photo.validationManager!.IsVisible);
@@ -134,7 +90,7 @@ public sealed class PhotoToDeckFlowTests : DashboardFixture
         Assert.False(Photo.isEditingScanningSettings);
         Shutter();
         WaitFor(() => Photo.validationManager!.IsVisible);
-        Assert.Equal("False", server.RequestsTo(TextRecognitionRoutes.Path)[0].Field("remove_prefix_to"));
+        Assert.Equal("False", Server.RequestsTo(TextRecognitionRoutes.Path)[0].Field("remove_prefix_to"));
         Assert.Contains(Photo.scannedDeck!.wordList, w => w.targetLanguage == "to ride");
 
         Ui.Back();
@@ -145,12 +101,5 @@ public sealed class PhotoToDeckFlowTests : DashboardFixture
         Ui.Click(PhotoDeckButton);
         Run(1f);
         Assert.True(Photo.currentScanningSettings.removePrefix_To);
-    }
-
-    public override void Dispose()
-    {
-        AppSettings.Override(FileCamera.SourceSetting, null);
-        server.Dispose();
-        base.Dispose();
     }
 }
