@@ -18,7 +18,15 @@ public abstract class PhotoToDeckScreenFixture : DashboardFixture
     protected const string Tips = Screen + "Onboarding/";
     protected const string BackButton = Screen + "BackButton";
 
-    protected StandInServer Server { get; } = StandInServer.Start();
+    protected StandInServer Server { get; } = StartServer();
+
+    // Answers the sample's pairs unless a test lets it read the photo with tesseract.
+    private static StandInServer StartServer()
+    {
+        var server = StandInServer.Start();
+        server.UseRecognitionEngine = false;
+        return server;
+    }
 
     protected NB_ImageToDeckUIMenu Photo => Nav.imageToDeckHolder!;
 
