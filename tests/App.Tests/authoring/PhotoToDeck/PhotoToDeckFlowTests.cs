@@ -102,4 +102,68 @@ public sealed class PhotoToDeckFlowTests : PhotoToDeckScreenFixture
         Run(1f);
         Assert.True(Photo.currentScanningSettings.removePrefix_To);
     }
+
+    [TesseractFact]
+    public void Tips_then_a_photo_read_by_tesseract_fill_the_check_list_with_the_printed_pairs_and_become_a_new_scanned_deck()
+    {
+        Server.UseRecognitionEngine = true;
+        Boot(tipsSeen: false);
+        Assert.True(Onboarding.IsVisible);
+        for (var i = 0; i < Onboarding.cardController!.NumberOfCards; i++)
+        {
+            Ui.Click(Tips + "NextButton");
+            Run(1.2f);
+        }
+        Assert.False(Onboarding.IsVisible);
+        Assert.True(Photo.photoCapturer!.IsPlaying);
+
+        Shutter();
+        WaitFor(() => Photo.validationManager!.IsVisible, seconds: 30);
+        var deck = Photo.scannedDeck!;
+        // The prefix "to" goes by default.
+        var printed = TextRecognitionRoutes.SamplePairs.Select(p => (p.German, p.English.StartsWith("to ", StringComparison.Ordinal) ? p.English[3..] : p.English));
+        Assert.Equal(printed, deck.wordList.Select(w => (w.initialLanguage, w.targetLanguage)));
+        Assert.Equal(deck.wordList.Count, Photo.validationManager!.wordRowContainer!.ChildCount);
+        Assert.Equal(NB_Word_VO.WordType.sentence, deck.wordList.Single(w => w.targetLanguage.EndsWith("mud.", StringComparison.Ordinal)).wordType);
+        // Scanned pairs have no id until the deck is made.
+        Assert.True(string.IsNullOrEmpty(deck.GetId()));
+
+        Ui.Click(Screen + "WordValidation/CreateDeckButton");
+        Run(1.5f);
+        Assert.Equal("EditDeck", ShowingMenu());
+        var editor = Nav.editDeckContainer!.GetComponentInChildren<NB_EditDeckManager_Simple>()!;
+        Assert.True(editor.DeckWasScanned);
+        Assert.Same(deck, editor.Deck);
+        Assert.False(string.IsNullOrEmpty(deck.GetId()));
+    }
+
+    [TesseractFact]
+    public void The_shutter_sends_a_shown_gallery_picture_instead_of_the_camera_and_a_page_without_words_still_opens_an_empty_list()
+    {
+        Server.UseRecognitionEngine = true;
+        Boot();
+        var blank = Path.Combine(Root, "blank.png");
+        using (var bitmap = new SkiaSharp.SKBitmap(800, 600))
+        {
+            bitmap.Erase(SkiaSharp.SKColors.White);
+            using var png = bitmap.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100);
+            File.WriteAllBytes(blank, png.ToArray());
+        }
+        var before = NB_ImageLoader.Picker;
+        NB_ImageLoader.Picker = new App.Tests.authoring.Popups.GalleryLoaderTests.RecordingPicker(blank);
+        try
+        {
+            Ui.Click(Screen + "Content/GalleryButton");
+            Run(1f);
+            Assert.True(Photo.photoCapturer!.IsDisplayingImage);
+            Shutter();
+            WaitFor(() => Photo.validationManager!.IsVisible, seconds: 30);
+        }
+        finally
+        {
+            NB_ImageLoader.Picker = before;
+        }
+        Assert.Empty(Photo.scannedDeck!.wordList);
+        Assert.Equal(0, Photo.validationManager!.wordRowContainer!.ChildCount);
+    }
 }
