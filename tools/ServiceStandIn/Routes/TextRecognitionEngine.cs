@@ -14,6 +14,9 @@ public static class TextRecognitionEngine
 
     private static readonly Lazy<HashSet<string>> Installed = new(ListInstalled);
 
+    // One thread: on a busy machine tesseract's own threads wait on each other and take many times as long.
+    private static readonly Dictionary<string, string> OneThread = new(StringComparer.Ordinal) { ["OMP_THREAD_LIMIT"] = "1" };
+
     public static bool IsAvailable => ToolRunner.Find("tesseract") is not null;
 
     /// <summary>The word boxes of the picture, or null when tesseract is missing or fails.</summary>
@@ -25,7 +28,7 @@ public static class TextRecognitionEngine
         {
             var file = Path.Combine(folder.FullName, "page.jpg");
             await File.WriteAllBytesAsync(file, picture, cancel).ConfigureAwait(false);
-            var (ok, tsv) = await ToolRunner.RunAsync(tesseract, [file, "stdout", "-l", LanguagesFor(sourceLanguage), "--psm", "6", "tsv"], cancel).ConfigureAwait(false);
+            var (ok, tsv) = await ToolRunner.RunAsync(tesseract, [file, "stdout", "-l", LanguagesFor(sourceLanguage), "--psm", "6", "tsv"], cancel, OneThread).ConfigureAwait(false);
             return ok ? WordTable.ParseTsv(tsv) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.ComponentModel.Win32Exception)
@@ -55,7 +58,7 @@ public static class TextRecognitionEngine
     {
         var names = new HashSet<string>(StringComparer.Ordinal);
         if (ToolRunner.Find("tesseract") is not { } tesseract) return names;
-        var (ok, output) = ToolRunner.RunAsync(tesseract, ["--list-langs"], CancellationToken.None).GetAwaiter().GetResult();
+        var (ok, output) = ToolRunner.RunAsync(tesseract, ["--list-langs"], CancellationToken.None, OneThread).GetAwaiter().GetResult();
         if (ok) foreach (var line in output.Split('\n')) names.Add(line.Trim());
         return names;
     }

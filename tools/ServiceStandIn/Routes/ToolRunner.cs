@@ -19,11 +19,13 @@ internal static class ToolRunner
         return null;
     }
 
-    /// <summary>Runs the tool to its end (killed after 20 s); answers whether it succeeded and what it wrote.</summary>
-    public static async Task<(bool Ok, string Output)> RunAsync(string tool, IReadOnlyList<string> arguments, CancellationToken cancel)
+    /// <summary>Runs the tool to its end (killed after 20 s), with extra environment values if given; answers whether it succeeded and what it wrote.</summary>
+    public static async Task<(bool Ok, string Output)> RunAsync(string tool, IReadOnlyList<string> arguments, CancellationToken cancel,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo(tool) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, CreateNoWindow = true };
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         using var process = Process.Start(start);
         if (process is null) return (false, "");
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);

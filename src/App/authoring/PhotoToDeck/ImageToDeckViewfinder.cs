@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-/// <summary>The dark viewfinder behind the camera's picture: shown while the camera runs or a picture is shown, so the drawn page never peeks out.</summary>
+/// <summary>The dark viewfinder behind the camera's picture: shown while there is a picture (a frame or a gallery picture, also the frame kept while a scan runs), so the drawn page never peeks out.</summary>
 public sealed class ImageToDeckViewfinder : Component
 {
     public NB_DevicePhotoCapturer? capturer;
@@ -10,7 +10,7 @@ public sealed class ImageToDeckViewfinder : Component
     protected override void OnUpdate()
     {
         if (shade is null) return;
-        var showing = capturer is { IsPlaying: true } or { IsDisplayingImage: true };
+        var showing = capturer?.camImage is { Sprite: not null };
         shade.Color = shade.Color.WithAlpha(showing ? 1f : 0f);
     }
 }

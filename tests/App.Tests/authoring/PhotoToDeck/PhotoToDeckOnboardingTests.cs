@@ -25,7 +25,9 @@ public sealed class PhotoToDeckOnboardingTests : PhotoToDeckScreenFixture
         Ui.Click(PhotoDeckButton);
         RunUntil(() => Onboarding.IsVisible);
         Assert.Equal(1f, Onboarding.canvasGroup!.Alpha);
-        // Written at once, so leaving in the middle never shows them again by themselves.
+        // Written at once, also to disk, so leaving in the middle (or the app ending) never shows them again by themselves.
+        Assert.True(NB_ImageToDeckOnboardingManager.WasDisplayedBefore);
+        Preferences.Reset();
         Assert.True(NB_ImageToDeckOnboardingManager.WasDisplayedBefore);
         Run(1f);
         Assert.False(Photo.photoCapturer!.IsPlaying);

@@ -40,11 +40,15 @@ public sealed class NB_ImageToDeckOnboardingManager : Component, IDragHandler, I
 
     public bool IsVisible { get; private set; }
 
-    /// <summary>Whether the tips were shown once; the first showing writes it, the app never clears it.</summary>
+    /// <summary>Whether the tips were shown once; the first showing writes it (to disk at once), the app never clears it.</summary>
     public static bool WasDisplayedBefore
     {
         get => Preferences.GetInt(WasOnboardigDisplayedKey, 0) == 1;
-        set => Preferences.SetInt(WasOnboardigDisplayedKey, value ? 1 : 0);
+        set
+        {
+            Preferences.SetInt(WasOnboardigDisplayedKey, value ? 1 : 0);
+            Preferences.Save();
+        }
     }
 
     /// <summary>Starts transparent, inert and switched off; the builder calls it once the overlay is made.</summary>
