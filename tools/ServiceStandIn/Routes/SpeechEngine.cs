@@ -15,32 +15,17 @@ internal static class SpeechEngine
     public static async Task<byte[]?> TrySpeakAsync(string text, string voice, float rate, CancellationToken cancel)
     {
         if (ToolRunner.Find("espeak-ng") is not { } espeak || ToolRunner.Find("oggenc") is not { } oggenc) return null;
-        var folder = Directory.CreateTempSubdirectory("standin-speech-");
-        try
+        return await ToolRunner.InTempFolderAsync<byte[]>("standin-speech-", async folder =>
         {
-            var textFile = System.IO.Path.Combine(folder.FullName, "text.txt");
-            var wave = System.IO.Path.Combine(folder.FullName, "speech.wav");
-            var ogg = System.IO.Path.Combine(folder.FullName, "speech.ogg");
+            var textFile = System.IO.Path.Combine(folder, "text.txt");
+            var wave = System.IO.Path.Combine(folder, "speech.wav");
+            var ogg = System.IO.Path.Combine(folder, "speech.ogg");
             await File.WriteAllTextAsync(textFile, text, cancel).ConfigureAwait(false);
             var speed = Math.Clamp((int)MathF.Round(NormalWordsPerMinute * rate), 80, 450).ToString(CultureInfo.InvariantCulture);
             if (!(await ToolRunner.RunAsync(espeak, ["-v", voice, "-s", speed, "-w", wave, "-f", textFile], cancel).ConfigureAwait(false)).Ok) return null;
             if (!(await ToolRunner.RunAsync(oggenc, ["-Q", "--serial", StreamSerial.ToString(CultureInfo.InvariantCulture), "-o", ogg, wave], cancel).ConfigureAwait(false)).Ok) return null;
             return await File.ReadAllBytesAsync(ogg, cancel).ConfigureAwait(false);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.ComponentModel.Win32Exception)
-        {
-            return null;
-        }
-        finally
-        {
-            try
-            {
-                folder.Delete(recursive: true);
-            }
-            catch (IOException)
-            {
-            }
-        }
+        }).ConfigureAwait(false);
     }
 
     /// <summary>The recorded clip answered when the tools are missing: the word "dog".</summary>

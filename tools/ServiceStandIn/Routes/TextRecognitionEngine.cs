@@ -23,28 +23,13 @@ public static class TextRecognitionEngine
     public static async Task<IReadOnlyList<WordBox>?> TryReadAsync(byte[] picture, string? sourceLanguage, CancellationToken cancel)
     {
         if (ToolRunner.Find("tesseract") is not { } tesseract) return null;
-        var folder = Directory.CreateTempSubdirectory("standin-ocr-");
-        try
+        return await ToolRunner.InTempFolderAsync<IReadOnlyList<WordBox>>("standin-ocr-", async folder =>
         {
-            var file = Path.Combine(folder.FullName, "page.jpg");
+            var file = Path.Combine(folder, "page.jpg");
             await File.WriteAllBytesAsync(file, picture, cancel).ConfigureAwait(false);
             var (ok, tsv) = await ToolRunner.RunAsync(tesseract, [file, "stdout", "-l", LanguagesFor(sourceLanguage), "--psm", "6", "tsv"], cancel, OneThread).ConfigureAwait(false);
             return ok ? WordTable.ParseTsv(tsv) : null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.ComponentModel.Win32Exception)
-        {
-            return null;
-        }
-        finally
-        {
-            try
-            {
-                folder.Delete(recursive: true);
-            }
-            catch (IOException)
-            {
-            }
-        }
+        }).ConfigureAwait(false);
     }
 
     /// <summary>"eng", joined by the list's other language when tesseract has it; an unknown code adds nothing.</summary>

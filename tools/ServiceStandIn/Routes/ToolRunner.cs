@@ -19,6 +19,33 @@ internal static class ToolRunner
         return null;
     }
 
+    /// <summary>
+    /// Runs <paramref name="work"/> with a new private temporary folder, removed afterwards; a file or tool failure
+    /// (missing, refused, not startable) gives null.
+    /// </summary>
+    public static async Task<T?> InTempFolderAsync<T>(string prefix, Func<string, Task<T?>> work) where T : class
+    {
+        var folder = Directory.CreateTempSubdirectory(prefix);
+        try
+        {
+            return await work(folder.FullName).ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.ComponentModel.Win32Exception)
+        {
+            return null;
+        }
+        finally
+        {
+            try
+            {
+                folder.Delete(recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
     /// <summary>Runs the tool to its end (killed after 20 s), with extra environment values if given; answers whether it succeeded and what it wrote.</summary>
     public static async Task<(bool Ok, string Output)> RunAsync(string tool, IReadOnlyList<string> arguments, CancellationToken cancel,
         IReadOnlyDictionary<string, string>? environment = null)

@@ -61,7 +61,8 @@ internal static class ImageToDeckValidationTemplate
         return menu;
     }
 
-    private static SceneObject Button(SceneObject root, string name, float bottom, Color color, Action press, out Text? label)
+    /// <summary>A wide rounded button with a bold label, standing <paramref name="bottom"/> above the foot of <paramref name="root"/>.</summary>
+    internal static SceneObject Button(SceneObject root, string name, float bottom, Color color, Action press, out Text? label)
     {
         var o = new SceneObject(name, root);
         var t = o.Transform;
@@ -94,7 +95,7 @@ internal static class ImageToDeckValidationTemplate
     }
 
     /// <summary>Keeps a stretched box the given distances inside its anchors (pivot in the middle).</summary>
-    private static void Inset(RectTransform t, float left, float bottom, float right, float top)
+    internal static void Inset(RectTransform t, float left, float bottom, float right, float top)
     {
         t.SizeDelta = new Vector2(-(left + right), -(bottom + top));
         t.AnchoredPosition = new Vector2((left - right) / 2f, (bottom - top) / 2f);

@@ -24,6 +24,13 @@ public sealed class PhotoToDeckFlowTests : PhotoToDeckScreenFixture
         Assert.Single(Server.RequestsTo(TextRecognitionRoutes.Path));
         Shots.SaveIfAsked(World, "scan-screen-checklist", 1080, 1920);
 
+        CreateAndExpectTheSimpleEditorOn(deck);
+        Assert.Null(Photo.scannedDeck);
+    }
+
+    /// <summary>Creates the deck from the check list; the simple editor then holds it as a scanned deck with an id.</summary>
+    private void CreateAndExpectTheSimpleEditorOn(NB_Deck_VO deck)
+    {
         Ui.Click(Screen + "WordValidation/CreateDeckButton");
         Run(1.5f);
         Assert.Equal("EditDeck", ShowingMenu());
@@ -32,7 +39,6 @@ public sealed class PhotoToDeckFlowTests : PhotoToDeckScreenFixture
         Assert.Same(deck, editor.Deck);
         Assert.True(deck.scannedDeck);
         Assert.False(string.IsNullOrEmpty(deck.GetId()));
-        Assert.Null(Photo.scannedDeck);
     }
 
     [Fact]
@@ -71,6 +77,7 @@ public sealed class PhotoToDeckFlowTests : PhotoToDeckScreenFixture
         WaitFor(() => hidden > 0);
         Run(1f);
         Assert.False(Photo.validationManager!.IsVisible);
+        Assert.False(Photo.photoCapturer!.IsPlaying);
         Assert.Null(Photo.scannedDeck);
         Assert.Equal("Dashboard", ShowingMenu());
         Assert.DoesNotContain(Events, e => e.Name == "NOTIFY_SUCCESS");
@@ -127,14 +134,7 @@ public sealed class PhotoToDeckFlowTests : PhotoToDeckScreenFixture
         Assert.Equal(NB_Word_VO.WordType.sentence, deck.wordList.Single(w => w.targetLanguage.EndsWith("mud.", StringComparison.Ordinal)).wordType);
         // Scanned pairs have no id until the deck is made.
         Assert.True(string.IsNullOrEmpty(deck.GetId()));
-
-        Ui.Click(Screen + "WordValidation/CreateDeckButton");
-        Run(1.5f);
-        Assert.Equal("EditDeck", ShowingMenu());
-        var editor = Nav.editDeckContainer!.GetComponentInChildren<NB_EditDeckManager_Simple>()!;
-        Assert.True(editor.DeckWasScanned);
-        Assert.Same(deck, editor.Deck);
-        Assert.False(string.IsNullOrEmpty(deck.GetId()));
+        CreateAndExpectTheSimpleEditorOn(deck);
     }
 
     [TesseractFact]

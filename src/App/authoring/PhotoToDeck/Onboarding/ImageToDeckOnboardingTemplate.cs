@@ -11,7 +11,7 @@ using nimbrel.UI;
 internal static class ImageToDeckOnboardingTemplate
 {
     private const float Side = 48f;
-    private const float NextHeight = 160f;
+    private const float NextHeight = 150f;
     private const float DescriptionHeight = 260f;
     private const float BulletSide = 30f;
     private const float BadgeSide = 150f;
@@ -37,7 +37,7 @@ internal static class ImageToDeckOnboardingTemplate
 
         var bottomOfCards = Side + NextHeight + 2f * Side + DescriptionHeight + BulletSide * 2f;
         var area = UiBuild.Stretch("Cards", root);
-        Inset(area.Transform, 0f, bottomOfCards, 0f, ShellBuild.BelowTitleBar);
+        ImageToDeckValidationTemplate.Inset(area.Transform, 0f, bottomOfCards, 0f, ShellBuild.BelowTitleBar);
         area.AddComponent<RectClip>();
         var controller = area.AddComponent<NB_ImageToDeckOnboardingCardController>();
         controller.outerLeftPos = Slot(area, "OuterLeft", -2);
@@ -84,24 +84,14 @@ internal static class ImageToDeckOnboardingTemplate
         manager.descriptionArrowImage.PreserveAspect = true;
         manager.descriptionArrowImage.RaycastTarget = false;
         var textHolder = UiBuild.Stretch("TextHolder", words);
-        Inset(textHolder.Transform, 0f, 0f, 0f, 60f);
+        ImageToDeckValidationTemplate.Inset(textHolder.Transform, 0f, 0f, 0f, 60f);
         var text = UiBuild.Stretch("Text", textHolder);
         manager.description = UiBuild.Label(text, 50f, UiPalette.Ink, TextAlignment.MiddleCenter, TextStyle.Bold);
         manager.description.Wrap = true;
         manager.description.RaycastTarget = false;
 
-        var next = new SceneObject("NextButton", root);
-        var nt = next.Transform;
-        nt.AnchorMin = new Vector2(0f, 0f);
-        nt.AnchorMax = new Vector2(1f, 0f);
-        nt.Pivot = new Vector2(0.5f, 0f);
-        nt.SizeDelta = new Vector2(-4f * Side, NextHeight);
-        nt.AnchoredPosition = new Vector2(0f, Side);
-        UiBuild.Card(next, UiPalette.DarkBlue, 40f);
-        next.AddComponent<NB_Button>().onClickFinished.AddListener(manager.OnNextClick);
-        var label = UiBuild.Stretch("Label", next);
-        label.Transform.SizeDelta = new Vector2(-48f, -16f);
-        manager.nextButtonLabel = UiBuild.Label(label, 56f, UiPalette.LabelOn(UiPalette.DarkBlue), TextAlignment.MiddleCenter, TextStyle.Normal);
+        ImageToDeckValidationTemplate.Button(root, "NextButton", Side, UiPalette.DarkBlue, manager.OnNextClick, out manager.nextButtonLabel);
+        manager.nextButtonLabel!.Style = TextStyle.Normal;
 
         manager.Prepare();
         return manager;
@@ -143,11 +133,5 @@ internal static class ImageToDeckOnboardingTemplate
         UiBuild.Shape(o, ImageShape.Circle, fill).DropShadow = true;
         UiBuild.Icon(o, "Glyph", glyph, Vector2.Zero, BadgeSide * 0.6f, UiPalette.LabelOn(fill));
         return o.AddComponent<CanvasGroup>();
-    }
-
-    private static void Inset(RectTransform t, float left, float bottom, float right, float top)
-    {
-        t.SizeDelta = new Vector2(-(left + right), -(bottom + top));
-        t.AnchoredPosition = new Vector2((left - right) / 2f, (bottom - top) / 2f);
     }
 }
