@@ -30,6 +30,8 @@ public sealed class PhotoSourceTests : PhotoToDeckScreenFixture
         Boot();
         Assert.True(Capturer.IsPlaying);
         AssertBackIcon(deletes: false);
+        // No variant here has a light, so its switch is not offered.
+        Assert.False(Photo.flashlightButton!.SceneObject.ActiveSelf);
         var picture = Path.Combine(Root, "page.jpg");
         File.WriteAllBytes(picture, TextRecognitionRoutes.SamplePicture());
         NB_ImageLoader.Picker = new GalleryLoaderTests.RecordingPicker(picture);

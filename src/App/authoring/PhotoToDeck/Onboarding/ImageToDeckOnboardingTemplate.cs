@@ -112,7 +112,7 @@ internal static class ImageToDeckOnboardingTemplate
     {
         var o = UiBuild.Stretch("Card" + number, slot.SceneObject);
         o.Transform.SizeDelta = new Vector2(-2f * Side - 40f, -40f);
-        UiBuild.Card(o, Color.White, 48f).RaycastTarget = false;
+        UiBuild.Card(o, Color.White).RaycastTarget = false;
         var pictureArea = UiBuild.Stretch("Picture", o);
         pictureArea.Transform.SizeDelta = new Vector2(-64f, -64f);
         tip = pictureArea.AddComponent<Image>();
