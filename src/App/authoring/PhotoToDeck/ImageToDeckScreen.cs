@@ -76,7 +76,20 @@ internal static class ImageToDeckScreen
         capturer.camImage = image;
         holder.SetActive(true);
         backdrop.capturer = capturer;
+        backdrop.corners = [.. new[] { (0f, 1f, 0f), (1f, 1f, -90f), (1f, 0f, 180f), (0f, 0f, 90f) }.Select(c => FrameCorner(area, c.Item1, c.Item2, c.Item3))];
         return capturer;
+    }
+
+    private static Image FrameCorner(SceneObject area, float x, float y, float turn)
+    {
+        var inward = new Vector2(x < 0.5f ? 1f : -1f, y < 0.5f ? 1f : -1f) * 60f;
+        var o = UiBuild.Place(new SceneObject("FrameCorner", area), new Vector2(x, y), new Vector2(0.5f, 0.5f), inward, new Vector2(90f, 90f));
+        o.Transform.LocalRotationZ = turn;
+        var image = o.AddComponent<Image>();
+        image.Sprite = PhotoToDeckGlyphs.FrameCorner;
+        image.Color = Color.White.WithAlpha(0f);
+        image.RaycastTarget = false;
+        return image;
     }
 
     private static NB_Button SmallRound(SceneObject content, string name, Sprite glyph, Vector2 anchor, Vector2 position)

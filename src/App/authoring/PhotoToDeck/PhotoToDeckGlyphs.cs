@@ -1,7 +1,7 @@
 using Engine.UI;
 using nimbrel.UI;
 
-/// <summary>The photo-to-deck screen's own flat icons: a picture from the gallery, a lightning bolt, a sun and an arrow head.</summary>
+/// <summary>The photo-to-deck screen's own flat icons: a picture from the gallery, a lightning bolt, a sun, an arrow head and a camera frame's corner.</summary>
 public static class PhotoToDeckGlyphs
 {
     // A framed picture with a hill and a sun.
@@ -39,7 +39,17 @@ public static class PhotoToDeckGlyphs
         c.DrawPath(head, p);
     });
 
+    // The top-left corner of a camera frame; the other corners are this one turned.
+    private static readonly Lazy<Sprite> frameCorner = UiGlyphs.Glyph("frame-corner", (c, p) =>
+    {
+        p.StrokeWidth = 30f;
+        using var corner = UiGlyphs.Path((40, 216), (40, 40), (216, 40));
+        c.DrawPath(corner, p);
+    });
+
     public static Sprite Gallery => gallery.Value;
+
+    public static Sprite FrameCorner => frameCorner.Value;
 
     public static Sprite Sun => sun.Value;
 
