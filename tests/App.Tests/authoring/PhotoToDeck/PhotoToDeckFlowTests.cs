@@ -47,8 +47,11 @@ public sealed class PhotoToDeckFlowTests : PhotoToDeckScreenFixture
         Boot();
         Shutter();
         WaitFor(() => Photo.validationManager!.IsVisible);
+        // The camera rests while the list is read.
+        Assert.False(Photo.photoCapturer!.IsPlaying);
         Ui.Click(Screen + "WordValidation/ContinueScanningButton");
         Run(0.6f);
+        Assert.True(Photo.photoCapturer.IsPlaying);
         Events.Clear();
         Shutter();
         WaitFor(() => Photo.validationManager!.IsVisible);
@@ -90,11 +93,14 @@ public sealed class PhotoToDeckFlowTests : PhotoToDeckScreenFixture
         Ui.Click(Screen + "Content/SettingsButton");
         Run(1f);
         var popUp = Assert.IsType<NB_PopUpImageToDeckSettings>(Assert.Single(NB_PopUp.visiblePopUps));
+        Assert.False(Photo.photoCapturer!.IsPlaying);
         Ui.Click(popUp.SceneObject.FindChild("RemovePrefixTo")!.FindChild("Value")!);
         Run(0.6f);
         Ui.Click(popUp.SceneObject.FindChild("BackButton")!);
         Run(1f);
         Assert.False(Photo.isEditingScanningSettings);
+        // Closing the popup answers the screen, which starts the camera again.
+        Assert.True(Photo.photoCapturer.IsPlaying);
         Shutter();
         WaitFor(() => Photo.validationManager!.IsVisible);
         Assert.Equal("False", Server.RequestsTo(TextRecognitionRoutes.Path)[0].Field("remove_prefix_to"));

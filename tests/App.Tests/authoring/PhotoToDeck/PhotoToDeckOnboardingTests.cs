@@ -91,6 +91,23 @@ public sealed class PhotoToDeckOnboardingTests : PhotoToDeckScreenFixture
         Assert.True(Photo.photoCapturer!.IsPlaying);
     }
 
+    [Fact]
+    public void The_back_key_goes_back_a_card_and_on_the_first_card_of_the_first_visit_leaves_for_the_dashboard()
+    {
+        Boot(tipsSeen: false);
+        Next();
+        Ui.Back();
+        Run(1.2f);
+        Assert.Equal(0, Card);
+        Assert.True(Onboarding.IsVisible);
+        Assert.Equal("ImageToDeck", ShowingMenu());
+
+        Ui.Back();
+        Run(1f);
+        Assert.Equal("Dashboard", ShowingMenu());
+        Assert.False(Onboarding.IsVisible);
+    }
+
     public static TheoryData<int, float, float, int> Drags => new()
     {
         // From the card, a drag by (x, y), lands on the card.
