@@ -143,4 +143,26 @@ public sealed class AuthoringToolsSceneTests : ValidationFixture
         Assert.Equal([true, true, false, false, false], row.Children.Where(c => c.Name.StartsWith("Plain", StringComparison.Ordinal)).Select(c => c.ActiveSelf));
         Assert.Equal(15f, row.GetComponent<HorizontalLayoutGroup>()!.Spacing);
     }
+
+    [Fact]
+    public void The_sound_lister_lists_the_data_folder_on_each_click_and_copies_the_first_file_each_time()
+    {
+        var clipboard = new TestKit.RecordingClipboard();
+        Directory.CreateDirectory(Path.Combine(DataFolder, "voices"));
+        File.WriteAllBytes(Path.Combine(DataFolder, "voices", "dog.ogg"), [1, 2, 3]);
+        Boot();
+        Engine.UI.Clipboard.Use(World, clipboard);
+        const string sounds = Content + "/Sounds";
+        ScrollTo(sounds);
+
+        foreach (var button in new[] { "List", "List", "Copy", "Copy" })
+        {
+            Ui.Click(sounds + "/" + button);
+            Run(0.3f);
+        }
+
+        var listed = Path.GetFullPath(Path.Combine(DataFolder, "voices", "dog.ogg"));
+        Assert.Equal([listed, listed], LogOf(sounds).Split('\n'));
+        Assert.Equal(["AQID", "AQID"], clipboard.Written);
+    }
 }
