@@ -19,14 +19,7 @@ public sealed class AuthoringToolsLookTests : ValidationFixture
     [MemberData(nameof(Screens))]
     public void Every_section_and_cover_keeps_its_buttons_large_and_its_texts_in_their_boxes(string screen, Lang language)
     {
-        var profile = screen == "phone" ? ScreenProfile.Phone : ScreenProfile.Tablet;
-        Resources.RootFolder = Path.Combine(AppContext.BaseDirectory, "Resources");
-        Directory.CreateDirectory(AccountsFolder);
-        File.WriteAllText(Path.Combine(AccountsFolder, "account.json"), new NB_Parent_VO { userLanguage = language }.ToJSON());
-        Host.Screen.Apply(profile);
-        Program.RegisterScenes(World);
-        Assert.True(Host.Boot([typeof(Program).Assembly], AuthoringToolsScene.Name));
-        Run(0.2f);
+        var profile = BootIn(AuthoringToolsScene.Name, screen, language);
         var canvas = World.Find(AuthoringToolsScene.CanvasName)!;
         var scale = canvas.GetComponent<Canvas>()!.ScaleFactor;
         var content = World.Find(Content)!;
