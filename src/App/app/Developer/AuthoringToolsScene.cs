@@ -105,19 +105,39 @@ public static class AuthoringToolsScene
         var buttonsAt = y;
         y += RowHeight + Gap;
         var log = LogText(root, y, height - y);
-        Row(root, buttonsAt,
+        List<NB_Button> buttons = [];
+        // The panel's own buttons show while it is up; this scene saves nothing, so each only says which was pressed.
+        void ShowButtons()
+        {
+            buttons[1].SceneObject.SetActive(panel.shown && panel.submitShown);
+            buttons[2].SceneObject.SetActive(panel.shown && panel.cancelShown);
+        }
+        void Answer(string key)
+        {
+            panel.Hide();
+            log.Value = ShellBuild.Text(key);
+            ShowButtons();
+        }
+        buttons = Row(root, buttonsAt,
         [
             ("Validate", "developer.authoring.validation.validate", () =>
             {
                 if (ChosenDeckFile.ValidationLog(file.Text) is not { } text)
                 {
+                    panel.Hide();
                     log.Value = ShellBuild.Text("developer.authoring.validation.unreadable");
-                    return;
                 }
-                panel.ShowValidationOnSave(text, panel.Hide, panel.Hide);
-                log.Value = panel.saveText + "\n\n" + string.Join("\n---\n", panel.logLines);
+                else
+                {
+                    panel.ShowValidationOnSave(text, () => Answer("developer.authoring.validation.saved"), () => Answer("developer.authoring.validation.cancelled"));
+                    log.Value = panel.saveText + "\n\n" + string.Join("\n---\n", panel.logLines);
+                }
+                ShowButtons();
             }),
+            ("Submit", "developer.authoring.validation.submit", panel.OnSubmitClicked),
+            ("Cancel", "developer.authoring.validation.cancel", panel.OnCancelClicked),
         ]);
+        ShowButtons();
         return root;
     }
 

@@ -39,6 +39,18 @@ public sealed class AuthoringToolsLookTests : ValidationFixture
             Shots.SaveIfAsked(World, $"authoringtools-{screen}-{language}-{section.Name}", profile.Width, profile.Height);
         }
 
+        var deck = CleanDeck();
+        deck.wordList[0].wordType = NB_Word_VO.WordType.empty;
+        var path = Path.Combine(Root, "b.json"); // short enough to show whole in the field
+        File.WriteAllText(path, deck.ToJSON());
+        ScrollTo(World.Find(Content + "/Validation")!);
+        World.Find(Content + "/Validation/File")!.GetComponent<InputField>()!.Text = path;
+        Ui.Click(Content + "/Validation/Validate");
+        Run(0.3f);
+        Assert.NotNull(World.Find(Content + "/Validation/Cancel"));
+        LookChecks.ButtonsAndTexts(Ui, [World.Find(AuthoringToolsScene.CanvasName + "/Page")!], scale, profile, where + " validated");
+        Shots.SaveIfAsked(World, $"authoringtools-{screen}-{language}-validated", profile.Width, profile.Height);
+
         ScrollTo(World.Find(Content + "/Colour")!);
         Ui.Click(Content + "/Colour/Picker");
         Run(0.3f);

@@ -1,6 +1,7 @@
 using BrambloEnglish;
 using App.Tests.authoring.Validation;
 using Engine.UI;
+using nimbrel.Core;
 
 namespace App.Tests.authoring.Tools;
 
@@ -164,5 +165,33 @@ public sealed class AuthoringToolsSceneTests : ValidationFixture
         var listed = Path.GetFullPath(Path.Combine(DataFolder, "voices", "dog.ogg"));
         Assert.Equal([listed, listed], LogOf(sounds).Split('\n'));
         Assert.Equal(["AQID", "AQID"], clipboard.Written);
+    }
+
+    [Fact]
+    public void A_deck_file_with_an_error_shows_the_red_save_line_and_the_panel_s_buttons_until_one_answers()
+    {
+        var deck = CleanDeck();
+        deck.wordList[0].wordType = NB_Word_VO.WordType.empty;
+        var path = Path.Combine(DataFolder, "broken.json");
+        File.WriteAllText(path, deck.ToJSON());
+        Boot();
+        const string validation = Content + "/Validation";
+        ScrollTo(validation);
+        Assert.False(World.Find(validation + "/Submit")?.ActiveInHierarchy ?? false);
+
+        Typed(validation + "/File", path);
+        Ui.Click(validation + "/Validate");
+        Run(0.3f);
+
+        var shown = LogOf(validation).Split("\n\n", 2);
+        Assert.Equal(NB_JsonDeckValidationPanel.SaveAnyway + ("\n" + NB_JsonDeckValidationPanel.NotInLibrary).Red(), shown[0]);
+        Assert.Contains("ERROR", shown[1], StringComparison.Ordinal);
+        Assert.NotNull(World.Find(validation + "/Submit"));
+        Ui.Click(validation + "/Cancel");
+        Run(0.3f);
+
+        Assert.Equal(ShellBuild.Text("developer.authoring.validation.cancelled"), LogOf(validation));
+        Assert.Null(World.Find(validation + "/Submit"));
+        Assert.Null(World.Find(validation + "/Cancel"));
     }
 }
