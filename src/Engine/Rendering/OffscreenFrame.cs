@@ -75,6 +75,14 @@ public sealed class OffscreenFrame : IDisposable
             return surface.ReadPixels(rgba, (IntPtr)p, rgba.RowBytes, 0, 0);
     }
 
+    /// <summary>The last frame's pixels in a new buffer, or null before the first frame.</summary>
+    public FramePixels? ReadPixels()
+    {
+        if (surface is null) return null;
+        var rgba = new byte[checked(info.Width * info.Height * 4)];
+        return CopyPixels(rgba) ? new FramePixels(info.Width, info.Height, rgba) : null;
+    }
+
     /// <summary>Renders and writes a PNG.</summary>
     public void SavePng(GameWorld world, int width, int height, string path)
     {

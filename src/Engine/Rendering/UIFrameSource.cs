@@ -20,14 +20,32 @@ public sealed class UIFrameSource(GameWorld world) : IFrameSource, IDisposable
 
     public bool Render(int pixelWidth, int pixelHeight, Span<byte> rgbaPixels)
     {
-        if (TryRenderEmpty(pixelWidth, pixelHeight, rgbaPixels, out var changed)) return changed;
+        if (TryRenderEmpty(pixelWidth, pixelHeight, rgbaPixels, out var changed))
+        {
+            LastFrame.DrawnBy(world, this);
+            return changed;
+        }
         clearFrame = null;
         // Frames are opaque (the renderer clears to a solid colour), so premultiplied pixels are straight ones.
         frame.Render(world, pixelWidth, pixelHeight);
+        LastFrame.DrawnBy(world, this);
         return frame.CopyPixels(rgbaPixels);
     }
 
-    public void Dispose() => frame.Dispose();
+    /// <summary>The pixels of the last frame drawn, in a new buffer; null before the first.</summary>
+    internal FramePixels? ReadLastFrame()
+    {
+        if (clearFrame is not { } clear) return frame.ReadPixels();
+        var rgba = new byte[checked(clear.Width * clear.Height * 4)];
+        MemoryMarshal.Cast<byte, uint>(rgba.AsSpan()).Fill(BitConverter.IsLittleEndian ? clear.Rgba : ReverseBytes(clear.Rgba));
+        return new FramePixels(clear.Width, clear.Height, rgba);
+    }
+
+    public void Dispose()
+    {
+        LastFrame.Forget(world, this);
+        frame.Dispose();
+    }
 
     /// <summary>
     /// Readies the drawing library on any thread, so that the first drawn frame need not: loads it with the default

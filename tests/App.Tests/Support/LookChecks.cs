@@ -33,13 +33,14 @@ public static class LookChecks
         foreach (var root in roots) TextsFit(root, where);
     }
 
-    /// <summary>Every shown text under the root is drawn at a readable size and inside its box.</summary>
+    /// <summary>Every shown text under the root is drawn at a readable size, inside its box, with no word broken.</summary>
     public static void TextsFit(SceneObject root, string where)
     {
         foreach (var text in root.GetComponentsInChildren<Text>().Where(t => t.SceneObject.ActiveInHierarchy && t.Value.Length > 0))
         {
             var box = text.Transform.Rect;
             Assert.True(text.ResolvedFontSize >= 30f, $"{where}: '{text.SceneObject.Path}' is drawn at {text.ResolvedFontSize}");
+            Assert.False(text.BreaksAWord, $"{where}: '{text.SceneObject.Path}' ('{text.Value}') breaks a word in its {box.Width} wide box");
             foreach (var line in text.Lines)
                 Assert.True(line.Width <= box.Width + 1f && line.Top >= -1f && line.Top + line.Height <= box.Height + 1f,
                     $"{where}: '{text.SceneObject.Path}' ('{text.Value}') does not fit its {box.Width} x {box.Height} box");

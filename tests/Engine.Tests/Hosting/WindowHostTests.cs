@@ -174,6 +174,32 @@ public sealed class WindowHostTests : IDisposable
         Assert.True(host.Screen.IsLandscape);
     }
 
+    [Fact]
+    public void The_frame_last_drawn_in_the_window_is_read_back_at_the_window_s_pixel_size()
+    {
+        using var source = new Engine.Rendering.UIFrameSource(host.World);
+        host.FrameSource = source;
+        var root = new SceneObject("Canvas");
+        root.AddComponent<Canvas>();
+        var fill = new SceneObject("Fill", root);
+        fill.Transform.StretchToParent();
+        var image = fill.AddComponent<Image>();
+        image.Color = Color.Red;
+        Engine.Rendering.FramePixels? duringThird = null;
+        window.BeforeInput = frame =>
+        {
+            if (frame != 3) return;
+            duringThird = Engine.Rendering.LastFrame.Read(host.World); // what the second frame drew
+            image.Color = Color.Green;
+        };
+
+        Run(3);
+
+        Assert.Equal((540, 960), (duringThird!.Width, duringThird.Height));
+        Assert.Equal(Color.Red, duringThird[270, 480]);
+        Assert.Equal(Color.Green, Engine.Rendering.LastFrame.Read(host.World)[539, 959]);
+    }
+
     public static TheoryData<string, int, int> WindowSizes => new()
     {
         { "tablet", 540, 960 }, { "tablet", 1536, 2048 }, { "tablet", 1024, 768 }, { "tablet", 333, 333 },

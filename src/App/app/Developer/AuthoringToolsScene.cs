@@ -9,7 +9,7 @@ using static ShellBuild;
 /// <summary>
 /// The developer scene "AuthoringTools": the makers' record-editing tools on one scrolling page, each to try by
 /// hand: the help-text editor on a sample card, the colour field, the enumeration drop-down, the validation panel
-/// over a typed deck file and the sound-file lister.
+/// over a typed deck file, the sound-file lister and the image tester.
 /// </summary>
 public static class AuthoringToolsScene
 {
@@ -23,7 +23,7 @@ public static class AuthoringToolsScene
     private static void Build()
     {
         var (canvas, _) = ShellBuild.SceneRoot(CanvasName);
-        DeveloperPage.Build(canvas, 120f, SectionGap, 200f, HelpEditor, ColourField, EnumDropdown, ValidationPanel, SoundLister);
+        DeveloperPage.Build(canvas, 120f, SectionGap, 200f, HelpEditor, ColourField, EnumDropdown, ValidationPanel, SoundLister, ImageTesterSection.Build);
         PopUpLayer.Build();
     }
 
@@ -33,7 +33,7 @@ public static class AuthoringToolsScene
 
     private static SceneObject HelpEditor(SceneObject parent)
     {
-        const float height = 1000f;
+        const float height = 1300f;
         var root = Section(parent, "HelpEditor", "developer.authoring.help.title", height, out var y);
         var editor = new NB_JsonUserDeckHelpEditor();
         var help = NB_UserDeckHelp_VO.Help("", "");
@@ -57,23 +57,25 @@ public static class AuthoringToolsScene
 
     private static SceneObject ColourField(SceneObject parent)
     {
-        const float height = 620f;
+        const float height = 780f;
         var root = Section(parent, "Colour", "developer.authoring.colour.title", height, out var y);
-        var picker = new JsonColorPicker();
-        var field = Field(root, "Hex", "developer.authoring.colour.hex", ref y);
+        var section = root.AddComponent<ColourFieldSection>();
+        section.hex = Field(root, "Hex", "developer.authoring.colour.hex", ref y);
+        Row(root, y,
+        [
+            ("Picker", "developer.authoring.colour.picker", section.OpenPicker),
+            ("Pipette", "developer.authoring.colour.pipette", section.StartPipette),
+        ]);
+        y += RowHeight + Gap;
         var preview = UiBuild.Place(new SceneObject("Preview", root), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -y), new Vector2(W, 160f));
-        var swatch = UiBuild.Shape(preview, ImageShape.RoundedRectangle, Color.White);
+        section.swatch = UiBuild.Card(preview, Color.White, 24f);
+        preview.AddComponent<PointerRelay>().Click = section.OpenPicker;
         y += 160f + Gap;
-        var log = LogText(root, y, height - y);
-        picker.onValueChanged += text => log.Value = text;
-        picker.Init("#FFFFFFFF");
-        field.Text = picker.hexColorField;
-        field.EndEdit += text =>
-        {
-            picker.OnColorInput(text);
-            field.Text = picker.hexColorField;
-            swatch.Color = picker.selectedColor;
-        };
+        section.log = LogText(root, y, height - y);
+        var canvas = parent.GetComponentInParent<Canvas>()!.RootCanvas.SceneObject;
+        section.picker = ColourPickerView.Build(canvas, section.field.colorPicker, section.Deliver);
+        section.pipette = PipetteScreen.Build(canvas, section.Deliver);
+        section.Bind();
         return root;
     }
 
@@ -103,19 +105,39 @@ public static class AuthoringToolsScene
         var buttonsAt = y;
         y += RowHeight + Gap;
         var log = LogText(root, y, height - y);
-        Row(root, buttonsAt,
+        List<NB_Button> buttons = [];
+        // The panel's own buttons show while it is up; this scene saves nothing, so each only says which was pressed.
+        void ShowButtons()
+        {
+            buttons[1].SceneObject.SetActive(panel.shown && panel.submitShown);
+            buttons[2].SceneObject.SetActive(panel.shown && panel.cancelShown);
+        }
+        void Answer(string key)
+        {
+            panel.Hide();
+            log.Value = ShellBuild.Text(key);
+            ShowButtons();
+        }
+        buttons = Row(root, buttonsAt,
         [
             ("Validate", "developer.authoring.validation.validate", () =>
             {
                 if (ChosenDeckFile.ValidationLog(file.Text) is not { } text)
                 {
+                    panel.Hide();
                     log.Value = ShellBuild.Text("developer.authoring.validation.unreadable");
-                    return;
                 }
-                panel.ShowValidationOnSave(text, panel.Hide, panel.Hide);
-                log.Value = panel.saveText + "\n\n" + string.Join("\n---\n", panel.logLines);
+                else
+                {
+                    panel.ShowValidationOnSave(text, () => Answer("developer.authoring.validation.saved"), () => Answer("developer.authoring.validation.cancelled"));
+                    log.Value = panel.saveText + "\n\n" + string.Join("\n---\n", panel.logLines);
+                }
+                ShowButtons();
             }),
+            ("Submit", "developer.authoring.validation.submit", panel.OnSubmitClicked),
+            ("Cancel", "developer.authoring.validation.cancel", panel.OnCancelClicked),
         ]);
+        ShowButtons();
         return root;
     }
 

@@ -1,6 +1,7 @@
 using nimbrel.Core;
 
 using Engine;
+using Engine.Rendering;
 
 /// <summary>
 /// A colour field of the record editor: a hex text, a preview, a small picker and a pipette that reads a
@@ -11,16 +12,21 @@ public sealed class JsonColorPicker
     public const string FallbackText = "#FFFFFFFF";
 
     public Color previewColor = Color.White;
-    public Color pickerColor = Color.White;
+    public readonly ColourPickerControl colorPicker = new();
     public bool pickerShown;
     public bool pipetteScreenShown;
     public string hexColorField = "";
     public Color selectedColor = Color.White;
     public bool isColorPicking;
-    public NB_PixelImage? colorPickingTexture;
+    public FramePixels? colorPickingTexture;
 
     /// <summary>Raised with the field's text when the user has chosen a value; never without a handler.</summary>
     public event Action<string> onValueChanged = delegate { };
+
+    public JsonColorPicker() => colorPicker.ColourPicked += UpdateColor;
+
+    /// <summary>The picker control's current colour.</summary>
+    public Color pickerColor => colorPicker.Colour;
 
     public void Init(string colourText)
     {
@@ -37,7 +43,7 @@ public sealed class JsonColorPicker
             hexColorField = FallbackText;
             selectedColor = Color.White;
         }
-        pickerColor = selectedColor;
+        colorPicker.Colour = selectedColor;
     }
 
     /// <summary>Shows a colour from the picker or the pipette; the value is delivered later.</summary>
@@ -60,7 +66,7 @@ public sealed class JsonColorPicker
     public void OnPreviewImageClicked()
     {
         pickerShown = true;
-        pickerColor = selectedColor;
+        colorPicker.Colour = selectedColor;
     }
 
     public void OnBackgroundClicked()
@@ -72,7 +78,7 @@ public sealed class JsonColorPicker
     }
 
     /// <summary>Enters pipette mode over a frame captured after drawing.</summary>
-    public void OnPipetteClicked(NB_PixelImage capturedFrame)
+    public void OnPipetteClicked(FramePixels capturedFrame)
     {
         colorPickingTexture = capturedFrame;
         pipetteScreenShown = true;
@@ -83,8 +89,7 @@ public sealed class JsonColorPicker
     public void FollowPointer(float x, float y)
     {
         if (!isColorPicking || colorPickingTexture is not { } frame) return;
-        int px = (int)x, py = (int)y;
-        if (px < 0 || py < 0 || px >= frame.Width || py >= frame.Height) return;
-        UpdateColor(frame[px, py]);
+        int px = (int)MathF.Floor(x), py = (int)MathF.Floor(y);
+        if (frame.Contains(px, py)) UpdateColor(frame[px, py]);
     }
 }

@@ -74,6 +74,10 @@ public class Text : Graphic
 
     public int LineCount => Arrange().VisibleLines;
 
+    /// <summary>Whether the current rectangle is too narrow for a word, so a line break falls inside it (Chinese and
+    /// Japanese break between characters anyway, so they never count).</summary>
+    public bool BreaksAWord => Wrap && Arrange().Layout.BrokeWords && !DisplayedText.Any(LineBreakRules.IsCjk);
+
     /// <summary>The width of the whole text on one line per paragraph, at <see cref="FontSize"/>.</summary>
     public override float PreferredWidth => LayoutAt(FontSize, float.PositiveInfinity).Width;
 

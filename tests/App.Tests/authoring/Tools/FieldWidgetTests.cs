@@ -70,9 +70,7 @@ public sealed class FieldWidgetTests : IDisposable
     [Fact]
     public void The_pipette_follows_the_pointer_and_delivers_on_the_background_click()
     {
-        var frame = new NB_PixelImage(2, 1);
-        frame[0, 0] = Color.Blue;
-        frame[1, 0] = new Color(1, 0, 0, 0.5f);
+        var frame = new Engine.Rendering.FramePixels(2, 1, [0, 0, 255, 255, 255, 0, 0, 128]);
         var field = new JsonColorPicker();
         field.Init("#000000");
         var reported = new List<string>();
@@ -93,6 +91,79 @@ public sealed class FieldWidgetTests : IDisposable
         Assert.Equal(frame[1, 0], field.previewColor);
         Assert.False(field.isColorPicking);
         Assert.False(field.pipetteScreenShown);
+    }
+
+    [Theory]
+    [InlineData("#FF0000FF")]
+    [InlineData("#336699FF")]
+    [InlineData("#80FF0040")]
+    [InlineData("#FF00FFFF")]
+    [InlineData("#00FFFF80")]
+    [InlineData("#808080FF")]
+    [InlineData("#000000FF")]
+    [InlineData("#FFFFFFFF")]
+    [InlineData("#01020300")]
+    public void The_picker_shows_a_set_colour_and_a_pick_at_its_markers_gives_it_back(string hex)
+    {
+        Assert.True(HtmlColour.TryParse(hex, out var colour));
+        var picker = new ColourPickerControl();
+        var picked = new List<Color>();
+        picker.ColourPicked += picked.Add;
+
+        picker.Colour = colour;
+        Assert.Equal(colour, picker.Colour); // kept exactly
+        Assert.Empty(picked);
+        picker.PickSquare(picker.Saturation, picker.Value);
+        picker.PickHue(picker.Hue);
+
+        Assert.Equal(hex, "#" + picker.Colour.ToHex(withAlpha: true));
+        Assert.Equal([hex, hex], picked.Select(c => "#" + c.ToHex(withAlpha: true)));
+    }
+
+    [Fact]
+    public void A_grey_keeps_the_hue_and_black_the_saturation_the_markers_had_and_picks_stay_on_the_control()
+    {
+        var picker = new ColourPickerControl { Colour = Color.FromHex("#00FF00") };
+        var hues = new List<float>();
+        picker.HueChanged += hues.Add;
+
+        picker.Colour = Color.FromHex("#808080");
+        picker.PickSquare(1f, 0.5f);
+        Assert.Equal("008000", picker.Colour.ToHex());
+
+        picker.Colour = Color.Black;
+        picker.PickSquare(picker.Saturation, 2f); // past the top: the brightest
+        Assert.Equal("00FF00", picker.Colour.ToHex());
+
+        picker.PickHue(-1f);
+        Assert.Equal("FF0000", picker.Colour.ToHex());
+        picker.PickHue(0.5f);
+        Assert.Equal("00FFFF", picker.Colour.ToHex());
+        Assert.Equal([0f, 0.5f], hues);
+    }
+
+    [Fact]
+    public void The_picker_opens_on_the_field_s_colour_and_its_picks_show_in_the_field_until_the_background_delivers_them()
+    {
+        var field = new JsonColorPicker();
+        field.Init("#336699");
+        var reported = new List<string>();
+        field.onValueChanged += reported.Add;
+
+        field.colorPicker.Colour = Color.Black; // moved elsewhere before it opens
+        field.OnPreviewImageClicked();
+        Assert.True(field.pickerShown);
+        Assert.Equal(field.selectedColor, field.pickerColor);
+
+        field.colorPicker.PickHue(0f);
+        Assert.Equal("#993333FF", field.hexColorField);
+        Assert.Equal(field.pickerColor, field.previewColor);
+        Assert.Empty(reported);
+
+        field.OnBackgroundClicked();
+        Assert.Equal(["#993333FF"], reported);
+        Assert.False(field.pickerShown);
+        Assert.Equal("993333", field.selectedColor.ToHex());
     }
 
     [Fact]

@@ -16,14 +16,7 @@ public sealed class DeckValidationLookTests : ValidationFixture
     [MemberData(nameof(Screens))]
     public void The_list_of_the_shipped_library_keeps_its_buttons_large_and_its_texts_in_their_boxes(string screen, Lang language)
     {
-        var profile = screen == "phone" ? ScreenProfile.Phone : ScreenProfile.Tablet;
-        Resources.RootFolder = Path.Combine(AppContext.BaseDirectory, "Resources");
-        Directory.CreateDirectory(AccountsFolder);
-        File.WriteAllText(Path.Combine(AccountsFolder, "account.json"), new NB_Parent_VO { userLanguage = language }.ToJSON());
-        Host.Screen.Apply(profile);
-        Program.RegisterScenes(World);
-        Assert.True(Host.Boot([typeof(Program).Assembly], DeckValidationScene.Name));
-        Run(0.2f);
+        var profile = BootIn(DeckValidationScene.Name, screen, language);
         var canvas = World.Find(DeckValidationScene.CanvasName)!;
         var content = World.Find(DeckValidationScene.CanvasName + "/List/Scroll/Viewport/Content")!;
 

@@ -54,6 +54,20 @@ public abstract class ValidationFixture : ContentFixture
         return card;
     }
 
+    /// <summary>Opens a developer scene on the "phone" or "tablet" with the shipped texts in the account's language; answers the screen.</summary>
+    protected Engine.ScreenProfile BootIn(string scene, string screen, Lang language)
+    {
+        var profile = screen == "phone" ? Engine.ScreenProfile.Phone : Engine.ScreenProfile.Tablet;
+        Engine.Resources.RootFolder = Path.Combine(AppContext.BaseDirectory, "Resources");
+        Directory.CreateDirectory(AccountsFolder);
+        File.WriteAllText(Path.Combine(AccountsFolder, "account.json"), new NB_Parent_VO { userLanguage = language }.ToJSON());
+        Host.Screen.Apply(profile);
+        BrambloEnglish.Program.RegisterScenes(World);
+        Assert.True(Host.Boot([typeof(BrambloEnglish.Program).Assembly], scene));
+        Run(0.2f);
+        return profile;
+    }
+
     protected static List<NB_ValidationLogEntry_VO> Entries(NB_Deck_VO deck, NB_DeckValidator.NB_ValidationLogSettings_VO? settings = null)
     {
         new NB_DeckValidator().Validate(deck, out List<NB_ValidationLogEntry_VO> entries, settings ?? Defaults);

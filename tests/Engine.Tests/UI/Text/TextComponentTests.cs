@@ -65,6 +65,20 @@ public sealed class TextComponentTests : WorldFixture
         Assert.Equal(44f, t.ResolvedFontSize);
     }
 
+    [Theory]
+    [InlineData("Werkwoordstijden", 150, true)]     // one long word in a narrow box
+    [InlineData("Werkwoordstijden", 2000, false)]
+    [InlineData("two short words", 150, false)]     // breaks only between words
+    [InlineData("バックアップは まだ自動ではありません", 150, false)] // Japanese breaks between characters
+    public void A_word_counts_as_broken_only_when_a_line_ends_inside_it(string value, float width, bool broken)
+    {
+        var t = Make(value, width, 2000);
+        t.Wrap = true;
+        Assert.Equal(broken, t.BreaksAWord);
+        t.Wrap = false;
+        Assert.False(t.BreaksAWord);
+    }
+
     [Fact]
     public void Preferred_sizes_measure_unwrapped_width_and_wrapped_height()
     {

@@ -1,6 +1,6 @@
 using nimbrel.Core;
 
-/// <summary>Stand-in for the platform's rate-this-app dialog: the desktop app has no store page to rate, so it offers nothing.</summary>
+/// <summary>The desktop form of the platform's rate-this-app dialog: there is no store page to rate, so it only logs the offer.</summary>
 public static class NB_RateAppDialog
 {
     public static void Offer(string title, string message, string rateButton, string delayButton, string cancelButton) =>
