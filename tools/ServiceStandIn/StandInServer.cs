@@ -85,6 +85,9 @@ public sealed class StandInServer : IAsyncDisposable, IDisposable
     /// <summary>Whether the text-to-speech path speaks with the local tools (when present) or always answers its recorded clip.</summary>
     public bool UseSpeechEngine { get; set; } = true;
 
+    /// <summary>Whether the text-recognition route reads photos with tesseract where it is installed (else it answers its sample's pairs).</summary>
+    public bool UseRecognitionEngine { get; set; } = true;
+
     /// <summary>Spoken texts (the text inside the SSML) the text-to-speech path answers with a server error, to fail one request of several.</summary>
     public ConcurrentDictionary<string, bool> FailingSpeech { get; } = new(StringComparer.Ordinal);
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 
 namespace ServiceStandIn.Routes;
@@ -11,38 +10,22 @@ internal static class SpeechEngine
 {
     private const int NormalWordsPerMinute = 175;
     private const int StreamSerial = 1;
-    private static readonly TimeSpan ToolLimit = TimeSpan.FromSeconds(20);
 
     /// <summary>The Ogg Vorbis recording, or null when the tools are missing or fail.</summary>
     public static async Task<byte[]?> TrySpeakAsync(string text, string voice, float rate, CancellationToken cancel)
     {
-        if (Find("espeak-ng") is not { } espeak || Find("oggenc") is not { } oggenc) return null;
-        var folder = Directory.CreateTempSubdirectory("standin-speech-");
-        try
+        if (ToolRunner.Find("espeak-ng") is not { } espeak || ToolRunner.Find("oggenc") is not { } oggenc) return null;
+        return await ToolRunner.InTempFolderAsync<byte[]>("standin-speech-", async folder =>
         {
-            var textFile = System.IO.Path.Combine(folder.FullName, "text.txt");
-            var wave = System.IO.Path.Combine(folder.FullName, "speech.wav");
-            var ogg = System.IO.Path.Combine(folder.FullName, "speech.ogg");
+            var textFile = System.IO.Path.Combine(folder, "text.txt");
+            var wave = System.IO.Path.Combine(folder, "speech.wav");
+            var ogg = System.IO.Path.Combine(folder, "speech.ogg");
             await File.WriteAllTextAsync(textFile, text, cancel).ConfigureAwait(false);
             var speed = Math.Clamp((int)MathF.Round(NormalWordsPerMinute * rate), 80, 450).ToString(CultureInfo.InvariantCulture);
-            if (!await RunAsync(espeak, ["-v", voice, "-s", speed, "-w", wave, "-f", textFile], cancel).ConfigureAwait(false)) return null;
-            if (!await RunAsync(oggenc, ["-Q", "--serial", StreamSerial.ToString(CultureInfo.InvariantCulture), "-o", ogg, wave], cancel).ConfigureAwait(false)) return null;
+            if (!(await ToolRunner.RunAsync(espeak, ["-v", voice, "-s", speed, "-w", wave, "-f", textFile], cancel).ConfigureAwait(false)).Ok) return null;
+            if (!(await ToolRunner.RunAsync(oggenc, ["-Q", "--serial", StreamSerial.ToString(CultureInfo.InvariantCulture), "-o", ogg, wave], cancel).ConfigureAwait(false)).Ok) return null;
             return await File.ReadAllBytesAsync(ogg, cancel).ConfigureAwait(false);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.ComponentModel.Win32Exception)
-        {
-            return null;
-        }
-        finally
-        {
-            try
-            {
-                folder.Delete(recursive: true);
-            }
-            catch (IOException)
-            {
-            }
-        }
+        }).ConfigureAwait(false);
     }
 
     /// <summary>The recorded clip answered when the tools are missing: the word "dog".</summary>
@@ -56,45 +39,5 @@ internal static class SpeechEngine
     }
 
     /// <summary>Whether both tools are on the PATH.</summary>
-    public static bool IsAvailable => Find("espeak-ng") is not null && Find("oggenc") is not null;
-
-    private static string? Find(string tool)
-    {
-        foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(System.IO.Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
-        {
-            var candidate = System.IO.Path.Combine(folder, tool);
-            if (File.Exists(candidate)) return candidate;
-            if (OperatingSystem.IsWindows() && File.Exists(candidate + ".exe")) return candidate + ".exe";
-        }
-        return null;
-    }
-
-    private static async Task<bool> RunAsync(string tool, IReadOnlyList<string> arguments, CancellationToken cancel)
-    {
-        var start = new ProcessStartInfo(tool) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, CreateNoWindow = true };
-        foreach (var argument in arguments) start.ArgumentList.Add(argument);
-        using var process = Process.Start(start);
-        if (process is null) return false;
-        using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
-        limit.CancelAfter(ToolLimit);
-        var output = process.StandardOutput.ReadToEndAsync(limit.Token);
-        var errors = process.StandardError.ReadToEndAsync(limit.Token);
-        try
-        {
-            await process.WaitForExitAsync(limit.Token).ConfigureAwait(false);
-            await Task.WhenAll(output, errors).ConfigureAwait(false);
-        }
-        catch (OperationCanceledException)
-        {
-            try
-            {
-                process.Kill(entireProcessTree: true);
-            }
-            catch (InvalidOperationException)
-            {
-            }
-            return false;
-        }
-        return process.ExitCode == 0;
-    }
+    public static bool IsAvailable => ToolRunner.Find("espeak-ng") is not null && ToolRunner.Find("oggenc") is not null;
 }

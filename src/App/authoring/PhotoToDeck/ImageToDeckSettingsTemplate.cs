@@ -53,7 +53,7 @@ internal static class ImageToDeckSettingsTemplate
         var labelBlock = UiBuild.Node("Label", row, new Vector2(-ValueWidth / 2f - 12f, 0f), new Vector2(Inner - ValueWidth - 24f, RowHeight));
         var label = UiBuild.Label(labelBlock, 40f, UiPalette.Ink, TextAlignment.MiddleLeft, TextStyle.Bold, minSize: 26f);
         label.Wrap = true;
-        var value = UiBuild.Node("Value", row, new Vector2((Inner - ValueWidth) / 2f, 0f), new Vector2(ValueWidth, RowHeight - 20f));
+        var value = UiBuild.Node("Value", row, new Vector2((Inner - ValueWidth) / 2f, 0f), new Vector2(ValueWidth, RowHeight - 10f));
         UiBuild.Card(value, UiPalette.PaleSky, 24f);
         value.AddComponent<NB_Button>().onClickFinished.AddListener(press);
         return (label, value);

@@ -7,7 +7,7 @@ using nimbrel.UI;
 internal static class ImageToDeckValidationTemplate
 {
     private const float Side = 48f;
-    private const float RowHeight = 130f;
+    private const float RowHeight = 160f;
     private const float ButtonHeight = 150f;
     private const float Gap = 20f;
 
@@ -61,7 +61,8 @@ internal static class ImageToDeckValidationTemplate
         return menu;
     }
 
-    private static SceneObject Button(SceneObject root, string name, float bottom, Color color, Action press, out Text? label)
+    /// <summary>A wide rounded button with a bold label, standing <paramref name="bottom"/> above the foot of <paramref name="root"/>.</summary>
+    internal static SceneObject Button(SceneObject root, string name, float bottom, Color color, Action press, out Text? label)
     {
         var o = new SceneObject(name, root);
         var t = o.Transform;
@@ -85,16 +86,16 @@ internal static class ImageToDeckValidationTemplate
         var row = root.AddComponent<NB_ImageToDeckWordValidationRow>();
         row.background = UiBuild.Card(root, Color.White, 24f, shadow: false);
         row.newWordColor = UiPalette.GoalReached;
-        row.targetLanguage = Half(root, "English", 0f, 0.44f);
-        row.initialLanguage = Half(root, "Translation", 0.44f, 0.88f);
-        var delete = UiBuild.Place(new SceneObject("DeleteButton", root), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(100f, 100f));
+        row.targetLanguage = Half(root, "English", 0f, 0.42f);
+        row.initialLanguage = Half(root, "Translation", 0.42f, 0.84f);
+        var delete = UiBuild.Place(new SceneObject("DeleteButton", root), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(140f, 140f));
         UiBuild.Shape(delete, ImageShape.Circle, UiPalette.Wrong, takesPointer: true);
-        UiBuild.Icon(delete, "Bin", EditorGlyphs.Bin, Vector2.Zero, 56f, UiPalette.LabelOn(UiPalette.Wrong));
+        UiBuild.Icon(delete, "Bin", EditorGlyphs.Bin, Vector2.Zero, 72f, UiPalette.LabelOn(UiPalette.Wrong));
         delete.AddComponent<NB_Button>().onClickFinished.AddListener(row.OnDeleteButtonClicked);
     }
 
     /// <summary>Keeps a stretched box the given distances inside its anchors (pivot in the middle).</summary>
-    private static void Inset(RectTransform t, float left, float bottom, float right, float top)
+    internal static void Inset(RectTransform t, float left, float bottom, float right, float top)
     {
         t.SizeDelta = new Vector2(-(left + right), -(bottom + top));
         t.AnchoredPosition = new Vector2((left - right) / 2f, (bottom - top) / 2f);

@@ -20,6 +20,8 @@ public sealed class ScanRequestTests : LanguageServiceFixture
         foreach (var name in new[] { "NOTIFY_SPINNING_LOOP", "NOTIFY_HIDE", "NOTIFY_ERROR" })
             NB_EventManager.StartListening(name, p => banners.Add((name, p)));
         NB_PlayerManager.I.BigAccount(persistIfNotExists: true).userLanguage = Lang.German;
+        // The stand-in answers its sample's pairs whatever the photo; reading photos is tested on its own.
+        Server.UseRecognitionEngine = false;
     }
 
     private void ScanOnline()
