@@ -70,6 +70,8 @@ public class NB_UserHelpBubble : Component
     protected static string Localised(string? text) => string.IsNullOrEmpty(text) ? "" : TextLocalization.GetText(text) ?? text;
 
     /// <summary>Puts the bubble's pivot on <paramref name="worldPoint"/>, opening away from the nearest screen edges.</summary>
+    private const float EdgeMargin = 24f;
+
     public void Align(Vector2 worldPoint)
     {
         var canvas = SceneObject.GetComponentInParent<Canvas>();
@@ -77,12 +79,25 @@ public class NB_UserHelpBubble : Component
         var local = canvas is not null ? canvas.Transform.WorldToLocalPoint(worldPoint) : worldPoint;
         var left = local.X < screen.Center.X;
         var upper = local.Y > screen.Center.Y;
-        Transform.Pivot = new Vector2(left ? 0.07f : 0.93f, upper ? 1.12f : -0.12f);
+        var pivotX = left ? 0.07f : 0.93f;
+        // A point near the middle of a narrow screen would push the bubble past an edge: slide it back inside and
+        // move the arrow the other way, so it still points at the same place.
+        var width = Transform.Rect.Width;
+        var bubbleLeft = local.X - pivotX * width;
+        var shift = 0f;
+        if (width > 0f && width + 2f * EdgeMargin <= screen.Width)
+        {
+            if (bubbleLeft < screen.X + EdgeMargin) shift = screen.X + EdgeMargin - bubbleLeft;
+            else if (bubbleLeft + width > screen.XMax - EdgeMargin) shift = screen.XMax - EdgeMargin - (bubbleLeft + width);
+            pivotX -= shift / width;
+        }
+
+        Transform.Pivot = new Vector2(pivotX, upper ? 1.12f : -0.12f);
         if (bubbleArrow is not null)
         {
             var a = bubbleArrow.Transform;
             a.AnchorMin = a.AnchorMax = new Vector2(left ? 0f : 1f, upper ? 1f : 0f);
-            a.AnchoredPosition = new Vector2(left ? 88f : -88f, upper ? -10f : 10f);
+            a.AnchoredPosition = new Vector2((left ? 88f : -88f) - shift, upper ? -10f : 10f);
             a.LocalRotationZ = (left, upper) switch { (true, true) => 197f, (false, true) => 163f, (true, false) => -17f, _ => 17f };
         }
         Transform.Position = worldPoint;

@@ -74,6 +74,23 @@ public sealed class EditorHelpButtonTests : EditorFixture
         Assert.False(NB_UserHelpBubble.IsVisible);
     }
 
+    [Theory]
+    [InlineData(1080)]
+    [InlineData(1536)]
+    public void The_help_bubble_stays_on_the_screen_and_its_arrow_points_at_the_switch(int width)
+    {
+        Boot(screen: width == 1080 ? Engine.ScreenProfile.Phone : Engine.ScreenProfile.Tablet, liveTranslationHelpSeen: false);
+        OpenSavedDeck(OwnDeck("own", ("cow", "Kuh", V.UK)));
+        Run(0.5f);
+        Assert.True(NB_UserHelpBubble.IsVisible);
+        var bubble = Ui.ScreenRectOf(Bubble.SceneObject);
+        Assert.InRange(bubble.X, 0f, Host.ScreenWidth);
+        Assert.InRange(bubble.XMax, 0f, Host.ScreenWidth);
+        var arrow = Ui.ScreenRectOf(Bubble.bubbleArrow!.SceneObject).Center.X;
+        Assert.InRange(arrow, bubble.X, bubble.XMax);
+        Assert.True(MathF.Abs(arrow - Ui.ScreenPointOf(Part("LiveTranslationButton")).X) < 80f * width / 1080f);
+    }
+
     [Fact]
     public void Live_translation_starts_with_the_connection_goes_off_when_it_is_lost_and_stays_off_when_it_returns()
     {
