@@ -27,6 +27,12 @@ public static class Smoke
         var mutator = new Mutator(corpus.Select(c => c.Data).ToList(), seed);
         var inputs = corpus.Select(c => ("corpus file " + c.Name, c.Data))
             .Concat(Enumerable.Range(1, mutants).Select(i => ("mutant " + i + " of seed " + seed, mutator.Next())));
+        return RunInputs(target, inputs);
+    }
+
+    /// <summary>Runs the named inputs in order, each from an empty data folder; answers the failures.</summary>
+    public static List<SmokeFailure> RunInputs(IFuzzTarget target, IEnumerable<(string Name, byte[] Data)> inputs)
+    {
         var places = WritePlaces.OfThisProcess();
         var failures = new List<SmokeFailure>();
         using var sandbox = new FuzzSandbox();
