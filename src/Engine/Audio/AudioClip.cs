@@ -80,7 +80,9 @@ public sealed class AudioClip
         ArgumentNullException.ThrowIfNull(stream);
         try
         {
-            using var reader = new VorbisReader(stream, closeOnDispose: false);
+            // Damaged data can keep the decoder reading the same pages for ever; a read budget ends that.
+            using var bounded = new ReadBudgetStream(stream, stream.CanSeek ? ReadBudgetStream.ForLength(stream.Length - stream.Position) : long.MaxValue);
+            using var reader = new VorbisReader(bounded, closeOnDispose: false);
             var channels = reader.Channels;
             var chunk = new float[4096 * channels];
             var samples = new List<float>(reader.TotalSamples > 0 ? (int)Math.Min(reader.TotalSamples * channels, int.MaxValue / 2) : chunk.Length);
