@@ -1,0 +1,100 @@
+using Engine;
+using Engine.Hosting;
+
+namespace Fuzz;
+
+/// <summary>
+/// A fresh temporary folder that a target runs in: the app's data folder, HOME, the XDG folders, the
+/// temporary folder (TMPDIR) and the working folder all point inside it, the app's log is muted, and a headless
+/// world with a manual clock is current. <see cref="ClearData"/> empties the data folder and makes a fresh world
+/// between inputs. Disposing puts everything back and deletes the folder.
+/// </summary>
+public sealed class FuzzSandbox : IDisposable
+{
+    private static readonly string[] Variables = ["HOME", "XDG_DATA_HOME", "XDG_CONFIG_HOME", "XDG_CACHE_HOME", "XDG_STATE_HOME", "XDG_RUNTIME_DIR", "TMPDIR"];
+
+    private readonly Dictionary<string, string?> savedVariables = [];
+    private readonly string savedWorkingFolder;
+    private readonly bool savedLogEnabled;
+    private readonly GameWorld? savedWorld;
+
+    public FuzzSandbox()
+    {
+        Root = Directory.CreateTempSubdirectory("bramblo-fuzz-").FullName;
+        DataFolder = Path.Combine(Root, "data");
+        var home = Directory.CreateDirectory(Path.Combine(Root, "home")).FullName;
+        var temp = Directory.CreateDirectory(Path.Combine(Root, "tmp")).FullName;
+        var work = Directory.CreateDirectory(Path.Combine(Root, "work")).FullName;
+        foreach (var name in Variables) savedVariables[name] = Environment.GetEnvironmentVariable(name);
+        Environment.SetEnvironmentVariable("HOME", home);
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", Path.Combine(home, ".local", "share"));
+        Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", Path.Combine(home, ".config"));
+        Environment.SetEnvironmentVariable("XDG_CACHE_HOME", Path.Combine(home, ".cache"));
+        Environment.SetEnvironmentVariable("XDG_STATE_HOME", Path.Combine(home, ".local", "state"));
+        Environment.SetEnvironmentVariable("XDG_RUNTIME_DIR", Path.Combine(Root, "run"));
+        Environment.SetEnvironmentVariable("TMPDIR", temp);
+        savedWorkingFolder = Directory.GetCurrentDirectory();
+        Directory.SetCurrentDirectory(work);
+        savedLogEnabled = Log.Enabled;
+        Log.Enabled = false;
+        savedWorld = GameWorld.CurrentOrNull;
+        DataFolders.Reset();
+        DataFolders.Override = DataFolder;
+        Preferences.Reset();
+        Host = new HeadlessHost(new ManualClock());
+    }
+
+    /// <summary>The headless host whose world is current for the present input.</summary>
+    public HeadlessHost Host { get; private set; }
+
+    /// <summary>The temporary folder that holds all the others.</summary>
+    public string Root { get; }
+
+    /// <summary>The app's private data folder for this run.</summary>
+    public string DataFolder { get; }
+
+    /// <summary>Whether a path lies inside this sandbox.</summary>
+    public bool Holds(string path)
+    {
+        var full = Path.GetFullPath(path);
+        return full == Root || full.StartsWith(Root + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+    }
+
+    /// <summary>Empties the data folder (and the temporary folder) and makes a fresh world, so the next input starts from nothing.</summary>
+    public void ClearData()
+    {
+        DeleteContents(DataFolder);
+        DeleteContents(Path.Combine(Root, "tmp"));
+        Preferences.Reset();
+        Host = new HeadlessHost(new ManualClock());
+    }
+
+    public void Dispose()
+    {
+        Preferences.Reset();
+        DataFolders.Reset();
+        if (savedWorld is not null) GameWorld.Current = savedWorld;
+        Log.Enabled = savedLogEnabled;
+        Directory.SetCurrentDirectory(savedWorkingFolder);
+        foreach (var (name, value) in savedVariables) Environment.SetEnvironmentVariable(name, value);
+        try
+        {
+            Directory.Delete(Root, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A leftover temporary folder does no harm.
+        }
+    }
+
+    private static void DeleteContents(string folder)
+    {
+        var info = new DirectoryInfo(folder);
+        if (!info.Exists) return;
+        foreach (var entry in info.EnumerateFileSystemInfos())
+        {
+            if (entry is DirectoryInfo { LinkTarget: null } sub) sub.Delete(recursive: true);
+            else entry.Delete();
+        }
+    }
+}
