@@ -38,16 +38,19 @@ static int WithTarget(string name, Func<IFuzzTarget, int> action)
     return 2;
 }
 
+// Instrumented code may run only once the fuzzer has set up its trace memory, so the sandbox is made in the first call.
 static int RunUnderAfl(IFuzzTarget target)
 {
-    using var sandbox = new FuzzSandbox();
+    FuzzSandbox? sandbox = null;
     SharpFuzz.Fuzzer.Run(stream =>
     {
+        sandbox ??= new FuzzSandbox();
         sandbox.ClearData();
         using var buffer = new MemoryStream();
         stream.CopyTo(buffer);
         target.Run(buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
     });
+    sandbox?.Dispose();
     return 0;
 }
 
