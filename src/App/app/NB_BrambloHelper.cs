@@ -107,7 +107,7 @@ public sealed class NB_BrambloHelper : NimbrelSingletonLazy<NB_BrambloHelper>
     }
 
     /// <summary>The recording in a voice-over's base64 text, also kept as the voice-over file; null when the text is empty or not base64.</summary>
-    internal static byte[]? VoiceOverBytes(string text)
+    public static byte[]? VoiceOverBytes(string text)
     {
         if (text.Length == 0 || DecodeBase64(text) is not { } bytes) return null;
         PersistBytes(bytes, VoiceOverFileName, VoiceOverFileEnding);
@@ -134,7 +134,7 @@ public sealed class NB_BrambloHelper : NimbrelSingletonLazy<NB_BrambloHelper>
     }
 
     /// <summary>The clip of an Ogg Vorbis recording, or the reason it is none.</summary>
-    internal static (AudioClip? Clip, string? Error) Decode(byte[] bytes)
+    public static (AudioClip? Clip, string? Error) Decode(byte[] bytes)
     {
         try
         {

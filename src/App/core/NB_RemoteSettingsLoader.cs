@@ -78,7 +78,7 @@ public sealed class NB_RemoteSettingsLoader
         JsonNode? document;
         try
         {
-            document = JsonNode.Parse(text);
+            document = OutsideJson.Parse(text);
         }
         catch (JsonException e)
         {
@@ -101,7 +101,7 @@ public sealed class NB_RemoteSettingsLoader
         if (string.IsNullOrWhiteSpace(text)) text = EmptyDocument;
         try
         {
-            return JsonNode.Parse(text) ?? new JsonObject();
+            return OutsideJson.Parse(text) ?? new JsonObject();
         }
         catch (JsonException e)
         {

@@ -164,12 +164,12 @@ public sealed partial class NB_UserBackupManager
         }, (int)service.TimeoutSeconds));
     }
 
-    /// <summary>The root object of a reply body; none (logged) when the body is not a JSON object.</summary>
+    /// <summary>The root object of a reply body; none (logged) when the body is not a JSON object that reads to its last text.</summary>
     public static JsonElement? ReadReply(ReadOnlyMemory<byte> body)
     {
         try
         {
-            using var document = JsonDocument.Parse(body);
+            using var document = OutsideJson.ParseDocument(body);
             if (document.RootElement.ValueKind == JsonValueKind.Object) return document.RootElement.Clone();
         }
         catch (JsonException e)

@@ -92,7 +92,7 @@ public sealed class NB_MoreAppPromotionLoader : Component
             return false;
         }
         CachedConfigJson = body;
-        var expiration = NB_CrossPromoClock.UtcNow.AddHours(configuration.valid_for_hours);
+        var expiration = NB_CrossPromoClock.HoursAfter(NB_CrossPromoClock.UtcNow, configuration.valid_for_hours);
         CachedConfigExpirationDate = expiration;
         Preferences.Save();
         NB_Logger.Log("Successfully updated and cached more apps config json. New expiration date is : "
