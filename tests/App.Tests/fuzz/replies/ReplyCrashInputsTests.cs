@@ -16,6 +16,7 @@ public sealed class ReplyCrashInputsTests : NetFixture
     [Theory]
     [InlineData("child-protection-reply", "repeated-key.json")]
     [InlineData("app-config-reply", "repeated-key.json")]
+    [InlineData("app-config-reply", "lone-surrogate-document.json")]
     public void A_settings_document_that_does_not_read_keeps_the_record_and_the_cache(string target, string name)
     {
         var text = CrashInput.Text(target, name);

@@ -20,6 +20,8 @@ public sealed class TranslationReplyTarget : IFuzzTarget
         // The reply as the web request decodes it; an empty one is no translation.
         var translation = Encoding.UTF8.GetString(data);
         if (translation.Length == 0) return;
+        // Each input lays its text out afresh, so that a run does not depend on what the ones before it left in the cache.
+        TextLayout.ClearCache();
         var card = new NB_Word_VO { targetLanguage = Source, createdByPlayer = true };
         card.userHelp.AddTranslationFor(Source, translation, Language);
 
