@@ -6,10 +6,17 @@ namespace Fuzz.Targets.Replies;
 /// </summary>
 public sealed class BackupRegistryReplyTarget : IFuzzTarget
 {
+    private const string LocalPlayer = "u_3f786850e387550fdab836ed7e6dc881de23001b";
+
+    // This device's own last backup of a child named as the stand-in's listed one, so that the filter compares times.
+    private static readonly byte[] LocalBackup = System.Text.Encoding.UTF8.GetBytes(
+        """{"id":"bk_1","playerId":"u_3f786850e387550fdab836ed7e6dc881de23001b","playerName":"Mia","backupCode":"K7P2","lastBackupTimeStamp":"{\"value\":133800000000000000}","deviceName":"Desktop","success":true}""");
+
     public string Name => "backup-registry-reply";
 
     public void Run(ReadOnlySpan<byte> data)
     {
+        DataFiles.Put(Path.Combine("accounts", LocalPlayer, "b_" + LocalPlayer + ".json"), LocalBackup);
         var reply = NB_UserBackupManager.ReadReply(data.ToArray());
         _ = reply is { } root && NB_UserBackupManager.Result(root);
         if (NB_UserBackupManager.ReadListing(reply) is not { } listed) return;
