@@ -20,6 +20,7 @@ public sealed class FuzzSandbox : IDisposable
 
     public FuzzSandbox()
     {
+        if (Current is not null) throw new InvalidOperationException("A fuzz sandbox is open already");
         Root = Directory.CreateTempSubdirectory("bramblo-fuzz-").FullName;
         DataFolder = Path.Combine(Root, "data");
         var home = Directory.CreateDirectory(Path.Combine(Root, "home")).FullName;
@@ -36,13 +37,18 @@ public sealed class FuzzSandbox : IDisposable
         savedWorkingFolder = Directory.GetCurrentDirectory();
         Directory.SetCurrentDirectory(work);
         savedLogEnabled = Log.Enabled;
-        Log.Enabled = false;
+        // FUZZ_LOG=1 keeps the app's log on, to see what a target did with an input (repro).
+        Log.Enabled = Environment.GetEnvironmentVariable("FUZZ_LOG") == "1";
         savedWorld = GameWorld.CurrentOrNull;
         DataFolders.Reset();
         DataFolders.Override = DataFolder;
         Preferences.Reset();
         Host = new HeadlessHost(new ManualClock());
+        Current = this;
     }
+
+    /// <summary>The open sandbox, if any (one at a time).</summary>
+    public static FuzzSandbox? Current { get; private set; }
 
     /// <summary>The headless host whose world is current for the present input.</summary>
     public HeadlessHost Host { get; private set; }
@@ -71,6 +77,7 @@ public sealed class FuzzSandbox : IDisposable
 
     public void Dispose()
     {
+        Current = null;
         Preferences.Reset();
         DataFolders.Reset();
         if (savedWorld is not null) GameWorld.Current = savedWorld;

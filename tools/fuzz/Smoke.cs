@@ -27,6 +27,12 @@ public static class Smoke
         var mutator = new Mutator(corpus.Select(c => c.Data).ToList(), seed);
         var inputs = corpus.Select(c => ("corpus file " + c.Name, c.Data))
             .Concat(Enumerable.Range(1, mutants).Select(i => ("mutant " + i + " of seed " + seed, mutator.Next())));
+        return RunInputs(target, inputs);
+    }
+
+    /// <summary>Runs the named inputs in order, each from an empty data folder; answers the failures.</summary>
+    public static List<SmokeFailure> RunInputs(IFuzzTarget target, IEnumerable<(string Name, byte[] Data)> inputs)
+    {
         var places = WritePlaces.OfThisProcess();
         var failures = new List<SmokeFailure>();
         using var sandbox = new FuzzSandbox();
@@ -39,13 +45,24 @@ public static class Smoke
             var reason = InputRun.Run(target, data, InputTimeLimit, out var hung);
             if (reason is not null) failures.Add(new SmokeFailure(target.Name, name, reason, data));
             if (hung) break;
-            if (watcher.Take() is { Count: > 0 } writes && ConfirmedWrites(target, sandbox, watcher, previous, data, writes) is { Count: > 0 } confirmed)
-            {
-                failures.Add(new SmokeFailure(target.Name, name, "wrote outside its temporary folder: " + string.Join(", ", confirmed), data));
-            }
+            CheckWrites(target, sandbox, watcher, previous, name, data, failures);
             previous = data;
         }
+        // The events of the last input may still be on their way.
+        Thread.Sleep(EventDelay);
+        if (previous is not null) CheckWrites(target, sandbox, watcher, null, "the last input", previous, failures);
         return failures;
+    }
+
+    // Events of the watched places arrive on a thread of their own, a little after the write.
+    private static readonly TimeSpan EventDelay = TimeSpan.FromMilliseconds(200);
+
+    private static void CheckWrites(IFuzzTarget target, FuzzSandbox sandbox, WriteWatcher watcher, byte[]? previous, string name, byte[] data, List<SmokeFailure> failures)
+    {
+        if (watcher.Take() is { Count: > 0 } writes && ConfirmedWrites(target, sandbox, watcher, previous, data, writes) is { Count: > 0 } confirmed)
+        {
+            failures.Add(new SmokeFailure(target.Name, name, "wrote outside its temporary folder: " + string.Join(", ", confirmed), data));
+        }
     }
 
     // The writes that happen again when the input, or the one before it (whose events may come late), runs once more.
@@ -57,7 +74,7 @@ public static class Smoke
             sandbox.ClearData();
             watcher.Take();
             InputRun.Run(target, input, InputTimeLimit, out _);
-            Thread.Sleep(200);
+            Thread.Sleep(EventDelay);
             again.AddRange(watcher.Take());
         }
         return writes.Where(again.Contains).Distinct().ToList();

@@ -7,7 +7,7 @@ namespace nimbrel.Core;
 /// The platform helper on a desktop: connected when a network interface other than loopback is up; locale
 /// codes from the device facts; no other apps are known; content addresses are read only as "file://" paths of this machine.
 /// </summary>
-public sealed class NB_DesktopPlatformHelper : NB_IPlatformHelper
+public sealed class NB_DesktopPlatformHelper(long maxFileBytes = RecordFile.MaxFileBytes) : NB_IPlatformHelper
 {
     private const string FileScheme = "file://";
 
@@ -43,13 +43,28 @@ public sealed class NB_DesktopPlatformHelper : NB_IPlatformHelper
         }
         try
         {
-            return File.ReadAllBytes(path);
+            return ReadPlainFile(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             NB_Logger.LogError("Could not read " + uri + ": " + e.Message);
             return null;
         }
+    }
+
+    /// <summary>
+    /// The bytes of a plain file of at most the largest size: exactly as many as its length says. A device or system
+    /// file (whose length says nothing, like an endless one) gives more and is refused with an <see cref="IOException"/>.
+    /// </summary>
+    private byte[] ReadPlainFile(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+        var length = stream.CanSeek ? stream.Length : -1;
+        if (length < 0 || length > maxFileBytes) throw new IOException("not a plain file of at most " + maxFileBytes + " bytes");
+        var bytes = new byte[length];
+        stream.ReadExactly(bytes);
+        if (stream.ReadByte() >= 0) throw new IOException("it gives more bytes than its length: not a plain file");
+        return bytes;
     }
 
     /// <summary>

@@ -1,11 +1,19 @@
 using System.Runtime.CompilerServices;
 using Engine.UI;
+using SkiaSharp;
 
 namespace nimbrel.Core;
 
 // Pictures: base64 and PNG or JPEG bytes to and from sprites.
 public sealed partial class NB_Helper
 {
+    /// <summary>
+    /// The longest side of a stored picture (card, cover, avatar) that is decoded: four times the side the app stores
+    /// card pictures at. A larger one is refused before any pixels are made, so a small file that only claims a huge
+    /// size cannot make the app allocate gigabytes and stall.
+    /// </summary>
+    public const int MaxStoredPictureSide = 4 * CardPicture.MaxSide;
+
     // Pictures this helper decoded; only their images are released when they are replaced.
     private static readonly ConditionalWeakTable<Sprite, object> OwnedSprites = [];
 
@@ -32,6 +40,11 @@ public sealed partial class NB_Helper
     public static Sprite? ConvertBlobToSprite(byte[]? blob, Sprite? oldSprite = null)
     {
         if (blob is null || blob.Length == 0) return null;
+        if (EncodedSize(blob) is { } size && (size.Width > MaxStoredPictureSide || size.Height > MaxStoredPictureSide))
+        {
+            NB_Logger.LogError("Picture is too large to show (" + size.Width + " x " + size.Height + " pixels; at most " + MaxStoredPictureSide + " on a side)");
+            return null;
+        }
         var sprite = Sprite.FromEncoded(blob);
         if (sprite is null)
         {
@@ -75,6 +88,14 @@ public sealed partial class NB_Helper
             NB_Logger.LogError("Text is not base64: " + e.Message);
             return [];
         }
+    }
+
+    // The size an encoded picture's header gives, read without decoding it; none when the bytes are no picture.
+    private static (int Width, int Height)? EncodedSize(byte[] blob)
+    {
+        using var data = SKData.CreateCopy(blob);
+        using var codec = SKCodec.Create(data);
+        return codec is null ? null : (codec.Info.Width, codec.Info.Height);
     }
 
     public static string ConvertBlobToBase64(byte[]? blob) => blob is null ? "" : Convert.ToBase64String(blob);

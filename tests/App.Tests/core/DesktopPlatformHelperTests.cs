@@ -54,4 +54,25 @@ public sealed class DesktopPlatformHelperTests : AppFixture
         Assert.Null(helper.ReadContentUri(address));
         Assert.Contains(LogLines.Errors, e => e.StartsWith("Could not read " + address, StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData("file:///dev/zero")]
+    [InlineData("file:///proc/self/status")]
+    public void A_device_or_system_file_whose_length_says_nothing_is_refused(string address)
+    {
+        Assert.Null(helper.ReadContentUri(address));
+        Assert.Contains(LogLines.Errors, e => e.StartsWith("Could not read " + address, StringComparison.Ordinal) && e.Contains("not a plain file", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(5, true)]
+    [InlineData(4, false)]
+    public void A_file_larger_than_the_largest_size_is_refused(long largest, bool read)
+    {
+        var small = new NB_DesktopPlatformHelper(largest);
+
+        var bytes = small.ReadContentUri(Address("file:///DIR/a%20b%20%C3%A4pfel%20100%25.png"));
+
+        Assert.Equal(read ? Bytes : null, bytes);
+    }
 }

@@ -34,6 +34,20 @@ public sealed class HelperMediaAndNumberTests : NetFixture
     }
 
     [Theory]
+    [InlineData(NB_Helper.MaxStoredPictureSide, 1, true)]
+    [InlineData(NB_Helper.MaxStoredPictureSide + 1, 1, false)]
+    [InlineData(1, NB_Helper.MaxStoredPictureSide + 1, false)]
+    public void A_stored_picture_longer_than_the_largest_side_is_refused_before_it_is_decoded(int width, int height, bool shown)
+    {
+        using var source = Sprite.Solid(width, height, Color.Red);
+
+        var sprite = NB_Helper.ConvertBase64ToSprite(NB_Helper.ConvertSpriteToBase64(source), null);
+
+        Assert.Equal(shown, sprite is not null);
+        Assert.Equal(!shown, LogLines.Errors.Any(e => e.StartsWith("Picture is too large", StringComparison.Ordinal)));
+    }
+
+    [Theory]
     [InlineData("not base64 at all!")]
     [InlineData("aGVsbG8gd29ybGQ=")]
     public void A_text_that_does_not_decode_keeps_the_old_picture(string text)

@@ -1,7 +1,11 @@
 using System.IO.Compression;
 using System.Text;
 
-/// <summary>Gzip of bytes and texts (UTF-8). Each result is one complete gzip member; damaged input throws.</summary>
+/// <summary>
+/// Gzip of bytes and texts (UTF-8). Each result is one complete gzip member; damaged input throws, and so does input
+/// that unzips to more than a record may hold (<see cref="RecordFile.MaxFileBytes"/>), so a small download cannot
+/// make the app allocate without end.
+/// </summary>
 public static class NB_Zipper
 {
     private const int BufferSize = 4096;
@@ -29,13 +33,20 @@ public static class NB_Zipper
         return Zip(Encoding.UTF8.GetBytes(text));
     }
 
-    public static byte[] UnzipToBytes(byte[] bytes)
+    /// <summary>The unzipped bytes; throws <see cref="InvalidDataException"/> for damaged input or more than <paramref name="maxBytes"/> unzipped.</summary>
+    public static byte[] UnzipToBytes(byte[] bytes, long maxBytes = RecordFile.MaxFileBytes)
     {
         ArgumentNullException.ThrowIfNull(bytes);
         using var input = new MemoryStream(bytes, writable: false);
         using var gzip = new GZipStream(input, CompressionMode.Decompress);
         using var output = new MemoryStream();
-        gzip.CopyTo(output, BufferSize);
+        var buffer = new byte[BufferSize];
+        int read;
+        while ((read = gzip.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            if (output.Length + read > maxBytes) throw new InvalidDataException("the gzip data unzips to more than " + maxBytes + " bytes");
+            output.Write(buffer, 0, read);
+        }
         return output.ToArray();
     }
 

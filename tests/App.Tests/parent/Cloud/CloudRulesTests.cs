@@ -112,4 +112,17 @@ public sealed class CloudRulesTests : NetFixture
     [Fact]
     public void Damaged_gzip_throws_to_the_caller() =>
         Assert.ThrowsAny<InvalidDataException>(() => NB_Zipper.UnzipToBytes([1, 2, 3, 4]));
+
+    [Theory]
+    [InlineData(10_000, true)]
+    [InlineData(9_999, false)]
+    public void Gzip_that_unzips_to_more_than_the_largest_size_throws(long largest, bool unzipped)
+    {
+        var zipped = NB_Zipper.Zip(new byte[10_000]);
+
+        var unzip = () => NB_Zipper.UnzipToBytes(zipped, largest);
+
+        if (unzipped) Assert.Equal(10_000, unzip().Length);
+        else Assert.Contains("more than 9999 bytes", Assert.Throws<InvalidDataException>(unzip).Message, StringComparison.Ordinal);
+    }
 }

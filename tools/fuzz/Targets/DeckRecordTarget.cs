@@ -1,0 +1,25 @@
+namespace Fuzz.Targets;
+
+/// <summary>A deck file in a player's folder, as the dashboard reads the player's decks and the app then shows and saves them.</summary>
+public sealed class DeckRecordTarget : IFuzzTarget
+{
+    public const string DeckId = "fuzzdeck";
+
+    public string Name => "deck-record";
+
+    public void Run(ReadOnlySpan<byte> data)
+    {
+        AppState.PutAccount();
+        AppState.PutPlayer(DeckId);
+        DataFiles.Put(Path.Combine(AppState.PlayerFolder, NB_Deck_IO_local.DeckFileName(DeckId)), data);
+        var manager = AppState.Start();
+        List<NB_Deck_VO>? decks = null;
+        var read = false;
+        NB_Deck_IO_local.I.ReadDecksForPlayerDashboard(manager.player, d => (decks, read) = (d, true));
+        Frames.RunUntil(() => read);
+        var summaries = false;
+        manager.LoadDashboardFromPlayer(_ => summaries = true);
+        Frames.RunUntil(() => summaries);
+        if (decks is not null) DeckUse.Exercise(decks, manager.player);
+    }
+}
