@@ -115,4 +115,16 @@ public sealed class ReplyCrashInputsTests : NetFixture
     [InlineData(NB_UserManagementForm.Register)]
     public void An_account_reply_with_a_text_that_does_not_decode_is_a_failed_request(string action) =>
         Assert.Equal(NB_UserManagementReply.Failure, NB_UserManagementReply.Parse(CrashInput.Bytes("account-reply", "lone-surrogate.json"), action));
+
+    [Fact]
+    public async Task A_spoken_reply_whose_recording_claims_to_outlast_any_clip_is_refused_before_it_is_decoded()
+    {
+        var reply = NB_TextToSpeech.Read(CrashInput.Text("text-to-speech-reply", "end-past-any-recording.json"))!;
+        var bytes = NB_BrambloHelper.VoiceOverBytes(reply.audio)!;
+
+        // The decoder once stalled on this recording for good; a stall now fails here (a time-out) instead of holding the run.
+        var (clip, error) = await Task.Run(() => NB_BrambloHelper.Decode(bytes)).WaitAsync(TimeSpan.FromMinutes(2));
+        Assert.Null(clip);
+        Assert.Contains("more than", error, StringComparison.Ordinal);
+    }
 }
