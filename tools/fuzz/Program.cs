@@ -7,8 +7,8 @@ return args switch
     ["run", var name] => WithTarget(name, RunUnderAfl),
     ["smoke", .. var rest] => RunSmoke(rest),
     ["repro", var name, var file] => WithTarget(name, t => Repro(t, file)),
-    ["snapshot", var file] => Snapshot(file),
-    ["strays", var file] => Strays(file),
+    ["snapshot", var file, .. var more] => Snapshot(file, more),
+    ["strays", var file, .. var more] => Strays(file, more),
     _ => Usage(),
 };
 
@@ -19,8 +19,10 @@ static int Usage()
                Fuzz run <target>                  (under afl-fuzz, with the App and Engine assemblies instrumented)
                Fuzz smoke [target] [--inputs N]   (the committed corpus and N deterministic mutants per target)
                Fuzz repro <target> <file>         (one input, with what escaped and any write outside the sandbox)
-               Fuzz snapshot <file>               (lists the app's write places before a campaign)
-               Fuzz strays <file>                 (what changed in them since the snapshot; exit 1 when anything did)
+               Fuzz snapshot <file> [folder...]   (lists the app's write places, and the folders given, before a campaign)
+               Fuzz strays <file> [folder...]     (what changed in them since the snapshot; exit 1 when anything did)
+
+        Run snapshot and strays with a build that is not instrumented: instrumented code runs only under the fuzzer.
         """);
     return 2;
 }
@@ -97,15 +99,15 @@ static int Repro(IFuzzTarget target, string file)
     return reason is null && strays.Count == 0 ? 0 : 1;
 }
 
-static int Snapshot(string file)
+static int Snapshot(string file, string[] more)
 {
-    WritePlaces.WriteListing(file, WritePlaces.OfThisProcess().List());
+    WritePlaces.WriteListing(file, WritePlaces.OfThisProcess(more).List());
     return 0;
 }
 
-static int Strays(string file)
+static int Strays(string file, string[] more)
 {
-    var changes = WritePlaces.OfThisProcess().Changes(WritePlaces.ReadListing(file), path => Path.GetFullPath(path) == Path.GetFullPath(file));
+    var changes = WritePlaces.OfThisProcess(more).Changes(WritePlaces.ReadListing(file), path => Path.GetFullPath(path) == Path.GetFullPath(file));
     foreach (var change in changes) Console.WriteLine(change);
     return changes.Count == 0 ? 0 : 1;
 }

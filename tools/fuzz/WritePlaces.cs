@@ -12,8 +12,8 @@ public sealed class WritePlaces
 {
     private readonly List<(string Folder, bool Deep)> places = [];
 
-    /// <summary>The places that this environment and working folder give (read before a sandbox changes them).</summary>
-    public WritePlaces(IDictionary environment, string workingFolder)
+    /// <summary>The places that this environment and working folder give (read before a sandbox changes them), and any more folders whole.</summary>
+    public WritePlaces(IDictionary environment, string workingFolder, params string[] moreFolders)
     {
         Add(DataFolders.Resolve([], environment), deep: true);
         Add(AppContext.BaseDirectory, deep: true);
@@ -27,10 +27,11 @@ public sealed class WritePlaces
         {
             if (environment[name] is string folder && Path.IsPathRooted(folder)) Add(folder, deep: false);
         }
+        foreach (var folder in moreFolders) Add(folder, deep: true);
     }
 
     /// <summary>The places of the present environment and working folder.</summary>
-    public static WritePlaces OfThisProcess() => new(Environment.GetEnvironmentVariables(), Directory.GetCurrentDirectory());
+    public static WritePlaces OfThisProcess(params string[] moreFolders) => new(Environment.GetEnvironmentVariables(), Directory.GetCurrentDirectory(), moreFolders);
 
     /// <summary>Each place, and whether its subfolders count too.</summary>
     public IReadOnlyList<(string Folder, bool Deep)> Places => places;
