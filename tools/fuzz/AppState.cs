@@ -43,4 +43,12 @@ public static class AppState
 
     /// <summary>Starts the player manager as the app does at start: it reads the account and the players and makes one current.</summary>
     public static NB_PlayerManager Start() => NB_PlayerManager.I;
+
+    /// <summary>Writes the account and the player, then starts the player manager, which makes the player current.</summary>
+    public static NB_PlayerManager StartWithPlayer()
+    {
+        PutAccount();
+        PutPlayer();
+        return Start();
+    }
 }

@@ -42,7 +42,7 @@ public sealed class FuzzSandbox : IDisposable
         savedWorld = GameWorld.CurrentOrNull;
         DataFolders.Reset();
         DataFolders.Override = DataFolder;
-        Preferences.Reset();
+        ResetAppState();
         Host = new HeadlessHost(new ManualClock());
         Current = this;
     }
@@ -66,19 +66,34 @@ public sealed class FuzzSandbox : IDisposable
         return full == Root || full.StartsWith(Root + Path.DirectorySeparatorChar, StringComparison.Ordinal);
     }
 
-    /// <summary>Empties the data folder (and the temporary folder) and makes a fresh world, so the next input starts from nothing.</summary>
+    /// <summary>
+    /// Empties the data folder (and the temporary folder), makes a fresh world and forgets the app's static state
+    /// (event listeners, loaded texts, an open popup), so the next input starts from nothing, as a fresh start of the app.
+    /// </summary>
     public void ClearData()
     {
         DeleteContents(DataFolder);
         DeleteContents(Path.Combine(Root, "tmp"));
-        Preferences.Reset();
+        ResetAppState();
         Host = new HeadlessHost(new ManualClock());
+    }
+
+    // The singletons of an earlier world would otherwise still hear the events of the next input.
+    private static void ResetAppState()
+    {
+        Preferences.Reset();
+        nimbrel.Core.NB_EventManager.ResetForTests();
+        nimbrel.Core.OBS_NB_EventManager.ResetForTests();
+        nimbrel.Localization.TextLocalization.ResetForTests();
+        nimbrel.UI.NB_PopUp.ResetForTests();
+        NB_UserHelpBubble.ResetForTests();
+        OwnDeckIds.ResetForTests();
     }
 
     public void Dispose()
     {
         Current = null;
-        Preferences.Reset();
+        ResetAppState();
         DataFolders.Reset();
         if (savedWorld is not null) GameWorld.Current = savedWorld;
         Log.Enabled = savedLogEnabled;

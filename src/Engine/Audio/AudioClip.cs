@@ -86,7 +86,9 @@ public sealed class AudioClip
         ArgumentNullException.ThrowIfNull(stream);
         try
         {
-            using var reader = new VorbisReader(stream, closeOnDispose: false);
+            // Damaged data can keep the decoder reading the same pages for ever; a read budget ends that.
+            using var bounded = new ReadBudgetStream(stream, stream.CanSeek ? ReadBudgetStream.ForLength(stream.Length - stream.Position) : long.MaxValue);
+            using var reader = new VorbisReader(bounded, closeOnDispose: false);
             var channels = reader.Channels;
             // The length comes from the stream's last page; one far past any recording is a damaged stream, which
             // the decoder could stall on, and no buffer is made that large.

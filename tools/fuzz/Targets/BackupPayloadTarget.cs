@@ -11,9 +11,7 @@ public sealed class BackupPayloadTarget : IFuzzTarget
 
     public void Run(ReadOnlySpan<byte> data)
     {
-        AppState.PutAccount();
-        AppState.PutPlayer();
-        AppState.Start();
+        AppState.StartWithPlayer();
         var bytes = data is [0x1f, 0x8b, ..] ? Unzip(data.ToArray()) : data.ToArray();
         if (bytes is null) return;
         var finished = false;
@@ -28,16 +26,7 @@ public sealed class BackupPayloadTarget : IFuzzTarget
             NB_UserBackupManager.I.SaveLocalUserFromBackup(payload, _ => finished = true, sameId);
         });
         Frames.RunUntil(() => finished);
-        if (NB_PlayerManager.I.player is { } player)
-        {
-            var read = false;
-            NB_Deck_IO_local.I.ReadDecksForPlayerDashboard(player, decks =>
-            {
-                if (decks is not null) DeckUse.Exercise(decks, player);
-                read = true;
-            });
-            Frames.RunUntil(() => read);
-        }
+        if (NB_PlayerManager.I.player is { } player) DeckUse.ReadAndExercise(player);
     }
 
     // The download's work runs in a task whose every exception is logged and answered with nothing.

@@ -13,13 +13,9 @@ public sealed class DeckRecordTarget : IFuzzTarget
         AppState.PutPlayer(DeckId);
         DataFiles.Put(Path.Combine(AppState.PlayerFolder, NB_Deck_IO_local.DeckFileName(DeckId)), data);
         var manager = AppState.Start();
-        List<NB_Deck_VO>? decks = null;
-        var read = false;
-        NB_Deck_IO_local.I.ReadDecksForPlayerDashboard(manager.player, d => (decks, read) = (d, true));
-        Frames.RunUntil(() => read);
         var summaries = false;
         manager.LoadDashboardFromPlayer(_ => summaries = true);
         Frames.RunUntil(() => summaries);
-        if (decks is not null) DeckUse.Exercise(decks, manager.player);
+        DeckUse.ReadAndExercise(manager.player);
     }
 }

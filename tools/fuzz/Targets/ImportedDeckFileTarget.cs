@@ -12,9 +12,7 @@ public sealed class ImportedDeckFileTarget : IFuzzTarget
 
     public void Run(ReadOnlySpan<byte> data)
     {
-        AppState.PutAccount();
-        AppState.PutPlayer();
-        var manager = AppState.Start();
+        var manager = AppState.StartWithPlayer();
         var file = Path.Combine(Directory.GetCurrentDirectory(), "Shared deck.json");
         File.WriteAllBytes(file, data.ToArray());
         NB_LaunchData.Set(file);
@@ -22,12 +20,7 @@ public sealed class ImportedDeckFileTarget : IFuzzTarget
         {
             var imported = false;
             NB_ContentImporterExporter.I.HandleImport(ok => imported = ok);
-            if (!imported) return;
-            List<NB_Deck_VO>? decks = null;
-            var read = false;
-            NB_Deck_IO_local.I.ReadDecksForPlayerDashboard(manager.player, d => (decks, read) = (d, true));
-            Frames.RunUntil(() => read);
-            if (decks is not null) DeckUse.Exercise(decks, manager.player);
+            if (imported) DeckUse.ReadAndExercise(manager.player);
         }
         finally
         {

@@ -19,9 +19,7 @@ public sealed class LaunchLinkTarget : IFuzzTarget
         var options = AppOptions.Parse(args, out _);
         if (options is null || options.Help) return;
         DataFolders.Configure(args, Environment.GetEnvironmentVariables());
-        AppState.PutAccount();
-        AppState.PutPlayer();
-        AppState.Start();
+        AppState.StartWithPlayer();
         NB_LaunchData.Set(options.LaunchData);
         try
         {

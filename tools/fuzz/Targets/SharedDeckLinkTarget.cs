@@ -13,9 +13,7 @@ public sealed class SharedDeckLinkTarget : IFuzzTarget
 
     public void Run(ReadOnlySpan<byte> data)
     {
-        AppState.PutAccount();
-        AppState.PutPlayer();
-        var manager = AppState.Start();
+        var manager = AppState.StartWithPlayer();
         var importer = NB_ContentImporterExporter.I;
         if (importer.LoadFromJSON(Encoding.UTF8.GetString(data)) is { } fromService) DeckUse.Exercise([fromService], null);
         var base64 = Convert.ToBase64String(data).Replace("+", "%2B", StringComparison.Ordinal).Replace("=", "%3D", StringComparison.Ordinal);

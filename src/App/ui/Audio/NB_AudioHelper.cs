@@ -17,7 +17,7 @@ public sealed class NB_AudioHelper : NimbrelSingletonLazy<NB_AudioHelper>
         if (bytes is null || bytes.Length == 0) return null;
         try
         {
-            using var stream = new MemoryStream(bytes, writable: false);
+            using var stream = new ReadBudgetStream(new MemoryStream(bytes, writable: false), ReadBudgetStream.ForLength(bytes.Length));
             vorbis = new VorbisReader(stream, closeOnDispose: false);
             var reader = vorbis;
             var length = (int)(reader.TotalTime.TotalSeconds * reader.SampleRate);
