@@ -102,11 +102,16 @@ public sealed class NB_BrambloHelper : NimbrelSingletonLazy<NB_BrambloHelper>
     /// </summary>
     public void OnVoiceOver(object? param)
     {
-        if (param is not string text || text.Length == 0) return;
-        var bytes = DecodeBase64(text);
-        if (bytes is null) return;
-        PersistBytes(bytes, VoiceOverFileName, VoiceOverFileEnding);
+        if (param is not string text || VoiceOverBytes(text) is not { } bytes) return;
         StartRoutine(PlayVoiceOver(bytes, ++voiceOverRequest));
+    }
+
+    /// <summary>The recording in a voice-over's base64 text, also kept as the voice-over file; null when the text is empty or not base64.</summary>
+    public static byte[]? VoiceOverBytes(string text)
+    {
+        if (text.Length == 0 || DecodeBase64(text) is not { } bytes) return null;
+        PersistBytes(bytes, VoiceOverFileName, VoiceOverFileEnding);
+        return bytes;
     }
 
     private IEnumerator PlayVoiceOver(byte[] bytes, int request)
@@ -128,7 +133,8 @@ public sealed class NB_BrambloHelper : NimbrelSingletonLazy<NB_BrambloHelper>
         sound.PlayOneShot(clip, 1f, VoiceOverSourceID);
     }
 
-    private static (AudioClip? Clip, string? Error) Decode(byte[] bytes)
+    /// <summary>The clip of an Ogg Vorbis recording, or the reason it is none.</summary>
+    public static (AudioClip? Clip, string? Error) Decode(byte[] bytes)
     {
         try
         {

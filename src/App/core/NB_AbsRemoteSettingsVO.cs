@@ -26,7 +26,7 @@ public abstract class NB_AbsRemoteSettingsVO
         JsonObject? document;
         try
         {
-            document = JsonNode.Parse(json) as JsonObject;
+            document = OutsideJson.Parse(json) as JsonObject;
         }
         catch (JsonException e)
         {

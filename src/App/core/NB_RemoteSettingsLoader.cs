@@ -69,20 +69,26 @@ public sealed class NB_RemoteSettingsLoader
             NB_Logger.LogWarning("Remote settings: download for " + PlayerPrefJsonKey + " failed: " + (request.Error ?? "response " + request.ResponseCode));
             yield break;
         }
+        TakeDownload(request.Text, onCompleteCallback);
+    }
+
+    /// <summary>A downloaded document's text: JSON replaces the cache and the callback gets it; anything else is logged and changes nothing.</summary>
+    public void TakeDownload(string text, Action<string>? onCompleteCallback)
+    {
         JsonNode? document;
         try
         {
-            document = JsonNode.Parse(request.Text);
+            document = OutsideJson.Parse(text);
         }
         catch (JsonException e)
         {
             NB_Logger.LogWarning("Remote settings: download for " + PlayerPrefJsonKey + " is not JSON: " + e.Message);
-            yield break;
+            return;
         }
         if (document is null)
         {
             NB_Logger.LogWarning("Remote settings: download for " + PlayerPrefJsonKey + " is an empty document");
-            yield break;
+            return;
         }
         CachedSettingsJSON = document;
         Preferences.Save();
@@ -95,7 +101,7 @@ public sealed class NB_RemoteSettingsLoader
         if (string.IsNullOrWhiteSpace(text)) text = EmptyDocument;
         try
         {
-            return JsonNode.Parse(text) ?? new JsonObject();
+            return OutsideJson.Parse(text) ?? new JsonObject();
         }
         catch (JsonException e)
         {

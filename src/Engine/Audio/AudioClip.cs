@@ -66,6 +66,12 @@ public sealed class AudioClip
         return new AudioClip(name, new Pcm(channels, frequency, buffer));
     }
 
+    /// <summary>The most sample frames an Ogg Vorbis clip may claim: an hour at 48 kHz.</summary>
+    public const long MaxOggSamples = 48_000L * 60 * 60;
+
+    // The most floats made ready before decoding; a longer clip grows as it is read.
+    private const int OggStartCapacity = 1 << 22;
+
     /// <summary>Decodes a whole Ogg Vorbis file. Throws <see cref="InvalidDataException"/> when the bytes are not Ogg Vorbis.</summary>
     public static AudioClip FromOgg(byte[] bytes, string name)
     {
@@ -84,8 +90,12 @@ public sealed class AudioClip
             using var bounded = new ReadBudgetStream(stream, stream.CanSeek ? ReadBudgetStream.ForLength(stream.Length - stream.Position) : long.MaxValue);
             using var reader = new VorbisReader(bounded, closeOnDispose: false);
             var channels = reader.Channels;
+            // The length comes from the stream's last page; one far past any recording is a damaged stream, which
+            // the decoder could stall on, and no buffer is made that large.
+            var total = reader.TotalSamples;
+            if (total > MaxOggSamples) throw new InvalidDataException($"'{name}' claims {total} sample frames, more than the {MaxOggSamples} of a clip");
             var chunk = new float[4096 * channels];
-            var samples = new List<float>(reader.TotalSamples > 0 ? (int)Math.Min(reader.TotalSamples * channels, int.MaxValue / 2) : chunk.Length);
+            var samples = new List<float>(total > 0 ? (int)Math.Min(total * channels, OggStartCapacity) : chunk.Length);
             int read;
             while ((read = reader.ReadSamples(chunk, 0, chunk.Length)) > 0)
                 samples.AddRange(chunk.AsSpan(0, read));

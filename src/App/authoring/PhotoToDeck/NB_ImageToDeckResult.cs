@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using nimbrel.Core;
 
 /// <summary>The text-recognition service's reply: the recognised pairs in page order, or an error with its message.</summary>
 public class NB_ImageToDeckResult
@@ -21,7 +22,7 @@ public class NB_ImageToDeckResult
         JsonObject document;
         try
         {
-            document = JsonNode.Parse(json) as JsonObject ?? throw new FormatException("the reply is not a JSON object");
+            document = OutsideJson.Parse(json) as JsonObject ?? throw new FormatException("the reply is not a JSON object");
         }
         catch (JsonException e)
         {

@@ -33,8 +33,9 @@ public sealed record NB_UserManagementReply(bool Failed, bool Result, string Pas
             if (hash.Length == 0) return Failure;
             return new(false, true, hash, Text(root, "token_security"), Bool(root, "registration_confirmed") ?? false, Text(root, "email"));
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
+            // Also a text member that does not decode (a lone surrogate escape): the reply cannot be trusted.
             return Failure;
         }
     }

@@ -51,24 +51,32 @@ public sealed partial class NB_UserBackupManager
         AddAppFields(fields);
         Send(fields, reply =>
         {
-            if (reply is not { } root || !Result(root) || !root.TryGetProperty("backup_infos", out var infos) || infos.ValueKind != JsonValueKind.Array)
+            if (ReadListing(reply) is not { } listed)
             {
                 callback?.Invoke(null);
                 return;
             }
-            var listed = new List<NB_CloudBackupInfos_Player_VO>();
-            foreach (var element in infos.EnumerateArray())
-            {
-                var descriptor = ReadDescriptor(element);
-                if (descriptor is null)
-                {
-                    NB_Logger.LogWarning("Backup registry: an entry that is no backup description was skipped");
-                    continue;
-                }
-                if (!backupHistory.Contains(descriptor)) listed.Add(descriptor);
-            }
+            listed.RemoveAll(backupHistory.Contains);
             callback?.Invoke(filterLocals ? FilterLocalBackupsFromRemotes(listed, player) : listed);
         });
+    }
+
+    /// <summary>The backup descriptions of a listing reply in reply order, without entries that are none; null when the listing failed.</summary>
+    public static List<NB_CloudBackupInfos_Player_VO>? ReadListing(JsonElement? reply)
+    {
+        if (reply is not { } root || !Result(root) || !root.TryGetProperty("backup_infos", out var infos) || infos.ValueKind != JsonValueKind.Array) return null;
+        var listed = new List<NB_CloudBackupInfos_Player_VO>();
+        foreach (var element in infos.EnumerateArray())
+        {
+            var descriptor = ReadDescriptor(element);
+            if (descriptor is null)
+            {
+                NB_Logger.LogWarning("Backup registry: an entry that is no backup description was skipped");
+                continue;
+            }
+            listed.Add(descriptor);
+        }
+        return listed;
     }
 
     /// <summary>Hides remote backups that this device holds in the same or a newer state; none when nothing is left.</summary>
@@ -150,24 +158,29 @@ public sealed partial class NB_UserBackupManager
         StartRoutine(NB_Helper_IO.I.WaitForWebRequest_CO(request, finished =>
         {
             JsonElement? root = null;
-            if (finished.IsDone && finished.Error is null && finished.Result == WebRequestResult.Success && finished.ResponseCode < 400)
-            {
-                try
-                {
-                    using var document = JsonDocument.Parse(finished.Bytes);
-                    if (document.RootElement.ValueKind == JsonValueKind.Object) root = document.RootElement.Clone();
-                }
-                catch (JsonException e)
-                {
-                    NB_Logger.LogError("Backup registry: the reply could not be read: " + e.Message);
-                }
-            }
+            if (finished.IsDone && finished.Error is null && finished.Result == WebRequestResult.Success && finished.ResponseCode < 400) root = ReadReply(finished.Bytes);
             request.Dispose();
             done(root);
         }, (int)service.TimeoutSeconds));
     }
 
-    private static bool Result(JsonElement root) => root.TryGetProperty("result", out var result) && result.ValueKind == JsonValueKind.True;
+    /// <summary>The root object of a reply body; none (logged) when the body is not a JSON object that reads to its last text.</summary>
+    public static JsonElement? ReadReply(ReadOnlyMemory<byte> body)
+    {
+        try
+        {
+            using var document = OutsideJson.ParseDocument(body);
+            if (document.RootElement.ValueKind == JsonValueKind.Object) return document.RootElement.Clone();
+        }
+        catch (JsonException e)
+        {
+            NB_Logger.LogError("Backup registry: the reply could not be read: " + e.Message);
+        }
+        return null;
+    }
+
+    /// <summary>Whether a reply's root says the request was done: a "result" of true.</summary>
+    public static bool Result(JsonElement root) => root.TryGetProperty("result", out var result) && result.ValueKind == JsonValueKind.True;
 
     private static NB_CloudBackupInfos_Player_VO? ReadDescriptor(JsonElement element)
     {

@@ -79,22 +79,26 @@ public sealed class NB_MoreAppPromotionLoader : Component
             result(null);
             yield break;
         }
-        var body = request.Text;
+        result(TakeDownload(request.Text) ? CachedConfigJson : null);
+    }
+
+    /// <summary>Keeps a downloaded document, with its expiration, when its configuration reads; false (the cache as it was) otherwise.</summary>
+    public bool TakeDownload(string body)
+    {
         var configuration = NB_MoreAppsPromotionConfiguration.CreateConfigurationFromJson(body);
         if (configuration is null)
         {
             NB_Logger.LogWarning("The promotion document has no readable configuration; the cache stays as it was", NB_PredefinedLogConfigs_CrossPromo.Basic);
-            result(null);
-            yield break;
+            return false;
         }
         CachedConfigJson = body;
-        var expiration = NB_CrossPromoClock.UtcNow.AddHours(configuration.valid_for_hours);
+        var expiration = NB_CrossPromoClock.HoursAfter(NB_CrossPromoClock.UtcNow, configuration.valid_for_hours);
         CachedConfigExpirationDate = expiration;
         Preferences.Save();
         NB_Logger.Log("Successfully updated and cached more apps config json. New expiration date is : "
             + expiration.ToString(ExpirationFormat, CultureInfo.InvariantCulture), NB_PredefinedLogConfigs_CrossPromo.Basic);
         IsJsonLoaded = true;
-        result(CachedConfigJson);
+        return true;
     }
 
     /// <summary>The configuration of the document at hand; null before one is loaded or when it does not read.</summary>

@@ -51,7 +51,7 @@ public sealed partial class NB_MoreAppsPromotionApp
     public void SetOnCooldown(int days)
     {
         CurrentAppImpressions = 0;
-        CooldownEndDate = NB_CrossPromoClock.UtcNow.AddDays(days);
+        CooldownEndDate = NB_CrossPromoClock.HoursAfter(NB_CrossPromoClock.UtcNow, days * 24.0);
         Preferences.Save();
         NB_Logger.Log("Set app on cooldown: " + appscheme, NB_PredefinedLogConfigs_CrossPromo.Basic);
     }

@@ -118,25 +118,17 @@ public sealed class NB_MoreAppsPromotionUI : Component
             isAvailable = false;
             return;
         }
-        var app = new NB_MoreAppsPromotionPicker(loader.LoadApps() ?? []).PickApp(false);
+        var app = ChooseApp(loader, configuration);
         currentlyPromotedApp = app;
         if (app is null)
         {
-            NB_Logger.Log("Couldn't find any app to promote", NB_PredefinedLogConfigs_CrossPromo.Basic);
             isAvailable = false;
             return;
         }
-        var impressions = app.CurrentAppImpressions + 1;
-        app.CurrentAppImpressions = impressions;
-        if (impressions >= configuration.app_impressions_before_cooldown) app.SetOnCooldown(configuration.app_cooldown_days);
-        Preferences.Save();
-
-        var label = app.content.GetValue(NB_Helper.GetLanguageCode());
-        if (string.IsNullOrEmpty(label)) label = app.content.en ?? "";
+        var label = Label(app, NB_Helper.GetLanguageCode());
         if (promotionText is not null) promotionText.Value = label;
         else NB_Logger.LogError("MoreApps text was null !");
 
-        app.image_filename = app.image_filename.Replace(NB_MoreAppPromotionLoader.PlainImageSuffix, NB_MoreAppPromotionLoader.StoreImageSuffix, StringComparison.Ordinal);
         loader.LoadPromoSpriteFromCacheOrDownload(app, sprite =>
         {
             if (!IsAlive) return;
@@ -144,6 +136,36 @@ public sealed class NB_MoreAppsPromotionUI : Component
             isAvailable = true;
             onMoreAppsIsAvailable();
         });
+    }
+
+    /// <summary>
+    /// The app to promote from the loaded document, its showing counted (it rests once shown often enough) and its
+    /// image name turned to the store picture's; null when none may be shown.
+    /// </summary>
+    public static NB_MoreAppsPromotionApp? ChooseApp(NB_MoreAppPromotionLoader loader, NB_MoreAppsPromotionConfiguration configuration)
+    {
+        ArgumentNullException.ThrowIfNull(loader);
+        ArgumentNullException.ThrowIfNull(configuration);
+        var app = new NB_MoreAppsPromotionPicker(loader.LoadApps() ?? []).PickApp(false);
+        if (app is null)
+        {
+            NB_Logger.Log("Couldn't find any app to promote", NB_PredefinedLogConfigs_CrossPromo.Basic);
+            return null;
+        }
+        var impressions = app.CurrentAppImpressions + 1;
+        app.CurrentAppImpressions = impressions;
+        if (impressions >= configuration.app_impressions_before_cooldown) app.SetOnCooldown(configuration.app_cooldown_days);
+        Preferences.Save();
+        app.image_filename = app.image_filename.Replace(NB_MoreAppPromotionLoader.PlainImageSuffix, NB_MoreAppPromotionLoader.StoreImageSuffix, StringComparison.Ordinal);
+        return app;
+    }
+
+    /// <summary>The button text of <paramref name="app"/> in the language of <paramref name="languageCode"/>, else the English one.</summary>
+    public static string Label(NB_MoreAppsPromotionApp app, string? languageCode)
+    {
+        ArgumentNullException.ThrowIfNull(app);
+        var label = app.content.GetValue(languageCode);
+        return string.IsNullOrEmpty(label) ? app.content.en ?? "" : label;
     }
 
     /// <summary>Slides the button in now when a promotion is ready, else (when asked) as soon as it becomes ready.</summary>
@@ -203,7 +225,7 @@ public sealed class NB_MoreAppsPromotionUI : Component
         TrackClick(app);
         if (configuration.Link_directly)
         {
-            OpenBehindGate(app, configuration, () => OpenOutside(configuration.link.Replace("appid", app.playstore, StringComparison.Ordinal)));
+            OpenBehindGate(app, configuration, () => OpenOutside(StoreLink(configuration, app)));
             return;
         }
         if (!configuration.Force_webapp)
@@ -228,6 +250,21 @@ public sealed class NB_MoreAppsPromotionUI : Component
 
     private void ShowPage(NB_MoreAppsPromotionConfiguration configuration)
     {
+        if (PageAddress(configuration) is { } address) NB_WebView.I.ShowWebview(address, null);
+    }
+
+    /// <summary>The store link of the configuration with the app's package id in it.</summary>
+    public static string StoreLink(NB_MoreAppsPromotionConfiguration configuration, NB_MoreAppsPromotionApp app)
+    {
+        ArgumentNullException.ThrowIfNull(configuration);
+        ArgumentNullException.ThrowIfNull(app);
+        return configuration.link.Replace("appid", app.playstore, StringComparison.Ordinal);
+    }
+
+    /// <summary>The promotion page's full address (the shipped page when the configuration has none); null when it is no web address.</summary>
+    public static string? PageAddress(NB_MoreAppsPromotionConfiguration configuration)
+    {
+        ArgumentNullException.ThrowIfNull(configuration);
         var page = configuration.link_webview;
         if (string.IsNullOrEmpty(page))
         {
@@ -237,11 +274,11 @@ public sealed class NB_MoreAppsPromotionUI : Component
         if (!IsWebAddress(page))
         {
             NB_Logger.LogWarning("The promotion page is not an absolute http or https address and was dropped", NB_PredefinedLogConfigs_CrossPromo.Basic);
-            return;
+            return null;
         }
         var query = NB_Helper.GetRemoteWebcallParameters();
         if (page.Contains('?', StringComparison.Ordinal)) query = "&" + query[1..];
-        NB_WebView.I.ShowWebview(page + query + NB_MoreAppsWebView.PageOptions + "&" + NB_WebView.MessageLinksQueryKey + "=true", null);
+        return page + query + NB_MoreAppsWebView.PageOptions + "&" + NB_WebView.MessageLinksQueryKey + "=true";
     }
 
     private static void OpenOutside(string link)

@@ -107,7 +107,7 @@ public sealed class NB_RemoteMessageManager : NimbrelSingletonLazy<NB_RemoteMess
         JsonObject? reply;
         try
         {
-            reply = JsonNode.Parse(utf8) as JsonObject;
+            reply = OutsideJson.Parse(utf8) as JsonObject;
         }
         catch (JsonException)
         {
