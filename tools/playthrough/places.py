@@ -24,6 +24,7 @@ SHARE_CLOSE = (919, 469)
 # its word when it shows a picture).
 INTRO_CARD = (540, 960)
 PROMPT_CARD = (540, 670)
+OPTIONS_TOP = 1100  # the choices lie below this line
 # Evaluation: the present to tap after a level-up.
 GIFT = (540, 890)
 # Pairs: the band of the pair slot at the top (English left, the translation right); the words wait below it.

@@ -13,9 +13,11 @@ import signal
 import sys
 import time
 
-from peers import Peers
-from screen import Screen, StageFailed
-from stages import Stages
+sys.dont_write_bytecode = True  # no compiled copies of the modules below in the source tree
+
+from peers import Peers  # noqa: E402
+from screen import Screen, StageFailed  # noqa: E402
+from stages import Stages  # noqa: E402
 
 STAGES = [
     ("onboarding and child-profile wizard", "onboarding_and_wizard"),

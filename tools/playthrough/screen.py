@@ -17,7 +17,7 @@ class StageFailed(Exception):
 
 def fold(text):
     """Lower case ASCII letters and digits only, so OCR's reading of umlauts and marks still matches."""
-    text = unicodedata.normalize("NFKD", text.lower())
+    text = unicodedata.normalize("NFKD", text.lower().replace("ß", "ss"))
     text = "".join(ch for ch in text if ch.isalnum() and ord(ch) < 128)
     return text.replace("ii", "u")  # tesseract reads a bold "ü" as "ii"
 
@@ -105,12 +105,12 @@ class Screen:
     def shows(self, *texts):
         return all(self.find(t) for t in texts)
 
-    def wait_for(self, *texts, timeout=15.0, name=None):
-        """Pictures until every word of `texts` is read on one of them; fails after `timeout` seconds."""
+    def wait_for(self, *texts, timeout=15.0, name=None, without=()):
+        """Pictures until every word of `texts` and none of `without` is read on one of them; fails after `timeout` seconds."""
         end = time.monotonic() + timeout
         while True:
             self.shot(name)
-            if self.shows(*texts):
+            if self.shows(*texts) and not any(self.find(t) for t in without):
                 return self.words
             if time.monotonic() > end:
                 raise StageFailed(f"the screen did not show {' '.join(texts)!r}; read: {' '.join(w.text for w in self.words)[:400]}",

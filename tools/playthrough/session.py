@@ -31,7 +31,7 @@ def play(screen, pairs, timeout=240.0):
             screen.click_word("Weiter", settle=1.2)
         elif screen.find("umzudrehen"):
             screen.click(*places.INTRO_CARD, settle=1.2)
-        elif screen.find("Geschenk"):
+        elif screen.find("Geschenk") or screen.shows("Neues", "Level"):  # a level-up's present, to be tapped open
             screen.click(*places.GIFT, settle=2.0)
         elif screen.find("Paare") and match_pair(screen, pairs):
             stuck = 0
@@ -43,10 +43,15 @@ def play(screen, pairs, timeout=240.0):
             time.sleep(0.5)  # the evaluation's animations, or a task on its way in
         else:
             stuck += 1
-            if stuck > 4:
+            options = [w for w in screen.words if w.y > places.OPTIONS_TOP and len(w.text) > 2]
+            if stuck > 5:
                 raise StageFailed("a session screen the play-through cannot answer", screen.last)
-            # A choice whose prompt card shows the picture: a tap turns it to its word.
-            screen.click(*places.PROMPT_CARD, settle=1.0)
+            if stuck == 1 or not options:
+                # A choice whose prompt card shows the picture: a tap turns it to its word.
+                screen.click(*places.PROMPT_CARD, settle=1.0)
+            else:
+                # A word the reading got wrong: any choice goes on (a wrong answer is asked again later).
+                screen.click(options[0].x, options[0].y, settle=1.0)
     raise StageFailed("the session did not come to its end in time", screen.last)
 
 

@@ -57,6 +57,9 @@ class Stages:
             if self.screen.shows("Lernbericht", "senden"):
                 self.screen.click(*places.REPORT_OFFER_CLOSE, settle=1.0)
                 seen = False
+            elif self.screen.shows("Los", "Einstellungen"):  # the start menu leads on to the dashboard
+                self.screen.click_word("Los", settle=2.0)
+                seen = False
             elif self.screen.shows("Kartensets", "Wortlisten"):
                 if seen:
                     return
@@ -104,7 +107,7 @@ class Stages:
         s.key("Return", settle=1.0)
         s.wait_for("Kinderprofil", "anlegen", name="parent-name-done")
         s.click_word("Kinderprofil", settle=2.0)
-        s.wait_for("heißt", "Kind", name="child-name")
+        s.wait_for("Wie", "Ihr", "Kind", name="child-name", without=("Sicherung",))
         s.type(CHILD_NAME)
         s.key("Return", settle=1.2)
         s.wait_for("Englisch", "Einsteiger", name="skill")
@@ -293,10 +296,11 @@ class Stages:
         s.click_word("Deutsch", settle=1.5)
         s.wait_for("Sicherung", "holen", name="parent-name")
         s.click_word("holen", settle=2.0, below=1400)
-        s.wait_for("Code", name="code-popup")
-        for digit in self.backup_code:
-            s.click(*places.NUMPAD[digit], settle=0.3)
+        s.wait_for("Profil", "zurückholen", "Sicherungscode", name="code-popup")
+        s.click_word("Sicherungscode", settle=0.4)
+        s.type(self.backup_code)
         s.shot("code-typed")
+        s.key("Return", settle=2.0)
         self.to_dashboard()
         child = self.second.child()
         self.second.expect(child.get("name") == CHILD_NAME, f"the restored child is named {child.get('name')!r}")
