@@ -55,5 +55,10 @@ ACCOUNT_EMAIL = (539, 741)
 ACCOUNT_PASSWORD = (539, 903)
 ACCOUNT_REPEAT = (539, 1062)
 
+# Onboarding's name page: the restore button (its white label is read, but so is the line below it).
+RESTORE_BUTTON = (540, 1521)
+# The restore popup: its code field's middle, below the last line of its message.
+CODE_FIELD_BELOW_MESSAGE = 170
+
 # A confirmation popup's green tick (right of its two buttons).
 CONFIRM_YES = (740, 1247)

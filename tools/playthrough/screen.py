@@ -47,6 +47,7 @@ class Screen:
         self.count = 0
         self.last = None
         self.words = []
+        self.light_read = False
 
     def _run(self, *args):
         return subprocess.run(args, env=self.env, capture_output=True, text=True, check=False).stdout
@@ -70,37 +71,50 @@ class Screen:
         if not os.path.exists(path):
             raise StageFailed("no picture of the window could be taken", self.last)
         self.last = path
-        self.words = self._read(path)
+        self.words = self._read(path, turned=False)
+        self.light_read = False
         return self.words
 
-    def _read(self, path):
-        # Two readings side by side: dark text on light ground, then light text on dark ground (the picture turned
-        # over, its outer ground filled white so tesseract sees black letters on white buttons).
-        fill = ["-fill", "white", "-draw", "color 0,0 floodfill"]
-        readings = []
-        for turn in ([], ["-negate"]):
-            threshold = "40%" if turn else "45%"
-            convert = subprocess.Popen(["convert", path, "-colorspace", "gray", *turn, "-threshold", threshold, *fill, "png:-"],
-                                       stdout=subprocess.PIPE, env=self.env)
-            reader = subprocess.Popen(["tesseract", "-", "-", "--psm", "11", "tsv"], stdin=convert.stdout, stdout=subprocess.PIPE,
-                                      stderr=subprocess.DEVNULL, env=self.env, text=True)
-            convert.stdout.close()
-            readings.append((convert, reader))
+    @property
+    def all_words(self):
+        """The words of both readings: the light text on dark ground is read only when it is first asked for."""
+        if not self.light_read and self.last:
+            self.words = self.words + self._read(self.last, turned=True)
+            self.light_read = True
+        return self.words
+
+    def _read(self, path, turned):
+        # Dark text on light ground; or, turned over, light text on dark ground (the outer ground filled white so
+        # tesseract sees black letters on white buttons).
+        convert = subprocess.run(["convert", path, "-colorspace", "gray", *(["-negate"] if turned else []), "-threshold",
+                                  "40%" if turned else "45%", "-fill", "white", "-draw", "color 0,0 floodfill", "png:-"],
+                                 env=self.env, capture_output=True, check=False)
+        out = subprocess.run(["tesseract", "-", "-", "--psm", "11", "tsv"], input=convert.stdout, env=self.env, capture_output=True,
+                             check=False).stdout.decode("utf-8", "replace")
         words = []
-        for convert, reader in readings:
-            out, _ = reader.communicate()
-            convert.wait()
-            for line in out.splitlines()[1:]:
-                cells = line.split("\t")
-                if len(cells) < 12 or not cells[11].strip() or float(cells[10]) < 30:
-                    continue
-                left, top, width, height = map(int, cells[6:10])
-                words.append(Word(cells[11].strip(), left + width // 2, top + height // 2))
+        for line in out.splitlines()[1:]:
+            cells = line.split("\t")
+            if len(cells) < 12 or not cells[11].strip() or float(cells[10]) < 30:
+                continue
+            left, top, width, height = map(int, cells[6:10])
+            words.append(Word(cells[11].strip(), left + width // 2, top + height // 2))
         return words
 
     def find(self, text, words=None):
         """The first word read that matches `text` (one word), or None."""
-        return next((w for w in (words if words is not None else self.words) if same_word(w.text, text)), None)
+        if words is not None:
+            return next((w for w in words if same_word(w.text, text)), None)
+        found = next((w for w in self.words if same_word(w.text, text)), None)
+        if found is None and not self.light_read:
+            found = next((w for w in self.all_words if same_word(w.text, text)), None)
+        return found
+
+    def find_dark(self, text):
+        """The same, among the dark words only (no second reading)."""
+        return self.find(text, self.words)
+
+    def shows_dark(self, *texts):
+        return all(self.find_dark(t) for t in texts)
 
     def shows(self, *texts):
         return all(self.find(t) for t in texts)
@@ -124,6 +138,8 @@ class Screen:
     def click_word(self, text, settle=0.0, below=0):
         """Clicks the middle of a word read on the last picture (the first one lower than `below`)."""
         word = next((w for w in self.words if w.y > below and same_word(w.text, text)), None)
+        if word is None:
+            word = next((w for w in self.all_words if w.y > below and same_word(w.text, text)), None)
         if word is None:
             raise StageFailed(f"no {text!r} to click on the screen", self.last)
         self.click(word.x, word.y, settle)

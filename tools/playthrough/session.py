@@ -20,26 +20,26 @@ def play(screen, pairs, timeout=240.0):
     stuck = 0
     while time.monotonic() < end:
         screen.shot("session")
-        if screen.shows(*DASHBOARD_WORDS):
+        if screen.shows_dark(*DASHBOARD_WORDS):
             if evaluation is None:
                 raise StageFailed("the dashboard came back without an evaluation", screen.last)
             return evaluation
-        if screen.shows("Fertig") or screen.shows("Lernrunde"):
+        if screen.shows_dark("Fertig") or screen.shows_dark("Lernrunde"):
             evaluation = list(screen.words)
-        in_evaluation = evaluation is not None or any(screen.find(w) for w in EVALUATION_WORDS)
-        if screen.find("Weiter"):
-            screen.click_word("Weiter", settle=1.2)
-        elif screen.find("umzudrehen"):
-            screen.click(*places.INTRO_CARD, settle=1.2)
-        elif screen.find("Geschenk") or screen.shows("Neues", "Level"):  # a level-up's present, to be tapped open
+        in_evaluation = evaluation is not None or any(screen.find_dark(w) for w in EVALUATION_WORDS)
+        if screen.find_dark("Weiter"):
+            screen.click_word("Weiter", settle=0.8)
+        elif screen.find_dark("umzudrehen"):
+            screen.click(*places.INTRO_CARD, settle=0.8)
+        elif screen.find_dark("Geschenk") or screen.shows_dark("Neues", "Level"):  # a level-up's present, to be tapped open
             screen.click(*places.GIFT, settle=2.0)
-        elif screen.find("Paare") and match_pair(screen, pairs):
+        elif screen.find_dark("Paare") and match_pair(screen, pairs):
             stuck = 0
             time.sleep(1.0)
         elif answer(screen, pairs):
             stuck = 0
             time.sleep(0.8)
-        elif in_evaluation or not any(screen.find(w) for w in TASK_WORDS):
+        elif in_evaluation or not any(screen.find_dark(w) for w in TASK_WORDS):
             time.sleep(0.5)  # the evaluation's animations, or a task on its way in
         else:
             stuck += 1

@@ -48,19 +48,22 @@ class Stages:
             time.sleep(0.3)
 
     def to_dashboard(self):
-        """Waits for the dashboard, closing the daily-report offer it may show a moment after it came (so the
-        dashboard counts only when a second picture 2 s later shows it still bare)."""
+        """Waits for the dashboard, closing the daily-report offer and the achievements it may show a moment after it
+        came (so the dashboard counts only when a second picture 2 s later shows it still bare)."""
         end = time.monotonic() + 25
         seen = False
         while True:
             self.screen.shot("dashboard")
-            if self.screen.shows("Lernbericht", "senden"):
+            if self.screen.shows_dark("Lernbericht", "senden"):
                 self.screen.click(*places.REPORT_OFFER_CLOSE, settle=1.0)
                 seen = False
-            elif self.screen.shows("Los", "Einstellungen"):  # the start menu leads on to the dashboard
+            elif self.screen.shows_dark("Super", "Weiter"):  # an achievement's popup
+                self.screen.click_word("Weiter", settle=1.5)
+                seen = False
+            elif self.screen.find_dark("Einstellungen") and self.screen.find("Los"):  # the start menu leads on to the dashboard
                 self.screen.click_word("Los", settle=2.0)
                 seen = False
-            elif self.screen.shows("Kartensets", "Wortlisten"):
+            elif self.screen.shows_dark("Kartensets", "Wortlisten"):
                 if seen:
                     return
                 seen = True
@@ -241,14 +244,15 @@ class Stages:
         s.wait_for("Punkte", "Runde", name="game")
         after = self.first.child()["coinWallet"]["currentCoins"]
         self.first.expect(after == coins - 1, f"starting a game did not cost a coin ({coins} before, {after} after)")
+        # The ball is served by a tap; the paddle left alone, the other side scores until the game is over.
         end = time.monotonic() + 90
         while True:
-            s.click(*places.GAME_TAP, settle=2.0)
             s.shot("game")
             if s.shows("Spiel", "vorbei", "Beenden"):
                 break
             if time.monotonic() > end:
                 raise StageFailed("the game did not come to its end card", s.last)
+            s.click(*places.GAME_TAP, settle=1.5)
         s.click_word("Beenden", settle=2.0)
         self.to_dashboard()
         scores = self.first.child().get("minigameHighscores")
@@ -257,10 +261,10 @@ class Stages:
     def backup_to_cloud(self):
         s = self.screen
         self.parent_screen()
-        s.click_word("sichern", settle=2.0)  # without an account: the account popup
+        s.click_word("Jetzt", settle=2.0)  # backing up without an account: the account popup first
         s.wait_for("Elternkonto", name="account-offer")
         s.click_word("Weiter", settle=1.5)
-        s.wait_for("Registrieren", "Passwort", name="register")
+        s.wait_for("Registrieren", "Newsletter", name="register")
         for place, text in ((places.ACCOUNT_EMAIL, self.email), (places.ACCOUNT_PASSWORD, self.password), (places.ACCOUNT_REPEAT, self.password)):
             s.click(*place, settle=0.3)
             s.type(text)
@@ -295,9 +299,11 @@ class Stages:
         s.wait_for("Deutsch", name="language")
         s.click_word("Deutsch", settle=1.5)
         s.wait_for("Sicherung", "holen", name="parent-name")
-        s.click_word("holen", settle=2.0, below=1400)
-        s.wait_for("Profil", "zurückholen", "Sicherungscode", name="code-popup")
-        s.click_word("Sicherungscode", settle=0.4)
+        s.click(*places.RESTORE_BUTTON, settle=2.0)
+        words = s.wait_for("Profil", "zurückholen", "sechsstelligen", name="code-popup")
+        # The code field lies below the popup's message.
+        message = max((w for w in words if w.y > s.find("sechsstelligen").y - 80 and w.y < s.find("sechsstelligen").y + 130), key=lambda w: w.y)
+        s.click(places.WINDOW[0] // 2, message.y + places.CODE_FIELD_BELOW_MESSAGE, settle=0.4)
         s.type(self.backup_code)
         s.shot("code-typed")
         s.key("Return", settle=2.0)
