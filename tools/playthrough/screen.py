@@ -144,7 +144,8 @@ class Screen:
             raise StageFailed(f"no {text!r} to click on the screen", self.last)
         self.click(word.x, word.y, settle)
 
-    def type(self, text, settle=0.0):
+    def type(self, text, settle=0.5):
+        """Types into the focused field; the pause lets the app take the last key before the next click."""
         self._run("xdotool", "type", "--delay", "40", text)
         time.sleep(settle)
 

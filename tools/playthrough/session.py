@@ -79,15 +79,26 @@ def match_pair(screen, pairs):
         if any(same_word(w.text, english) for w in in_slot) and right:
             screen.click(right.x, right.y)
             return True
-    if in_slot:
+    if not in_slot:
+        for english, german in pairs:
+            left = next((w for w in below if w.x < places.WINDOW[0] // 2 and same_word(w.text, english)), None)
+            right = next((w for w in below if w.x >= places.WINDOW[0] // 2 and same_word(w.text, german)), None)
+            if left and right:
+                screen.click(left.x, left.y)
+                return True
+    # A word the reading got wrong: the words left over are tried one by one (a wrong pair goes back).
+    words = [w for w in below if len(w.text) > 2]
+    side = (lambda w: w.x >= places.WINDOW[0] // 2) if any(w.x < places.WINDOW[0] // 2 for w in in_slot) else (lambda w: w.x < places.WINDOW[0] // 2)
+    candidates = [w for w in words if side(w)]
+    if not candidates:
         return False
-    for english, german in pairs:
-        left = next((w for w in below if w.x < places.WINDOW[0] // 2 and same_word(w.text, english)), None)
-        right = next((w for w in below if w.x >= places.WINDOW[0] // 2 and same_word(w.text, german)), None)
-        if left and right:
-            screen.click(left.x, left.y)
-            return True
-    return False
+    pick = candidates[match_pair.tries % len(candidates)]
+    match_pair.tries += 1
+    screen.click(pick.x, pick.y)
+    return True
+
+
+match_pair.tries = 0
 
 
 def answer(screen, pairs):

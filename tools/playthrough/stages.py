@@ -27,7 +27,7 @@ class Stages:
         self.second = DataFolder(second_data)
         self.app = None
         self.email = f"parent-{secrets.token_hex(4)}@example.org"
-        self.password = secrets.token_urlsafe(12)  # typed into the window only, never printed
+        self.password = secrets.token_hex(8)  # typed into the window only, never printed
         self.backup_code = None
 
     # ---- helpers ----
@@ -49,7 +49,7 @@ class Stages:
 
     def to_dashboard(self):
         """Waits for the dashboard, closing the daily-report offer and the achievements it may show a moment after it
-        came (so the dashboard counts only when a second picture 2 s later shows it still bare)."""
+        came (so the dashboard counts only when a second picture 1.5 s later shows it still bare)."""
         end = time.monotonic() + 25
         seen = False
         while True:
@@ -61,13 +61,13 @@ class Stages:
                 self.screen.click_word("Weiter", settle=1.5)
                 seen = False
             elif self.screen.find_dark("Einstellungen") and self.screen.find("Los"):  # the start menu leads on to the dashboard
-                self.screen.click_word("Los", settle=2.0)
+                self.screen.click_word("Los", settle=1.0)
                 seen = False
             elif self.screen.shows_dark("Kartensets", "Wortlisten"):
                 if seen:
                     return
                 seen = True
-                time.sleep(2.0)
+                time.sleep(1.5)
                 continue
             elif time.monotonic() > end:
                 raise StageFailed("the dashboard did not show", self.screen.last)
@@ -105,11 +105,11 @@ class Stages:
         s.wait_for("language", "speak", "Deutsch", name="language")
         s.click_word("Deutsch", settle=1.5)
         s.wait_for("Sicherung", "Profile", name="parent-name")
-        s.click(540, 830, settle=0.4)
+        s.click(540, 830, settle=0.6)
         s.type(PARENT_NAME)
         s.key("Return", settle=1.0)
         s.wait_for("Kinderprofil", "anlegen", name="parent-name-done")
-        s.click_word("Kinderprofil", settle=2.0)
+        s.click_word("Kinderprofil", settle=1.0)
         s.wait_for("Wie", "Ihr", "Kind", name="child-name", without=("Sicherung",))
         s.type(CHILD_NAME)
         s.key("Return", settle=1.2)
@@ -134,11 +134,11 @@ class Stages:
     def library_deck(self):
         s = self.screen
         s.shot("dashboard")
-        s.click_word("holen", settle=2.0, below=1000)
+        s.click_word("holen", settle=1.0, below=1000)
         s.wait_for("Bibliothek", "lernen", name="library")
-        s.click_word("Grundlagen", settle=2.0)
+        s.click_word("Grundlagen", settle=1.0)
         s.wait_for("Farben", "Bauernhoftiere", name="library-list")
-        s.click_word("Farben", settle=2.0)
+        s.click_word("Farben", settle=1.0)
         s.wait_for("Farben", "Holen", name="deck-preview")
         s.click_word("Holen", settle=1.5)
         s.wait_for("Dashboard!", name="deck-added")
@@ -164,7 +164,7 @@ class Stages:
         pairs = [(w["targetLanguage"], w["initialLanguageDE"]) for w in deck["wordList"]]
         s.click(*places.FIRST_DECK_TILE, settle=1.5)
         s.wait_for("Los", name="deck-selected")
-        s.click_word("Los", settle=3.0)
+        s.click_word("Los", settle=1.0)
         s.wait_for("Tippe", "Karte", name="session-start", timeout=20)
         session.play(s, pairs)
         self.to_dashboard()
@@ -178,7 +178,7 @@ class Stages:
     def word_lists(self):
         s = self.screen
         before = self.first.snapshot()
-        s.click_word("Wortlisten", settle=2.0)
+        s.click_word("Wortlisten", settle=1.0)
         s.wait_for("Wortlisten", "Gemeisterte", name="word-lists")
         s.click_word("Bekannte", settle=1.5)
         learned = [w["targetLanguage"] for w in self.first.deck(LIBRARY_DECK)["wordList"] if w.get("lastTimeLearned")]
@@ -191,11 +191,11 @@ class Stages:
         s = self.screen
         decks_before = len(self.first.own_decks())
         s.click(*places.PLUS, settle=0.8)
-        s.click(*places.NEW_DECK, settle=2.5)
+        s.click(*places.NEW_DECK, settle=1.0)
         s.wait_for("Kartenset", "bearbeiten", name="editor")
         if not s.shows("Schreib"):  # the first visit's help bubble is closed with a tap beside it
             s.click(540, 1650, settle=1.0)
-        s.click(*places.DECK_NAME, settle=0.4)
+        s.click(*places.DECK_NAME, settle=0.6)
         s.type(OWN_DECK)
         s.key("Return", settle=0.8)
         first = True
@@ -208,7 +208,7 @@ class Stages:
             s.type(word)
             s.key("Return")
             s.wait_for(english, name="card-" + english)
-        s.click(*places.TOP_LEFT, settle=3.0)
+        s.click(*places.TOP_LEFT, settle=1.0)
         s.wait_for("Teile", "Kartenset", name="share-offer", timeout=30)
         s.click(*places.SHARE_CLOSE, settle=1.5)
         self.to_dashboard()
@@ -232,7 +232,7 @@ class Stages:
         self.first.expect(self.first.preference("minigamesOn") == 1, "the games switch did not turn back on")
         s.click(*places.TOP_LEFT, settle=1.5)
         s.wait_for("Los", "Einstellungen", name="start")
-        s.click_word("Los", settle=3.0)
+        s.click_word("Los", settle=1.0)
         self.to_dashboard()
 
     def coin_game(self):
@@ -240,7 +240,7 @@ class Stages:
         coins = self.first.child()["coinWallet"]["currentCoins"]
         s.click(*places.COINS, settle=1.5)
         s.wait_for("Spielezone", "Highscore", name="game-zone")
-        s.click(*places.PADDLE_GAME, settle=3.0)
+        s.click(*places.PADDLE_GAME, settle=1.0)
         s.wait_for("Punkte", "Runde", name="game")
         after = self.first.child()["coinWallet"]["currentCoins"]
         self.first.expect(after == coins - 1, f"starting a game did not cost a coin ({coins} before, {after} after)")
@@ -253,7 +253,7 @@ class Stages:
             if time.monotonic() > end:
                 raise StageFailed("the game did not come to its end card", s.last)
             s.click(*places.GAME_TAP, settle=1.5)
-        s.click_word("Beenden", settle=2.0)
+        s.click_word("Beenden", settle=1.0)
         self.to_dashboard()
         scores = self.first.child().get("minigameHighscores")
         self.first.expect(scores is not None, "no game scores in the child's profile")
@@ -261,22 +261,22 @@ class Stages:
     def backup_to_cloud(self):
         s = self.screen
         self.parent_screen()
-        s.click_word("Jetzt", settle=2.0)  # backing up without an account: the account popup first
+        s.click_word("Jetzt", settle=1.0)  # backing up without an account: the account popup first
         s.wait_for("Elternkonto", name="account-offer")
         s.click_word("Weiter", settle=1.5)
         s.wait_for("Registrieren", "Newsletter", name="register")
         for place, text in ((places.ACCOUNT_EMAIL, self.email), (places.ACCOUNT_PASSWORD, self.password), (places.ACCOUNT_REPEAT, self.password)):
-            s.click(*place, settle=0.3)
+            s.click(*place, settle=0.6)
             s.type(text)
         s.shot("register-filled")
-        s.click_word("Registrieren", settle=3.0, below=1200)
-        s.wait_for("Abmelden", name="logged-in")
+        s.click_word("Registrieren", settle=1.0, below=1200)
+        s.wait_for("Abmelden", "Spiele", name="logged-in", without=("Newsletter",))
         # The registration turns on the automatic backup; turned off, the parent backs up by hand and sees the code.
         if s.find("Geräten"):
             self.switch_at("Geräten")
             s.click(*places.CONFIRM_YES, settle=1.5)
         s.wait_for("Jetzt", "sichern", name="backup-now")
-        s.click_word("Jetzt", settle=3.0)
+        s.click_word("Jetzt", settle=1.0)
         words = s.wait_for("Sicherungscode", name="backup-code", timeout=30)
         codes = [w.text for w in words if re.fullmatch(r"\d{6}", w.text)]
         if not codes:
@@ -299,14 +299,14 @@ class Stages:
         s.wait_for("Deutsch", name="language")
         s.click_word("Deutsch", settle=1.5)
         s.wait_for("Sicherung", "holen", name="parent-name")
-        s.click(*places.RESTORE_BUTTON, settle=2.0)
+        s.click(*places.RESTORE_BUTTON, settle=1.0)
         words = s.wait_for("Profil", "zurückholen", "sechsstelligen", name="code-popup")
         # The code field lies below the popup's message.
         message = max((w for w in words if w.y > s.find("sechsstelligen").y - 80 and w.y < s.find("sechsstelligen").y + 130), key=lambda w: w.y)
-        s.click(places.WINDOW[0] // 2, message.y + places.CODE_FIELD_BELOW_MESSAGE, settle=0.4)
+        s.click(places.WINDOW[0] // 2, message.y + places.CODE_FIELD_BELOW_MESSAGE, settle=0.6)
         s.type(self.backup_code)
         s.shot("code-typed")
-        s.key("Return", settle=2.0)
+        s.key("Return", settle=1.0)
         self.to_dashboard()
         child = self.second.child()
         self.second.expect(child.get("name") == CHILD_NAME, f"the restored child is named {child.get('name')!r}")
@@ -325,7 +325,7 @@ class Stages:
             raise StageFailed(f"the app quit with exit code {code}", s.last)
         self.open_app(self.second, "app-again")
         s.wait_for("Hallo", CHILD_NAME, name="start-again", timeout=30)
-        s.click_word("Los", settle=3.0)
+        s.click_word("Los", settle=1.0)
         self.to_dashboard()
         s.wait_for("Farben", "Tiere", name="dashboard-again")
         after = self.second.child()
