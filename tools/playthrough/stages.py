@@ -212,7 +212,8 @@ class Stages:
         s.wait_for("Teile", "Kartenset", name="share-offer", timeout=30)
         s.click(*places.SHARE_CLOSE, settle=1.5)
         self.to_dashboard()
-        s.wait_for("Meine", "Tiere", name="dashboard-own-deck")
+        # The new tile has the NEU badge (its name is not read on every random cover: dark letters on a dark cover).
+        s.wait_for("NEU", "Farben", name="dashboard-own-deck")
         own = self.first.own_decks()
         self.first.expect(len(own) == decks_before + 1, f"{len(own)} own decks after making one")
         deck = next(d for d in own if d.get("nameT") == OWN_DECK)
@@ -312,11 +313,12 @@ class Stages:
         self.second.expect(child.get("name") == CHILD_NAME, f"the restored child is named {child.get('name')!r}")
         self.second.deck(LIBRARY_DECK)
         self.second.expect(any(d.get("nameT") == OWN_DECK for d in self.second.own_decks()), "the own deck did not come back")
-        s.wait_for("Farben", "Tiere", name="restored-dashboard")
+        s.wait_for("Farben", "Kartensets", name="restored-dashboard")
 
     def closed_and_opened_again(self):
         s = self.screen
         before = self.second.child()
+        account_before = self.second.account()
         s.click(*places.TOP_LEFT)
         s.wait_for("Eltern", "Einstellungen", name="start")
         s.key("Escape")
@@ -327,8 +329,10 @@ class Stages:
         s.wait_for("Hallo", CHILD_NAME, name="start-again", timeout=30)
         s.click_word("Los", settle=1.0)
         self.to_dashboard()
-        s.wait_for("Farben", "Tiere", name="dashboard-again")
+        s.wait_for("Farben", "Kartensets", name="dashboard-again")
         after = self.second.child()
         for key in ("name", "player_ID", "level", "coinWallet", "wordsPerDay"):
             self.second.expect(after.get(key) == before.get(key), f"the child's {key} changed over the restart")
-        self.second.expect(self.second.account().get("accountFullName") == PARENT_NAME, "the parent's name was not kept")
+        account = self.second.account()
+        for key in ("accountId", "eMail", "userLanguage", "lastPlayerLoggedIn_ID"):
+            self.second.expect(account.get(key) == account_before.get(key), f"the family account's {key} changed over the restart")
