@@ -44,14 +44,15 @@ def play(screen, pairs, timeout=240.0):
         else:
             stuck += 1
             options = [w for w in screen.words if w.y > places.OPTIONS_TOP and len(w.text) > 2]
-            if stuck > 5:
+            if stuck > 10:
                 raise StageFailed("a session screen the play-through cannot answer", screen.last)
             if stuck == 1 or not options:
                 # A choice whose prompt card shows the picture: a tap turns it to its word.
                 screen.click(*places.PROMPT_CARD, settle=1.0)
             else:
                 # A word the reading got wrong: any choice goes on (a wrong answer is asked again later).
-                screen.click(options[0].x, options[0].y, settle=1.0)
+                pick = options[(stuck - 2) % len(options)]
+                screen.click(pick.x, pick.y, settle=1.0)
     raise StageFailed("the session did not come to its end in time", screen.last)
 
 
