@@ -87,6 +87,24 @@ public sealed class OnboardingTests : FirstRunFixture
         Assert.Equal(stored, AccountJson()["accountFullName"]!.GetValue<string>());
     }
 
+    [Theory]
+    [InlineData(NB_Parent_VO.Language.German, "Ihr Name", "Kinderprofil anlegen")]
+    [InlineData(NB_Parent_VO.Language.French, "Votre prénom", "Créer un profil enfant")]
+    [InlineData(NB_Parent_VO.Language.Russian, "Ваше имя", "Создать профиль ребёнка")]
+    public void The_name_page_speaks_the_language_chosen_on_the_page_before(NB_Parent_VO.Language language, string placeholder, string button)
+    {
+        Boot();
+        PastTheIntroduction();
+        Press(Languages + "Language " + language, 1.2f);
+        Assert.Equal("ProfilePage", OnboardingPage());
+        Assert.Equal(placeholder, TextOf(Profile + "NameField/Text Area/Placeholder"));
+        Ui.Click(Profile + "NameField");
+        Ui.Type("Kim");
+        Ui.PressKey(Key.Enter);
+        Run(0.2f);
+        Assert.Equal(button, TextOf(Profile + "ContinueButton/Label"));
+    }
+
     [Fact]
     public void Nothing_is_on_disk_until_a_language_is_chosen_and_no_child_until_the_wizard_ends()
     {

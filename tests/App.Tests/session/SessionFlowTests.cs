@@ -140,6 +140,28 @@ public sealed class SessionFlowTests : SessionFlowFixture
         Assert.All(Session.vocabulary, e => Assert.Equal(1, e.word!.Rank));
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.05f)]
+    [InlineData(0.2f)]
+    public void The_continue_button_called_while_its_hide_still_moves_comes_in_and_stays(float hideRunning)
+    {
+        // A wrong answer tapped just as the next task comes in asks for the button while the new task's hide moves it out.
+        StartSessionOverLibraryDecks(Animals);
+        var button = Session.continueButton!;
+        SessionSteps.ShowContinueButton(button);
+        Run(1f);
+        Assert.True(button.IsIn);
+
+        SessionSteps.HideContinueButton(button);
+        Run(hideRunning);
+        SessionSteps.ShowContinueButton(button);
+        Run(1f);
+
+        Assert.True(button.SceneObject.ActiveInHierarchy);
+        Assert.True(button.IsIn);
+    }
+
     private static readonly TaskType[] Listening = [TaskType.T17_mc_h, TaskType.T19_sp_h, TaskType.T23_sb_h, TaskType.T24_mc_s_h];
 
     [Fact]

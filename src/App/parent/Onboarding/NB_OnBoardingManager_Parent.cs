@@ -32,6 +32,8 @@ public sealed class NB_OnBoardingManager_Parent : NimbrelSingleton<NB_OnBoarding
     public Text? languageSelectionText;
     public Text? profileTitle;
     public Text? profileText;
+    public InputField? nameField;
+    public Text? nameContinueText;
     public NB_ImportUserButton? userImportButton;
 
     public NB_Parent_VO? parent;
@@ -86,6 +88,8 @@ public sealed class NB_OnBoardingManager_Parent : NimbrelSingleton<NB_OnBoarding
         Set(methodText, "onboarding.method.text");
         Set(profileTitle, "onboarding.new_profile.title");
         Set(profileText, "onboarding.new_profile.text");
+        Set(nameContinueText, "onboarding.new_profile.button.continue");
+        if (nameField?.Placeholder is Text placeholder) Set(placeholder, "onboarding.new_profile.name_placeholder");
         if (languageSelectionPage is not null) Set(languageSelectionText, "account.creation.question.language");
         userImportButton?.SetTexts();
     }

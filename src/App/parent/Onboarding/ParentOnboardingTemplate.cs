@@ -69,6 +69,8 @@ internal static class ParentOnboardingTemplate
         manager.methodText = methodText;
         manager.profileTitle = profileTitle;
         manager.profileText = profileText;
+        manager.nameField = field;
+        manager.nameContinueText = LabelOf(create);
         manager.userImportButton = restore;
         manager.nextButtonTexts = [LabelOf(welcomeNext), LabelOf(methodNext)];
 

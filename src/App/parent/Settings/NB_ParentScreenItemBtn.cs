@@ -189,8 +189,10 @@ public sealed class NB_ParentScreenItemBtn : NB_Button
         else ExportPopup(info);
     }
 
+    // The code popup takes the code as its content and the backup's details as its message details.
     private static void ExportPopup(NB_CloudBackupInfos_Player_VO info) =>
-        Popup(NB_PopUp.PopUpType.P_ExportUser, new List<string> { info.backupCode, info.GetFormatedBackupDetails() });
+        NB_EventManager.TriggerEvent(NB_PopUpCreator.CREATE_POPUP, new PopUpParam(NB_PopUp.PopUpType.P_ExportUser, _additionalContent: info.backupCode,
+            _useOneButton: true, _messageDetails: info.GetFormatedBackupDetails()));
 
     private void SwitchCloudSync()
     {

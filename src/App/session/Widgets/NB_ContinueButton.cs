@@ -19,19 +19,21 @@ public class NB_ContinueButton : NB_Button
         positionTweener ??= GetComponent<NB_MoveableUIElement>();
     }
 
+    // Visible is set before the move: a move cut short runs its action at once, and a hide's action must see that
+    // the button is wanted again.
     public void MoveIn(Action? callback)
     {
+        isVisible = true;
         if (positionTweener is { IsInitialized: true } mover) mover.MoveIn(callback);
         else callback?.Invoke();
-        isVisible = true;
         pulseAnimator?.StartPulsing();
     }
 
     public void MoveOut(Action? callback)
     {
+        isVisible = false;
         if (positionTweener is { IsInitialized: true } mover) mover.MoveOut(callback);
         else callback?.Invoke();
-        isVisible = false;
     }
 
     public override void InvokeOnDownStartedAction()

@@ -177,6 +177,22 @@ public sealed class ParentScreenTests : StartscreenFixture
     }
 
     [Fact]
+    public void Show_the_code_shows_the_backups_code_and_its_details_in_the_code_popup()
+    {
+        Open();
+        LogIn(false);
+        var player = NB_PlayerManager.I.player!;
+        var info = new NB_CloudBackupInfos_Player_VO { playerId = player.player_ID, backupCode = "482913" };
+        Assert.True(NB_Player_IO_local.I.SaveBackupInfoForPlayer(info));
+        Click(ItemType.ShowBackupCode);
+        Run(1f);
+
+        var popUp = Assert.IsType<NB_PopUpExportUser>(NB_PopUp.visiblePopUps[^1]);
+        Assert.Equal("4 8 2 9 1 3", popUp.tfBackupCode!.Value);
+        Assert.Equal(info.GetFormatedBackupDetails(), popUp.tfBackupDetails!.Value);
+    }
+
+    [Fact]
     public void Show_the_code_without_a_backup_says_there_is_none()
     {
         Open();
