@@ -212,8 +212,9 @@ class Stages:
         s.wait_for("Teile", "Kartenset", name="share-offer", timeout=30)
         s.click(*places.SHARE_CLOSE, settle=1.5)
         self.to_dashboard()
-        # The new tile has the NEU badge (its name is not read on every random cover: dark letters on a dark cover).
-        s.wait_for("NEU", "Farben", name="dashboard-own-deck")
+        # The new tile shows its NEU badge or its name (the tilted badge and the name on some random covers are not
+        # read on every picture).
+        s.wait_for("Farben", any_of=("NEU", OWN_DECK.split()[-1]), name="dashboard-own-deck")
         own = self.first.own_decks()
         self.first.expect(len(own) == decks_before + 1, f"{len(own)} own decks after making one")
         deck = next(d for d in own if d.get("nameT") == OWN_DECK)
@@ -245,15 +246,21 @@ class Stages:
         s.wait_for("Punkte", "Runde", name="game")
         after = self.first.child()["coinWallet"]["currentCoins"]
         self.first.expect(after == coins - 1, f"starting a game did not cost a coin ({coins} before, {after} after)")
-        # The ball is served by a tap; the paddle left alone, the other side scores until the game is over.
+        # The ball is served by a tap below the middle line, lower than the end card's exit button reaches, so no
+        # tap can close the end card before a picture shows it. The paddle left alone, the other side scores until
+        # the game is over: the end card's front ("Spiel vorbei"), or its highscore face after a new best.
         end = time.monotonic() + 90
         while True:
             s.shot("game")
-            if s.shows("Spiel", "vorbei", "Beenden"):
+            if s.find("vorbei") or (s.shows("Highscore", "Beenden") and not s.find("Spielezone")):
                 break
+            if s.find("Spielezone"):
+                raise StageFailed("the game zone came back before the game's end card showed", s.last)
             if time.monotonic() > end:
                 raise StageFailed("the game did not come to its end card", s.last)
-            s.click(*places.GAME_TAP, settle=1.5)
+            s.click(*places.GAME_TAP, settle=1.0)
+        # The exit button grows in once the points' bar has filled.
+        s.wait_for("Beenden", name="game-over", without=("Spielezone",))
         s.click_word("Beenden", settle=1.0)
         self.to_dashboard()
         scores = self.first.child().get("minigameHighscores")
