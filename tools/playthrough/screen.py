@@ -93,11 +93,16 @@ class Screen:
     def _read(self, path, turned):
         # Dark text on light ground; or, turned over, light text on dark ground (the outer ground filled white so
         # tesseract sees black letters on white buttons).
-        convert = subprocess.run(["convert", path, "-colorspace", "gray", *(["-negate"] if turned else []), "-threshold",
-                                  "40%" if turned else "45%", "-fill", "white", "-draw", "color 0,0 floodfill", "png:-"],
-                                 env=self.env, capture_output=True, check=False)
-        out = subprocess.run(["tesseract", "-", "-", "--psm", "11", "tsv"], input=convert.stdout, env=self.env, capture_output=True,
-                             check=False).stdout.decode("utf-8", "replace")
+        # Through a file: tesseract reads a file by its name quicker than from a pipe, with the same words.
+        gray = f"{path}.{'light' if turned else 'dark'}.pgm"
+        try:
+            subprocess.run(["convert", path, "-colorspace", "gray", *(["-negate"] if turned else []), "-threshold", "40%" if turned else "45%",
+                            "-fill", "white", "-draw", "color 0,0 floodfill", "pgm:" + gray], env=self.env, capture_output=True, check=False)
+            out = subprocess.run(["tesseract", gray, "-", "--psm", "11", "tsv"], env=self.env, capture_output=True,
+                                 check=False).stdout.decode("utf-8", "replace")
+        finally:
+            if os.path.exists(gray):
+                os.remove(gray)
         words = []
         for line in out.splitlines()[1:]:
             cells = line.split("\t")

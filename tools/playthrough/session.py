@@ -30,17 +30,17 @@ def play(screen, pairs, timeout=240.0):
             evaluation = list(screen.all_words)
         in_evaluation = evaluation is not None or any(screen.find_dark(w) for w in EVALUATION_WORDS)
         if screen.find_dark("Weiter"):
-            screen.click_word("Weiter", settle=0.8)
+            screen.click_word("Weiter", settle=0.6)
         elif screen.find_dark("umzudrehen"):
-            screen.click(*places.INTRO_CARD, settle=0.8)
+            screen.click(*places.INTRO_CARD, settle=0.6)
         elif screen.find_dark("Geschenk") or screen.shows_dark("Neues", "Level"):  # a level-up's present, to be tapped open
             screen.click(*places.GIFT, settle=2.0)
         elif screen.find_dark("Paare") and match_pair(screen, pairs):
             stuck = 0
-            time.sleep(1.0)
+            time.sleep(0.7)
         elif answer(screen, pairs):
             stuck = 0
-            time.sleep(0.8)
+            time.sleep(0.6)
         elif in_evaluation or not any(screen.find_dark(w) for w in TASK_WORDS):
             time.sleep(0.5)  # the evaluation's animations, or a task on its way in
         else:
