@@ -14,11 +14,18 @@ FOX = (220, 1089)
 # Dashboard: the first deck tile to the right of the library tile, the plus button, and its add menu.
 FIRST_DECK_TILE = (707, 923)
 PLUS = (540, 1785)
+# The band of the deck tiles' tops, where a new tile's tilted red NEU badge sits, its red, and the turns that set
+# its letters straight (read at either).
+TILE_BADGES = (745, 855)
+BADGE_RED = "srgb(255,109,114)"
+BADGE_TURNS = (-6, -8)
 NEW_DECK = (540, 1790)  # the middle tile of the add menu, which shows 3 s after the plus
 
 # Popups: the red close cross of the daily-report offer and of the share popup.
 REPORT_OFFER_CLOSE = (899, 455)
 SHARE_CLOSE = (919, 469)
+# A news popup: its red close cross lies this far left of its "Show me" button's word.
+NEWS_CLOSE_LEFT_OF_SHOW = 366
 
 # Session: the card of an introduction (tapped to turn it) and the prompt card of a choice (tapped to turn it to
 # its word when it shows a picture).

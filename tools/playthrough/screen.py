@@ -112,6 +112,24 @@ class Screen:
             words.append(Word(cells[11].strip(), left + width // 2, top + height // 2))
         return words
 
+    def read_patch(self, band, colour, turn):
+        """The words on a coloured patch (a badge) within a band of rows of the last picture: the patch is cut out by
+        its colour, turned straight by `turn` degrees and read as one line."""
+        top, bottom = band
+        strip = ["convert", self.last, "-crop", f"100000x{bottom - top}+0+{top}", "+repage"]  # the whole width
+        box = self._run(*strip, "-fuzz", "4%", "-fill", "white", "-opaque", colour, "-fill", "black", "+opaque", "white",
+                        "-trim", "-format", "%wx%h%O", "info:").strip()
+        if not box or box.startswith("0x0") or box.startswith("1x1"):
+            return []
+        gray = f"{self.last}.patch.pgm"
+        try:
+            self._run(*strip, "-crop", box, "+repage", "-background", colour, "-rotate", str(turn), "-colorspace", "gray",
+                      "-threshold", "45%", "-bordercolor", "white", "-border", "20", "-resize", "200%", "pgm:" + gray)
+            return self._run("tesseract", gray, "-", "--psm", "7").split()
+        finally:
+            if os.path.exists(gray):
+                os.remove(gray)
+
     def find(self, text, words=None):
         """The first word read that matches `text` (one word), or None."""
         if words is not None:

@@ -60,6 +60,10 @@ class Stages:
             elif self.screen.shows_dark("Super", "Weiter"):  # an achievement's popup
                 self.screen.click_word("Weiter", settle=1.0)
                 seen = False
+            elif self.screen.shows_dark("Show", "me"):  # a news popup of the app's settings: closed by its red cross
+                show = self.screen.find_dark("Show")
+                self.screen.click(show.x - places.NEWS_CLOSE_LEFT_OF_SHOW, show.y, settle=0.7)
+                seen = False
             elif self.screen.find_dark("Einstellungen") and self.screen.find("Los"):  # the start menu leads on to the dashboard
                 self.screen.click_word("Los", settle=0.7)
                 seen = False
@@ -212,9 +216,18 @@ class Stages:
         s.wait_for("Teile", "Kartenset", name="share-offer", timeout=30)
         s.click(*places.SHARE_CLOSE, settle=1.0)
         self.to_dashboard()
-        # The new tile shows its NEU badge or its name (the tilted badge and the name on some random covers are not
-        # read on every picture).
-        s.wait_for("Farben", any_of=("NEU", OWN_DECK.split()[-1]), name="dashboard-own-deck")
+        # The new tile shows its NEU badge or its name (the name is not read on every random cover, and the tilted
+        # badge beside a dark cover only when it is cut out by its colour and turned straight).
+        end = time.monotonic() + 15
+        while True:
+            s.shot("dashboard-own-deck")
+            if s.find("Farben") and (s.find("NEU") or s.find(OWN_DECK.split()[-1])
+                                     or any(w.upper() == "NEU" for turn in places.BADGE_TURNS
+                                            for w in s.read_patch(places.TILE_BADGES, places.BADGE_RED, turn))):
+                break
+            if time.monotonic() > end:
+                raise StageFailed("the dashboard showed no new tile (its NEU badge or its name) beside the colours deck", s.last)
+            time.sleep(0.3)
         own = self.first.own_decks()
         self.first.expect(len(own) == decks_before + 1, f"{len(own)} own decks after making one")
         deck = next(d for d in own if d.get("nameT") == OWN_DECK)
