@@ -60,10 +60,6 @@ class Stages:
             elif self.screen.shows_dark("Super", "Weiter"):  # an achievement's popup
                 self.screen.click_word("Weiter", settle=1.0)
                 seen = False
-            elif self.screen.shows_dark("Show", "me"):  # a news popup of the app's settings: closed by its red cross
-                show = self.screen.find_dark("Show")
-                self.screen.click(show.x - places.NEWS_CLOSE_LEFT_OF_SHOW, show.y, settle=0.7)
-                seen = False
             elif self.screen.find_dark("Einstellungen") and self.screen.find("Los"):  # the start menu leads on to the dashboard
                 self.screen.click_word("Los", settle=0.7)
                 seen = False
