@@ -14,6 +14,11 @@ FOX = (220, 1089)
 # Dashboard: the first deck tile to the right of the library tile, the plus button, and its add menu.
 FIRST_DECK_TILE = (707, 923)
 PLUS = (540, 1785)
+# The band of the deck tiles' tops, where a new tile's tilted red NEU badge sits, its red, and the turns that set
+# its letters straight (read at either).
+TILE_BADGES = (745, 855)
+BADGE_RED = "srgb(255,109,114)"
+BADGE_TURNS = (-6, -8)
 NEW_DECK = (540, 1790)  # the middle tile of the add menu, which shows 3 s after the plus
 
 # Popups: the red close cross of the daily-report offer and of the share popup.
@@ -25,6 +30,10 @@ SHARE_CLOSE = (919, 469)
 INTRO_CARD = (540, 960)
 PROMPT_CARD = (540, 670)
 OPTIONS_TOP = 1100  # the choices lie below this line
+# A choice's prompt word lies in this band (on the prompt card, or above the pictures); the choices lie below it,
+# above the bottom row's buttons.
+PROMPT_BAND = (350, 800)
+OPTIONS_BOTTOM = 1700
 # Evaluation: the present to tap after a level-up.
 GIFT = (540, 890)
 # Pairs: the band of the pair slot at the top (English left, the translation right); the words wait below it.
@@ -38,9 +47,9 @@ CARD_PLUS = (828, 1250)
 # Parent screen: the right end of a switch row (games, automatic backup), by the row's label height.
 SWITCH_X = 866
 
-# Game zone: the middle card (the paddle game); in the game, a tap in the lower half starts the ball.
+# Game zone: the middle card (the paddle game); in the game, a tap near the bottom (below the end card) serves the ball.
 PADDLE_GAME = (539, 982)
-GAME_TAP = (540, 1200)
+GAME_TAP = (540, 1800)
 
 # Grown-ups' check and backup code: the number pad, key by key.
 NUMPAD = {

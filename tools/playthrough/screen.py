@@ -1,5 +1,6 @@
 """The app's window on the virtual screen: pictures of it, the words on them, and real X input (xdotool)."""
 
+import concurrent.futures
 import difflib
 import os
 import subprocess
@@ -48,6 +49,9 @@ class Screen:
         self.last = None
         self.words = []
         self.light_read = False
+        # The light reading of each picture runs beside the dark one, so asking for it later costs no extra wait.
+        self.readers = concurrent.futures.ThreadPoolExecutor(max_workers=2)
+        self.light = None
 
     def _run(self, *args):
         return subprocess.run(args, env=self.env, capture_output=True, text=True, check=False).stdout
@@ -71,6 +75,9 @@ class Screen:
         if not os.path.exists(path):
             raise StageFailed("no picture of the window could be taken", self.last)
         self.last = path
+        if self.light is not None:
+            self.light.result()  # the last picture's light reading ends before the next one starts
+        self.light = self.readers.submit(self._read, path, True)
         self.words = self._read(path, turned=False)
         self.light_read = False
         return self.words
@@ -78,19 +85,24 @@ class Screen:
     @property
     def all_words(self):
         """The words of both readings: the light text on dark ground is read only when it is first asked for."""
-        if not self.light_read and self.last:
-            self.words = self.words + self._read(self.last, turned=True)
+        if not self.light_read and self.light is not None:
+            self.words = self.words + self.light.result()
             self.light_read = True
         return self.words
 
     def _read(self, path, turned):
         # Dark text on light ground; or, turned over, light text on dark ground (the outer ground filled white so
         # tesseract sees black letters on white buttons).
-        convert = subprocess.run(["convert", path, "-colorspace", "gray", *(["-negate"] if turned else []), "-threshold",
-                                  "40%" if turned else "45%", "-fill", "white", "-draw", "color 0,0 floodfill", "png:-"],
-                                 env=self.env, capture_output=True, check=False)
-        out = subprocess.run(["tesseract", "-", "-", "--psm", "11", "tsv"], input=convert.stdout, env=self.env, capture_output=True,
-                             check=False).stdout.decode("utf-8", "replace")
+        # Through a file: tesseract reads a file by its name quicker than from a pipe, with the same words.
+        gray = f"{path}.{'light' if turned else 'dark'}.pgm"
+        try:
+            subprocess.run(["convert", path, "-colorspace", "gray", *(["-negate"] if turned else []), "-threshold", "40%" if turned else "45%",
+                            "-fill", "white", "-draw", "color 0,0 floodfill", "pgm:" + gray], env=self.env, capture_output=True, check=False)
+            out = subprocess.run(["tesseract", gray, "-", "--psm", "11", "tsv"], env=self.env, capture_output=True,
+                                 check=False).stdout.decode("utf-8", "replace")
+        finally:
+            if os.path.exists(gray):
+                os.remove(gray)
         words = []
         for line in out.splitlines()[1:]:
             cells = line.split("\t")
@@ -99,6 +111,24 @@ class Screen:
             left, top, width, height = map(int, cells[6:10])
             words.append(Word(cells[11].strip(), left + width // 2, top + height // 2))
         return words
+
+    def read_patch(self, band, colour, turn):
+        """The words on a coloured patch (a badge) within a band of rows of the last picture: the patch is cut out by
+        its colour, turned straight by `turn` degrees and read as one line."""
+        top, bottom = band
+        strip = ["convert", self.last, "-crop", f"100000x{bottom - top}+0+{top}", "+repage"]  # the whole width
+        box = self._run(*strip, "-fuzz", "4%", "-fill", "white", "-opaque", colour, "-fill", "black", "+opaque", "white",
+                        "-trim", "-format", "%wx%h%O", "info:").strip()
+        if not box or box.startswith("0x0") or box.startswith("1x1"):
+            return []
+        gray = f"{self.last}.patch.pgm"
+        try:
+            self._run(*strip, "-crop", box, "+repage", "-background", colour, "-rotate", str(turn), "-colorspace", "gray",
+                      "-threshold", "45%", "-bordercolor", "white", "-border", "20", "-resize", "200%", "pgm:" + gray)
+            return self._run("tesseract", gray, "-", "--psm", "7").split()
+        finally:
+            if os.path.exists(gray):
+                os.remove(gray)
 
     def find(self, text, words=None):
         """The first word read that matches `text` (one word), or None."""
@@ -119,16 +149,17 @@ class Screen:
     def shows(self, *texts):
         return all(self.find(t) for t in texts)
 
-    def wait_for(self, *texts, timeout=15.0, name=None, without=()):
-        """Pictures until every word of `texts` and none of `without` is read on one of them; fails after `timeout` seconds."""
+    def wait_for(self, *texts, timeout=15.0, name=None, without=(), any_of=()):
+        """Pictures until every word of `texts`, one of `any_of` (when given) and none of `without` is read on one of
+        them; fails after `timeout` seconds."""
         end = time.monotonic() + timeout
         while True:
             self.shot(name)
-            if self.shows(*texts) and not any(self.find(t) for t in without):
+            if self.shows(*texts) and (not any_of or any(self.find(t) for t in any_of)) and not any(self.find(t) for t in without):
                 return self.words
             if time.monotonic() > end:
-                raise StageFailed(f"the screen did not show {' '.join(texts)!r}; read: {' '.join(w.text for w in self.words)[:400]}",
-                                  self.last)
+                wanted = " ".join(texts) + (f" and one of {' '.join(any_of)}" if any_of else "")
+                raise StageFailed(f"the screen did not show {wanted!r}; read: {' '.join(w.text for w in self.words)[:400]}", self.last)
             time.sleep(0.3)
 
     def click(self, x, y, settle=0.0):

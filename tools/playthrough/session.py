@@ -5,7 +5,9 @@ the dashboard is back."""
 import time
 
 import places
-from screen import StageFailed, same_word
+import difflib
+
+from screen import StageFailed, fold, same_word
 
 DASHBOARD_WORDS = ("Kartensets", "Wortlisten")
 # The instructions of the task screens, and words only the evaluation's screens show.
@@ -24,21 +26,21 @@ def play(screen, pairs, timeout=240.0):
             if evaluation is None:
                 raise StageFailed("the dashboard came back without an evaluation", screen.last)
             return evaluation
-        if screen.shows_dark("Fertig") or screen.shows_dark("Lernrunde"):
-            evaluation = list(screen.words)
+        if evaluation is None and any(screen.find(w) for w in ("Fertig", "Lernrunde", "geschafft")):
+            evaluation = list(screen.all_words)
         in_evaluation = evaluation is not None or any(screen.find_dark(w) for w in EVALUATION_WORDS)
         if screen.find_dark("Weiter"):
-            screen.click_word("Weiter", settle=0.8)
+            screen.click_word("Weiter", settle=0.6)
         elif screen.find_dark("umzudrehen"):
-            screen.click(*places.INTRO_CARD, settle=0.8)
+            screen.click(*places.INTRO_CARD, settle=0.6)
         elif screen.find_dark("Geschenk") or screen.shows_dark("Neues", "Level"):  # a level-up's present, to be tapped open
             screen.click(*places.GIFT, settle=2.0)
         elif screen.find_dark("Paare") and match_pair(screen, pairs):
             stuck = 0
-            time.sleep(1.0)
+            time.sleep(0.7)
         elif answer(screen, pairs):
             stuck = 0
-            time.sleep(0.8)
+            time.sleep(0.6)
         elif in_evaluation or not any(screen.find_dark(w) for w in TASK_WORDS):
             time.sleep(0.5)  # the evaluation's animations, or a task on its way in
         else:
@@ -54,16 +56,6 @@ def play(screen, pairs, timeout=240.0):
                 pick = options[(stuck - 2) % len(options)]
                 screen.click(pick.x, pick.y, settle=1.0)
     raise StageFailed("the session did not come to its end in time", screen.last)
-
-
-def shown_pair(screen, pairs):
-    """The first word pair of the deck whose English word and translation are both on the screen."""
-    for english, german in pairs:
-        english_word = next((w for w in screen.words if same_word(w.text, english)), None)
-        german_word = next((w for w in reversed(screen.words) if same_word(w.text, german)), None)
-        if english_word and german_word:
-            return english_word, german_word
-    return None
 
 
 def match_pair(screen, pairs):
@@ -102,11 +94,23 @@ def match_pair(screen, pairs):
 match_pair.tries = 0
 
 
+def likeness(seen, wanted):
+    return difflib.SequenceMatcher(None, fold(seen), fold(wanted)).ratio()
+
+
 def answer(screen, pairs):
-    """A choice: of a word pair both shown, the one lower on the screen (the prompt is above the choices)."""
-    shown = shown_pair(screen, pairs)
-    if shown is None:
-        return False
-    choice = max(shown, key=lambda w: w.y)
-    screen.click(choice.x, choice.y)
-    return True
+    """A choice: the word of the prompt (on its card or above the pictures) is one of a pair; of the choices below
+    it, the one most like its partner is tapped (so a choice the reading got slightly wrong, as "weiß" read "weil",
+    is still found). A prompt that shows a picture has no word, and is left to the caller."""
+    top, bottom = places.PROMPT_BAND
+    prompt = [w for w in screen.words if top < w.y < bottom]
+    options = [w for w in screen.words if bottom < w.y < places.OPTIONS_BOTTOM and len(fold(w.text)) > 1]
+    for asked in prompt:
+        for english, german in pairs:
+            partner = german if same_word(asked.text, english) else english if same_word(asked.text, german) else None
+            if partner is None or not options:
+                continue
+            choice = max(options, key=lambda w: likeness(w.text, partner))
+            screen.click(choice.x, choice.y)
+            return True
+    return False

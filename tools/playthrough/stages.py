@@ -55,13 +55,13 @@ class Stages:
         while True:
             self.screen.shot("dashboard")
             if self.screen.shows_dark("Lernbericht", "senden"):
-                self.screen.click(*places.REPORT_OFFER_CLOSE, settle=1.0)
+                self.screen.click(*places.REPORT_OFFER_CLOSE, settle=0.7)
                 seen = False
             elif self.screen.shows_dark("Super", "Weiter"):  # an achievement's popup
-                self.screen.click_word("Weiter", settle=1.5)
+                self.screen.click_word("Weiter", settle=1.0)
                 seen = False
             elif self.screen.find_dark("Einstellungen") and self.screen.find("Los"):  # the start menu leads on to the dashboard
-                self.screen.click_word("Los", settle=1.0)
+                self.screen.click_word("Los", settle=0.7)
                 seen = False
             elif self.screen.shows_dark("Kartensets", "Wortlisten"):
                 if seen:
@@ -99,24 +99,24 @@ class Stages:
         self.open_app(self.first, "app-first")
         s = self.screen
         s.wait_for("Welcome", "Bramblo", name="welcome", timeout=30)
-        s.click_word("Next", settle=1.0)
+        s.click_word("Next", settle=0.7)
         s.wait_for("How", "works", name="method")
-        s.click_word("Next", settle=1.0)
+        s.click_word("Next", settle=0.7)
         s.wait_for("language", "speak", "Deutsch", name="language")
-        s.click_word("Deutsch", settle=1.5)
+        s.click_word("Deutsch", settle=1.0)
         s.wait_for("Sicherung", "Profile", name="parent-name")
         s.click(540, 830, settle=0.6)
         s.type(PARENT_NAME)
-        s.key("Return", settle=1.0)
+        s.key("Return", settle=0.7)
         s.wait_for("Kinderprofil", "anlegen", name="parent-name-done")
-        s.click_word("Kinderprofil", settle=1.0)
+        s.click_word("Kinderprofil", settle=0.7)
         s.wait_for("Wie", "Ihr", "Kind", name="child-name", without=("Sicherung",))
         s.type(CHILD_NAME)
-        s.key("Return", settle=1.2)
+        s.key("Return", settle=0.8)
         s.wait_for("Englisch", "Einsteiger", name="skill")
-        s.click_word("Einsteiger", settle=1.2)
+        s.click_word("Einsteiger", settle=0.8)
         s.wait_for("Bild", "aus", name="avatar")
-        s.click(*places.FOX, settle=1.2)
+        s.click(*places.FOX, settle=0.8)
         s.wait_for("Wörter", "Tag", name="words-per-day")
         s.click_word("5", settle=1.0, below=700)
         account = self.first.account()
@@ -136,11 +136,11 @@ class Stages:
         s.shot("dashboard")
         s.click_word("holen", settle=1.0, below=1000)
         s.wait_for("Bibliothek", "lernen", name="library")
-        s.click_word("Grundlagen", settle=1.0)
+        s.click_word("Grundlagen", settle=0.7)
         s.wait_for("Farben", "Bauernhoftiere", name="library-list")
-        s.click_word("Farben", settle=1.0)
+        s.click_word("Farben", settle=0.7)
         s.wait_for("Farben", "Holen", name="deck-preview")
-        s.click_word("Holen", settle=1.5)
+        s.click_word("Holen", settle=1.0)
         s.wait_for("Dashboard!", name="deck-added")
         deck = self.first.deck(LIBRARY_DECK)
         self.first.expect(len(deck.get("wordList", [])) >= 4, "the colours deck holds too few cards")
@@ -150,9 +150,9 @@ class Stages:
             if time.monotonic() > end:
                 raise StageFailed("the way back from the library to the dashboard", s.last)
             if s.find("Weiter"):
-                s.click_word("Weiter", settle=1.5)
+                s.click_word("Weiter", settle=1.0)
             else:
-                s.key("Escape", settle=1.5)
+                s.key("Escape", settle=1.0)
             s.shot("library")
         self.to_dashboard()
         s.wait_for("Farben", "Kartensets", name="dashboard-with-deck")
@@ -162,9 +162,9 @@ class Stages:
         coins = self.first.child()["coinWallet"]["currentCoins"]
         deck = self.first.deck(LIBRARY_DECK)
         pairs = [(w["targetLanguage"], w["initialLanguageDE"]) for w in deck["wordList"]]
-        s.click(*places.FIRST_DECK_TILE, settle=1.5)
+        s.click(*places.FIRST_DECK_TILE, settle=1.0)
         s.wait_for("Los", name="deck-selected")
-        s.click_word("Los", settle=1.0)
+        s.click_word("Los", settle=0.7)
         s.wait_for("Tippe", "Karte", name="session-start", timeout=20)
         session.play(s, pairs)
         self.to_dashboard()
@@ -178,12 +178,12 @@ class Stages:
     def word_lists(self):
         s = self.screen
         before = self.first.snapshot()
-        s.click_word("Wortlisten", settle=1.0)
+        s.click_word("Wortlisten", settle=0.7)
         s.wait_for("Wortlisten", "Gemeisterte", name="word-lists")
-        s.click_word("Bekannte", settle=1.5)
+        s.click_word("Bekannte", settle=1.0)
         learned = [w["targetLanguage"] for w in self.first.deck(LIBRARY_DECK)["wordList"] if w.get("lastTimeLearned")]
         s.wait_for("Kennengelernte", learned[0], name="known-words")
-        s.key("Escape", settle=1.5)
+        s.key("Escape", settle=1.0)
         self.to_dashboard()
         self.first.expect(self.first.snapshot().keys() == before.keys(), "looking at the word lists added or removed files")
 
@@ -191,29 +191,39 @@ class Stages:
         s = self.screen
         decks_before = len(self.first.own_decks())
         s.click(*places.PLUS, settle=0.8)
-        s.click(*places.NEW_DECK, settle=1.0)
+        s.click(*places.NEW_DECK, settle=0.7)
         s.wait_for("Kartenset", "bearbeiten", name="editor")
         if not s.shows("Schreib"):  # the first visit's help bubble is closed with a tap beside it
-            s.click(540, 1650, settle=1.0)
+            s.click(540, 1650, settle=0.7)
         s.click(*places.DECK_NAME, settle=0.6)
         s.type(OWN_DECK)
         s.key("Return", settle=0.8)
         first = True
         for word, english in OWN_CARDS.items():
             if not first:
-                s.click(*places.CARD_PLUS, settle=1.2)
+                s.click(*places.CARD_PLUS, settle=0.8)
             else:
                 s.click(*places.CARD_WORD, settle=0.5)
             first = False
             s.type(word)
             s.key("Return")
             s.wait_for(english, name="card-" + english)
-        s.click(*places.TOP_LEFT, settle=1.0)
+        s.click(*places.TOP_LEFT, settle=0.7)
         s.wait_for("Teile", "Kartenset", name="share-offer", timeout=30)
-        s.click(*places.SHARE_CLOSE, settle=1.5)
+        s.click(*places.SHARE_CLOSE, settle=1.0)
         self.to_dashboard()
-        # The new tile has the NEU badge (its name is not read on every random cover: dark letters on a dark cover).
-        s.wait_for("NEU", "Farben", name="dashboard-own-deck")
+        # The new tile shows its NEU badge or its name (the name is not read on every random cover, and the tilted
+        # badge beside a dark cover only when it is cut out by its colour and turned straight).
+        end = time.monotonic() + 15
+        while True:
+            s.shot("dashboard-own-deck")
+            if s.find("Farben") and (s.find("NEU") or s.find(OWN_DECK.split()[-1])
+                                     or any(w.upper() == "NEU" for turn in places.BADGE_TURNS
+                                            for w in s.read_patch(places.TILE_BADGES, places.BADGE_RED, turn))):
+                break
+            if time.monotonic() > end:
+                raise StageFailed("the dashboard showed no new tile (its NEU badge or its name) beside the colours deck", s.last)
+            time.sleep(0.3)
         own = self.first.own_decks()
         self.first.expect(len(own) == decks_before + 1, f"{len(own)} own decks after making one")
         deck = next(d for d in own if d.get("nameT") == OWN_DECK)
@@ -231,30 +241,36 @@ class Stages:
         self.switch_at("Spiele")
         s.wait_for("Spiele", name="games-on")
         self.first.expect(self.first.preference("minigamesOn") == 1, "the games switch did not turn back on")
-        s.click(*places.TOP_LEFT, settle=1.5)
+        s.click(*places.TOP_LEFT, settle=1.0)
         s.wait_for("Los", "Einstellungen", name="start")
-        s.click_word("Los", settle=1.0)
+        s.click_word("Los", settle=0.7)
         self.to_dashboard()
 
     def coin_game(self):
         s = self.screen
         coins = self.first.child()["coinWallet"]["currentCoins"]
-        s.click(*places.COINS, settle=1.5)
+        s.click(*places.COINS, settle=1.0)
         s.wait_for("Spielezone", "Highscore", name="game-zone")
-        s.click(*places.PADDLE_GAME, settle=1.0)
+        s.click(*places.PADDLE_GAME, settle=0.7)
         s.wait_for("Punkte", "Runde", name="game")
         after = self.first.child()["coinWallet"]["currentCoins"]
         self.first.expect(after == coins - 1, f"starting a game did not cost a coin ({coins} before, {after} after)")
-        # The ball is served by a tap; the paddle left alone, the other side scores until the game is over.
+        # The ball is served by a tap below the middle line, lower than the end card's exit button reaches, so no
+        # tap can close the end card before a picture shows it. The paddle left alone, the other side scores until
+        # the game is over: the end card's front ("Spiel vorbei"), or its highscore face after a new best.
         end = time.monotonic() + 90
         while True:
             s.shot("game")
-            if s.shows("Spiel", "vorbei", "Beenden"):
+            if s.find("vorbei") or (s.shows("Highscore", "Beenden") and not s.find("Spielezone")):
                 break
+            if s.find("Spielezone"):
+                raise StageFailed("the game zone came back before the game's end card showed", s.last)
             if time.monotonic() > end:
                 raise StageFailed("the game did not come to its end card", s.last)
-            s.click(*places.GAME_TAP, settle=1.5)
-        s.click_word("Beenden", settle=1.0)
+            s.click(*places.GAME_TAP, settle=0.5)
+        # The exit button grows in once the points' bar has filled.
+        s.wait_for("Beenden", name="game-over", without=("Spielezone",))
+        s.click_word("Beenden", settle=0.7)
         self.to_dashboard()
         scores = self.first.child().get("minigameHighscores")
         self.first.expect(scores is not None, "no game scores in the child's profile")
@@ -262,9 +278,9 @@ class Stages:
     def backup_to_cloud(self):
         s = self.screen
         self.parent_screen()
-        s.click_word("Jetzt", settle=1.0)  # backing up without an account: the account popup first
+        s.click_word("Jetzt", settle=0.7)  # backing up without an account: the account popup first
         s.wait_for("Elternkonto", name="account-offer")
-        s.click_word("Weiter", settle=1.5)
+        s.click_word("Weiter", settle=1.0)
         s.wait_for("Registrieren", "Newsletter", name="register")
         for place, text in ((places.ACCOUNT_EMAIL, self.email), (places.ACCOUNT_PASSWORD, self.password), (places.ACCOUNT_REPEAT, self.password)):
             s.click(*place, settle=0.6)
@@ -275,9 +291,9 @@ class Stages:
         # The registration turns on the automatic backup; turned off, the parent backs up by hand and sees the code.
         if s.find("Geräten"):
             self.switch_at("Geräten")
-            s.click(*places.CONFIRM_YES, settle=1.5)
+            s.click(*places.CONFIRM_YES, settle=1.0)
         s.wait_for("Jetzt", "sichern", name="backup-now")
-        s.click_word("Jetzt", settle=1.0)
+        s.click_word("Jetzt", settle=0.7)
         words = s.wait_for("Sicherungscode", name="backup-code", timeout=30)
         codes = [w.text for w in words if re.fullmatch(r"\d{6}", w.text)]
         if not codes:
@@ -294,20 +310,20 @@ class Stages:
         s = self.screen
         self.open_app(self.second, "app-second")
         s.wait_for("Welcome", name="welcome", timeout=30)
-        s.click_word("Next", settle=1.0)
+        s.click_word("Next", settle=0.7)
         s.wait_for("How", "works", name="method")
-        s.click_word("Next", settle=1.0)
+        s.click_word("Next", settle=0.7)
         s.wait_for("Deutsch", name="language")
-        s.click_word("Deutsch", settle=1.5)
+        s.click_word("Deutsch", settle=1.0)
         s.wait_for("Sicherung", "holen", name="parent-name")
-        s.click(*places.RESTORE_BUTTON, settle=1.0)
+        s.click(*places.RESTORE_BUTTON, settle=0.7)
         words = s.wait_for("Profil", "zurückholen", "sechsstelligen", name="code-popup")
         # The code field lies below the popup's message.
         message = max((w for w in words if w.y > s.find("sechsstelligen").y - 80 and w.y < s.find("sechsstelligen").y + 130), key=lambda w: w.y)
         s.click(places.WINDOW[0] // 2, message.y + places.CODE_FIELD_BELOW_MESSAGE, settle=0.6)
         s.type(self.backup_code)
         s.shot("code-typed")
-        s.key("Return", settle=1.0)
+        s.key("Return", settle=0.7)
         self.to_dashboard()
         child = self.second.child()
         self.second.expect(child.get("name") == CHILD_NAME, f"the restored child is named {child.get('name')!r}")
@@ -327,7 +343,7 @@ class Stages:
             raise StageFailed(f"the app quit with exit code {code}", s.last)
         self.open_app(self.second, "app-again")
         s.wait_for("Hallo", CHILD_NAME, name="start-again", timeout=30)
-        s.click_word("Los", settle=1.0)
+        s.click_word("Los", settle=0.7)
         self.to_dashboard()
         s.wait_for("Farben", "Kartensets", name="dashboard-again")
         after = self.second.child()
