@@ -88,8 +88,14 @@ public class NB_DeckButton : NB_Button
     public void Init(NB_Deck_MetaInfo_VO deck)
     {
         ownDeck = deck;
-        if (background is not null) background.Color = NB_Helper.HexaToRGBA(deck.primaryColor) is { A: > 0f } fill ? fill : UiPalette.DeckTile;
-        if (deckNameText is not null) deckNameText.Value = deck.displayName ?? "";
+        var fill = NB_Helper.HexaToRGBA(deck.primaryColor) is { A: > 0f } colour ? colour : UiPalette.DeckTile;
+        if (background is not null) background.Color = fill;
+        if (deckNameText is not null)
+        {
+            deckNameText.Value = deck.displayName ?? "";
+            // A deck's own colour can be dark: the name stays readable in white there.
+            deckNameText.Color = UiPalette.LabelOn(fill.WithAlpha(1f));
+        }
         HighlightedDeck?.Init(deck.editable);
         UpdateDeckCover(deck.progress);
         newBadge?.SetActive(ShowsBadge(deck));
