@@ -24,6 +24,8 @@ NEW_DECK = (540, 1790)  # the middle tile of the add menu, which shows 3 s after
 # Popups: the red close cross of the daily-report offer and of the share popup.
 REPORT_OFFER_CLOSE = (899, 455)
 SHARE_CLOSE = (919, 469)
+# A news message's red cross, left of its button, at that button's height.
+NEWS_CLOSE_X = 340
 
 # Session: the card of an introduction (tapped to turn it) and the prompt card of a choice (tapped to turn it to
 # its word when it shows a picture).

@@ -52,6 +52,9 @@ class Screen:
         # The light reading of each picture runs beside the dark one, so asking for it later costs no extra wait.
         self.readers = concurrent.futures.ThreadPoolExecutor(max_workers=2)
         self.light = None
+        # Popups that may come over any screen a moment after it showed (a news message, an achievement): the words
+        # that show one, and what closes it. `wait_for` closes them before it looks for the screen it waits for.
+        self.popups = []
 
     def _run(self, *args):
         return subprocess.run(args, env=self.env, capture_output=True, text=True, check=False).stdout
@@ -130,6 +133,19 @@ class Screen:
             if os.path.exists(gray):
                 os.remove(gray)
 
+    def read_digits(self, y, half_height=70, margin=140):
+        """The digits of one line of the last picture, at height `y` (a code spaced out in big figures, which the
+        whole picture's reading can split or mistake for other signs)."""
+        gray = f"{self.last}.digits.pgm"
+        width = self.geometry()[0] - 2 * margin
+        try:
+            self._run("convert", self.last, "-crop", f"{width}x{2 * half_height}+{margin}+{max(0, y - half_height)}", "+repage",
+                      "-colorspace", "gray", "-threshold", "45%", "-bordercolor", "white", "-border", "20", "pgm:" + gray)
+            return "".join(ch for ch in self._run("tesseract", gray, "-", "--psm", "7", "-c", "tessedit_char_whitelist=0123456789") if ch.isdigit())
+        finally:
+            if os.path.exists(gray):
+                os.remove(gray)
+
     def find(self, text, words=None):
         """The first word read that matches `text` (one word), or None."""
         if words is not None:
@@ -149,12 +165,27 @@ class Screen:
     def shows(self, *texts):
         return all(self.find(t) for t in texts)
 
+    def close_popup(self, expected=()):
+        """Closes a popup of `popups` that the last picture shows, unless its words are among those `expected`;
+        True when it closed one."""
+        for words, close in self.popups:
+            if self.shows_dark(*words) and not any(same_word(w, e) for w in words for e in expected):
+                # A popup can be on its way out as the screen under it changes: only one that stays is tapped.
+                time.sleep(0.5)
+                self.shot("popup")
+                if self.shows_dark(*words):
+                    close(self)
+                return True
+        return False
+
     def wait_for(self, *texts, timeout=15.0, name=None, without=(), any_of=()):
         """Pictures until every word of `texts`, one of `any_of` (when given) and none of `without` is read on one of
-        them; fails after `timeout` seconds."""
+        them, closing the popups that come over it; fails after `timeout` seconds."""
         end = time.monotonic() + timeout
         while True:
             self.shot(name)
+            if time.monotonic() < end and self.close_popup(texts + tuple(any_of)):
+                continue
             if self.shows(*texts) and (not any_of or any(self.find(t) for t in any_of)) and not any(self.find(t) for t in without):
                 return self.words
             if time.monotonic() > end:

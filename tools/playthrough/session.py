@@ -29,8 +29,10 @@ def play(screen, pairs, timeout=240.0):
         if evaluation is None and any(screen.find(w) for w in ("Fertig", "Lernrunde", "geschafft")):
             evaluation = list(screen.all_words)
         in_evaluation = evaluation is not None or any(screen.find_dark(w) for w in EVALUATION_WORDS)
-        if screen.find_dark("Weiter"):
+        if screen.find_dark("Weiter") or (in_evaluation and screen.find("Weiter")):
             screen.click_word("Weiter", settle=0.6)
+        elif screen.close_popup():
+            pass
         elif screen.find_dark("umzudrehen"):
             screen.click(*places.INTRO_CARD, settle=0.6)
         elif screen.find_dark("Geschenk") or screen.shows_dark("Neues", "Level"):  # a level-up's present, to be tapped open
@@ -59,8 +61,8 @@ def play(screen, pairs, timeout=240.0):
 
 
 def match_pair(screen, pairs):
-    """Pairs, one tap a step: the partner of a word waiting in the pair slot at the top, else an English word (left
-    column) whose translation (right column) is shown."""
+    """Pairs: the partner of a word waiting in the pair slot at the top, else an English word (left column) and its
+    translation (right column)."""
     in_slot = [w for w in screen.words if places.PAIR_SLOT[0] <= w.y <= places.PAIR_SLOT[1]]
     below = [w for w in screen.words if w.y > places.PAIR_SLOT[1]]
     for english, german in pairs:
@@ -76,8 +78,9 @@ def match_pair(screen, pairs):
         for english, german in pairs:
             left = next((w for w in below if w.x < places.WINDOW[0] // 2 and same_word(w.text, english)), None)
             right = next((w for w in below if w.x >= places.WINDOW[0] // 2 and same_word(w.text, german)), None)
-            if left and right:
-                screen.click(left.x, left.y)
+            if left and right:  # the words keep their places when one goes up, so both are tapped at once
+                screen.click(left.x, left.y, settle=0.5)
+                screen.click(right.x, right.y)
                 return True
     # A word the reading got wrong: the words left over are tried one by one (a wrong pair goes back).
     words = [w for w in below if len(w.text) > 2]

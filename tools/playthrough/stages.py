@@ -3,6 +3,7 @@ reached is the one expected (by words only that screen shows) and checks what th
 
 import re
 import secrets
+import subprocess
 import time
 
 import places
@@ -29,8 +30,18 @@ class Stages:
         self.email = f"parent-{secrets.token_hex(4)}@example.org"
         self.password = secrets.token_hex(8)  # typed into the window only, never printed
         self.backup_code = None
+        screen.popups = [(("Show", "me"), self.close_news), (("Super", "Weiter"), self.close_achievement)]
 
     # ---- helpers ----
+
+    @staticmethod
+    def close_news(s):
+        """A news message from the makers (on the start screen): its red cross, left of its button."""
+        s.click(places.NEWS_CLOSE_X, s.find_dark("Show").y, settle=1.0)
+
+    @staticmethod
+    def close_achievement(s):
+        s.click_word("Weiter", settle=1.0)
 
     def open_app(self, data, name):
         self.app = App(self.peers, self.app_dll, data.path, name)
@@ -48,7 +59,7 @@ class Stages:
             time.sleep(0.3)
 
     def to_dashboard(self):
-        """Waits for the dashboard, closing the daily-report offer and the achievements it may show a moment after it
+        """Waits for the dashboard, closing the daily-report offer and the popups it may show a moment after it
         came (so the dashboard counts only when a second picture 1.5 s later shows it still bare)."""
         end = time.monotonic() + 25
         seen = False
@@ -57,8 +68,7 @@ class Stages:
             if self.screen.shows_dark("Lernbericht", "senden"):
                 self.screen.click(*places.REPORT_OFFER_CLOSE, settle=0.7)
                 seen = False
-            elif self.screen.shows_dark("Super", "Weiter"):  # an achievement's popup
-                self.screen.click_word("Weiter", settle=1.0)
+            elif self.screen.close_popup():
                 seen = False
             elif self.screen.find_dark("Einstellungen") and self.screen.find("Los"):  # the start menu leads on to the dashboard
                 self.screen.click_word("Los", settle=0.7)
@@ -73,8 +83,8 @@ class Stages:
                 raise StageFailed("the dashboard did not show", self.screen.last)
             time.sleep(0.3)
 
-    def grown_ups_check(self):
-        self.screen.wait_for("erwachsen", "Geburtsjahr", name="grown-ups")
+    def grown_ups_check(self, timeout=15.0):
+        self.screen.wait_for("erwachsen", "Geburtsjahr", name="grown-ups", timeout=timeout)
         for digit in BIRTH_YEAR:
             self.screen.click(*places.NUMPAD[digit], settle=0.3)
 
@@ -82,8 +92,15 @@ class Stages:
         """From the dashboard through the start screen and the grown-ups' check to the parents' corner."""
         self.screen.click(*places.TOP_LEFT)
         self.screen.wait_for("Eltern", "Einstellungen", name="start")
-        self.screen.click(*places.PARENTS)
-        self.grown_ups_check()
+        # A news message that comes over the start screen takes the tap; once it is closed, the tap is made again.
+        for attempt in range(3):
+            self.screen.click(*places.PARENTS)
+            try:
+                self.grown_ups_check(timeout=8 if attempt < 2 else 15)
+                break
+            except StageFailed:
+                if attempt == 2:
+                    raise
         return self.screen.wait_for("Eltern", "Spiele", "Sicherung", name="parents")
 
     def switch_at(self, label):
@@ -295,13 +312,13 @@ class Stages:
         s.wait_for("Jetzt", "sichern", name="backup-now")
         s.click_word("Jetzt", settle=0.7)
         words = s.wait_for("Sicherungscode", name="backup-code", timeout=30)
-        codes = [w.text for w in words if re.fullmatch(r"\d{6}", w.text)]
-        if not codes:
-            digits = "".join(w.text for w in words if re.fullmatch(r"\d+", w.text))
-            codes = re.findall(r"\d{6}", digits)
-        if not codes:
-            raise StageFailed("no six-digit backup code on the screen", s.last)
-        self.backup_code = codes[0]
+        # The code is the first line with figures below the title and its message (the date follows it).
+        title = s.find("Sicherungscode")
+        rows = sorted(w.y for w in words if w.y > title.y + 150 and any(ch.isdigit() for ch in w.text))
+        code = s.read_digits(rows[0]) if rows else ""
+        if not re.fullmatch(r"\d{6}", code):
+            raise StageFailed(f"no six-digit backup code on the screen (read {code!r})", s.last)
+        self.backup_code = code
         keys = self.peers.stored_keys()
         self.first.expect(any(f"bru_{self.backup_code}_" in k for k in keys), "the store holds no backup under the code shown")
         self.app.stop()
@@ -337,8 +354,16 @@ class Stages:
         account_before = self.second.account()
         s.click(*places.TOP_LEFT)
         s.wait_for("Eltern", "Einstellungen", name="start")
-        s.key("Escape")
-        code = self.app.wait_for_exit(30)
+        # The back key on the start screen quits, unless a news message came over it and took the key.
+        for attempt in range(3):
+            s.key("Escape")
+            try:
+                code = self.app.wait_for_exit(10 if attempt < 2 else 30)
+                break
+            except subprocess.TimeoutExpired:
+                if attempt == 2:
+                    raise StageFailed("the back key on the start screen did not quit the app", s.last)
+                s.wait_for("Eltern", "Einstellungen", name="start")
         if code != 0:
             raise StageFailed(f"the app quit with exit code {code}", s.last)
         self.open_app(self.second, "app-again")
