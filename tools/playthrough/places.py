@@ -36,7 +36,7 @@ OPTIONS_TOP = 1100  # the choices lie below this line
 # above the bottom row's buttons.
 PROMPT_BAND = (350, 800)
 OPTIONS_BOTTOM = 1700
-# Evaluation: the present to tap after a level-up.
+# Evaluation and the achievements' popup: the present to tap after a level-up.
 GIFT = (540, 890)
 # Pairs: the band of the pair slot at the top (English left, the translation right); the words wait below it.
 PAIR_SLOT = (430, 650)

@@ -30,7 +30,8 @@ class Stages:
         self.email = f"parent-{secrets.token_hex(4)}@example.org"
         self.password = secrets.token_hex(8)  # typed into the window only, never printed
         self.backup_code = None
-        screen.popups = [(("Show", "me"), self.close_news), (("Super", "Weiter"), self.close_achievement)]
+        screen.popups = [(("Show", "me"), self.close_news), (("Super", "Weiter"), self.close_achievement),
+                         (("Neues", "Level"), self.close_level_up)]
 
     # ---- helpers ----
 
@@ -42,6 +43,14 @@ class Stages:
     @staticmethod
     def close_achievement(s):
         s.click_word("Weiter", settle=1.0)
+
+    @staticmethod
+    def close_level_up(s):
+        """A new level: its present is tapped open, then its button goes on."""
+        if s.find_dark("Weiter"):
+            s.click_word("Weiter", settle=1.0)
+        else:
+            s.click(*places.GIFT, settle=2.0)
 
     def open_app(self, data, name):
         self.app = App(self.peers, self.app_dll, data.path, name)
