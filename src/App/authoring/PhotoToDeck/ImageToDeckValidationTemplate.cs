@@ -34,25 +34,12 @@ internal static class ImageToDeckValidationTemplate
         // The list between the title and the two buttons.
         var list = UiBuild.Stretch("List", root);
         Inset(list.Transform, Side, 2f * ButtonHeight + 2f * Gap + Side, Side, 200f);
-        var viewport = UiBuild.Stretch("Viewport", list);
-        viewport.AddComponent<RectClip>();
-        var content = new SceneObject("Content", viewport);
-        var ct = content.Transform;
-        ct.AnchorMin = new Vector2(0f, 1f);
-        ct.AnchorMax = new Vector2(1f, 1f);
-        ct.Pivot = new Vector2(0.5f, 1f);
-        ct.SizeDelta = Vector2.Zero;
-        var rows = content.AddComponent<VerticalLayoutGroup>();
+        var rows = UiBuild.VerticalScroll<VerticalLayoutGroup>(list, out _);
         rows.Spacing = Gap;
         rows.ChildAlignment = LayoutAnchor.UpperCenter;
         rows.ChildControlWidth = true;
         rows.ChildForceExpandWidth = true;
-        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = list.AddComponent<ScrollView>();
-        scroll.Viewport = viewport.Transform;
-        scroll.Content = ct;
-        scroll.Horizontal = false;
-        menu.wordRowContainer = content;
+        menu.wordRowContainer = rows.SceneObject;
 
         var create = Button(root, "CreateDeckButton", Side, UiPalette.Right, menu.OnCreateDeckClicked, out menu.createDeckButtonLabel);
         menu.createDeckButtonGroup = create.AddComponent<CanvasGroup>();

@@ -106,4 +106,27 @@ internal static class UiBuild
     public static Text ChildLabel(SceneObject parent, string value, float size, Color color, TextAlignment alignment = TextAlignment.MiddleCenter,
         TextStyle style = TextStyle.Normal) =>
         Label(Stretch("Label", parent), value, size, color, alignment, style);
+
+    /// <summary>
+    /// Makes <paramref name="view"/> scroll up and down: a clipped "Viewport" stretched over it holds a "Content" pinned
+    /// to its top, laid out by a <typeparamref name="TLayout"/> and as tall as what it holds. Answers that layout.
+    /// </summary>
+    public static TLayout VerticalScroll<TLayout>(SceneObject view, out ScrollView scroll) where TLayout : LayoutGroup, new()
+    {
+        var viewport = Stretch("Viewport", view);
+        viewport.AddComponent<RectClip>();
+        var content = new SceneObject("Content", viewport);
+        var ct = content.Transform;
+        ct.AnchorMin = new Vector2(0f, 1f);
+        ct.AnchorMax = new Vector2(1f, 1f);
+        ct.Pivot = new Vector2(0.5f, 1f);
+        ct.SizeDelta = Vector2.Zero;
+        var layout = content.AddComponent<TLayout>();
+        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        scroll = view.AddComponent<ScrollView>();
+        scroll.Viewport = viewport.Transform;
+        scroll.Content = ct;
+        scroll.Horizontal = false;
+        return layout;
+    }
 }
