@@ -51,13 +51,8 @@ internal static class ImageToDeckValidationTemplate
     /// <summary>A wide rounded button with a bold label, standing <paramref name="bottom"/> above the foot of <paramref name="root"/>.</summary>
     internal static SceneObject Button(SceneObject root, string name, float bottom, Color color, Action press, out Text? label)
     {
-        var o = new SceneObject(name, root);
-        var t = o.Transform;
-        t.AnchorMin = new Vector2(0f, 0f);
-        t.AnchorMax = new Vector2(1f, 0f);
-        t.Pivot = new Vector2(0.5f, 0f);
-        t.SizeDelta = new Vector2(-2f * Side, ButtonHeight);
-        t.AnchoredPosition = new Vector2(0f, bottom);
+        var o = UiBuild.PlaceFootRow(new SceneObject(name, root), bottom, ButtonHeight);
+        o.Transform.SizeDelta = new Vector2(-2f * Side, ButtonHeight);
         UiBuild.Card(o, color, 32f);
         o.AddComponent<NB_Button>().onClickFinished.AddListener(press);
         var block = UiBuild.Stretch("Label", o);

@@ -116,9 +116,7 @@ public static class GamezoneBuild
         image.PreserveAspect = true;
         image.RaycastTarget = false;
 
-        var strip = UiBuild.Place(new SceneObject("Highscore", o), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, UiSizes.Gap), new Vector2(0f, 110f));
-        strip.Transform.AnchorMin = new Vector2(0f, 0f);
-        strip.Transform.AnchorMax = new Vector2(1f, 0f);
+        var strip = UiBuild.PlaceFootRow(new SceneObject("Highscore", o), UiSizes.Gap, 110f);
         strip.Transform.SizeDelta = new Vector2(-2f * UiSizes.Gap, 110f);
         UiBuild.Card(strip, Color.White.WithAlpha(0.85f), 24f, shadow: false).RaycastTarget = false;
         var label = UiBuild.Stretch("Label", strip);

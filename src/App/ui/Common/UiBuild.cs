@@ -55,6 +55,18 @@ internal static class UiBuild
         return o;
     }
 
+    /// <summary>Stretches an object across its parent's width, its bottom edge <paramref name="bottom"/> above the parent's bottom.</summary>
+    public static SceneObject PlaceFootRow(SceneObject o, float bottom, float height)
+    {
+        var t = o.Transform;
+        t.AnchorMin = new Vector2(0f, 0f);
+        t.AnchorMax = new Vector2(1f, 0f);
+        t.Pivot = new Vector2(0.5f, 0f);
+        t.SizeDelta = new Vector2(0f, height);
+        t.AnchoredPosition = new Vector2(0f, bottom);
+        return o;
+    }
+
     /// <summary>A rounded rectangle in <paramref name="color"/> on <paramref name="o"/>, with the soft drop shadow unless told not to.</summary>
     public static Image Card(SceneObject o, Color color, float radius = 32f, bool shadow = true)
     {
