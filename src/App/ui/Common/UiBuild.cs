@@ -44,26 +44,20 @@ internal static class UiBuild
         Place(o, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), topCentre, size);
 
     /// <summary>Stretches an object across its parent's width, its top edge <paramref name="top"/> below the parent's top.</summary>
-    public static SceneObject PlaceRow(SceneObject o, float top, float height)
-    {
-        var t = o.Transform;
-        t.AnchorMin = new Vector2(0f, 1f);
-        t.AnchorMax = new Vector2(1f, 1f);
-        t.Pivot = new Vector2(0.5f, 1f);
-        t.SizeDelta = new Vector2(0f, height);
-        t.AnchoredPosition = new Vector2(0f, -top);
-        return o;
-    }
+    public static SceneObject PlaceRow(SceneObject o, float top, float height) => AcrossWidth(o, 1f, -top, height);
 
     /// <summary>Stretches an object across its parent's width, its bottom edge <paramref name="bottom"/> above the parent's bottom.</summary>
-    public static SceneObject PlaceFootRow(SceneObject o, float bottom, float height)
+    public static SceneObject PlaceFootRow(SceneObject o, float bottom, float height) => AcrossWidth(o, 0f, bottom, height);
+
+    // Across the parent's width, pinned by its top (edge 1) or bottom (edge 0) to the same edge of the parent, y up.
+    private static SceneObject AcrossWidth(SceneObject o, float edge, float y, float height)
     {
         var t = o.Transform;
-        t.AnchorMin = new Vector2(0f, 0f);
-        t.AnchorMax = new Vector2(1f, 0f);
-        t.Pivot = new Vector2(0.5f, 0f);
+        t.AnchorMin = new Vector2(0f, edge);
+        t.AnchorMax = new Vector2(1f, edge);
+        t.Pivot = new Vector2(0.5f, edge);
         t.SizeDelta = new Vector2(0f, height);
-        t.AnchoredPosition = new Vector2(0f, bottom);
+        t.AnchoredPosition = new Vector2(0f, y);
         return o;
     }
 
