@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Engine;
 using Engine.Hosting;
-using Engine.Rendering;
 using nimbrel.Core;
 
 namespace Bench;
@@ -25,14 +24,8 @@ internal static class DashboardOpenBench
 
     private static List<string> Measure(bool draw)
     {
-        using var scratch = new BenchDataFolder("bench-dashboard");
-        var dataFolder = scratch.Path;
-        WriteAccount(Path.Combine(dataFolder, "accounts"));
-        var host = new HeadlessHost(profile: ScreenProfile.Phone);
-        BrambloEnglish.Program.RegisterScenes(host.World);
-        host.Boot([typeof(BrambloEnglish.Program).Assembly], NB_AppSetup.SCENE_DASHBOARD);
-        using var drawing = new UIFrameSource(host.World);
-        if (draw) host.FrameSource = drawing;
+        using var app = new DashboardBenchApp("bench-dashboard", ScreenProfile.Phone, draw, WriteAccount);
+        var host = app.Host;
         var lines = new List<string>();
 
         var stretch = new FrameStretch(host);
@@ -50,7 +43,6 @@ internal static class DashboardOpenBench
         var cells = new FrameStretch(host);
         lines.Add(cells.Until("library: cells in view bound", () => manager()!.scrollController!.enhancedScroller!.VisibleCells.Values
             .All(c => c.GetComponent<NB_EnhancedLibraryCell>()!.deckUI!.ownDeck is not null) && manager()!.scrollController!.enhancedScroller!.VisibleCells.Count > 0));
-        host.Quit();
         return lines;
     }
 
@@ -61,10 +53,7 @@ internal static class DashboardOpenBench
     /// <summary>An account, a child and 30 decks of the child: copies of shipped decks under ids of their own, so the library still offers all 81.</summary>
     private static void WriteAccount(string accounts)
     {
-        var folder = Path.Combine(accounts, PlayerId);
-        Directory.CreateDirectory(folder);
-        File.WriteAllText(Path.Combine(accounts, "account.json"),
-            "{\"accountId\":\"a_bench\",\"eMail\":\"\",\"accountFullName\":\"\",\"lastPlayerLoggedIn_ID\":\"" + PlayerId + "\",\"userLanguage\":0}");
+        var folder = BenchAccount.Write(accounts, PlayerId);
         var library = Path.Combine(AppContext.BaseDirectory, "Resources", "decks", "ProtoLibrary");
         var owned = new JsonArray();
         var files = Directory.GetFiles(library, "deck_*.json").Order(StringComparer.Ordinal).Take(OwnDecks).ToList();
@@ -75,7 +64,7 @@ internal static class DashboardOpenBench
             deck["deck_ID"] = id;
             deck["progress"] = i % 5 / 4f;
             deck["dateAddedToDashboard"] = new JsonDateTime(DateTime.UtcNow.AddDays(-i)).ToJson();
-            File.WriteAllText(Path.Combine(folder, "deck_" + id + ".json"), deck.ToJsonString());
+            BenchAccount.WriteDeck(folder, id, deck);
             owned.Add(id);
         }
         var player = new JsonObject
@@ -87,6 +76,6 @@ internal static class DashboardOpenBench
             ["dayProgress"] = 4,
             ["dashboardSorting"] = 1,
         };
-        File.WriteAllText(Path.Combine(folder, PlayerId + ".json"), player.ToJsonString());
+        BenchAccount.WritePlayer(folder, PlayerId, player);
     }
 }

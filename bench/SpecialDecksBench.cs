@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Engine;
 using Engine.Hosting;
-using Engine.Rendering;
 using nimbrel.Core;
 
 namespace Bench;
@@ -27,13 +26,9 @@ internal static class SpecialDecksBench
 
     private static List<string> Measure(bool draw)
     {
-        using var scratch = new BenchDataFolder("bench-special-decks");
-        var session = WriteAccount(Path.Combine(scratch.Path, "accounts"));
-        var host = new HeadlessHost(profile: ScreenProfile.Phone);
-        BrambloEnglish.Program.RegisterScenes(host.World);
-        host.Boot([typeof(BrambloEnglish.Program).Assembly], NB_AppSetup.SCENE_DASHBOARD);
-        using var drawing = new UIFrameSource(host.World);
-        if (draw) host.FrameSource = drawing;
+        NB_Deck_VO session = null!;
+        using var app = new DashboardBenchApp("bench-special-decks", ScreenProfile.Phone, draw, accounts => session = WriteAccount(accounts));
+        var host = app.Host;
         var lines = new List<string>();
         var special = NB_SpecialDeckManager.I;
 
@@ -73,17 +68,13 @@ internal static class SpecialDecksBench
         lines.Add(new FrameStretch(host).Until("rating: difficult deck merged", () => !ReferenceEquals(special.deckDifficultWords, difficult)));
         lines.Add(string.Create(CultureInfo.InvariantCulture, $"{"  of it, 30 adds with their saves",-34} {"",8} {adds,9:F1}"));
         lines.Add(string.Create(CultureInfo.InvariantCulture, $"{"  of it, the session end's saves",-34} {"",8} {end,9:F1}"));
-        host.Quit();
         return lines;
     }
 
     /// <summary>An account, a child with a 20-card deck at rank 2 and the three special decks of 1,000 cards; answers the session deck.</summary>
     private static NB_Deck_VO WriteAccount(string accounts)
     {
-        var folder = Path.Combine(accounts, PlayerId);
-        Directory.CreateDirectory(folder);
-        File.WriteAllText(Path.Combine(accounts, "account.json"),
-            "{\"accountId\":\"a_bench\",\"eMail\":\"\",\"accountFullName\":\"\",\"lastPlayerLoggedIn_ID\":\"" + PlayerId + "\",\"userLanguage\":1}");
+        var folder = BenchAccount.Write(accounts, PlayerId, userLanguage: 1);
         var library = Path.Combine(AppContext.BaseDirectory, "Resources", "decks", "ProtoLibrary");
         var files = Directory.GetFiles(library, "deck_*.json").Order(StringComparer.Ordinal).ToList();
         var template = JsonNode.Parse(File.ReadAllText(files[0]))!;
@@ -113,7 +104,7 @@ internal static class SpecialDecksBench
             deck["createdByPlayer"] = special;
             deck["hideOnDashboard"] = hidden;
             deck["wordList"] = cards;
-            File.WriteAllText(Path.Combine(folder, "deck_" + id + ".json"), deck.ToJsonString());
+            BenchAccount.WriteDeck(folder, id, deck);
         }
 
         var sessionCards = MakeCards("s", SessionCards, 2);
@@ -129,7 +120,7 @@ internal static class SpecialDecksBench
             ["wordsPerDay"] = 10,
             ["dashboardSorting"] = 1,
         };
-        File.WriteAllText(Path.Combine(folder, PlayerId + ".json"), player.ToJsonString());
+        BenchAccount.WritePlayer(folder, PlayerId, player);
         var deck = template.DeepClone();
         deck["deck_ID"] = SessionDeckId;
         deck["wordList"] = sessionCards.DeepClone();

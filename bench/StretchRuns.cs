@@ -31,5 +31,9 @@ internal static class StretchRuns
         return 0;
     }
 
+    /// <summary>The same for a bench that always draws: "--no-draw" changes nothing.</summary>
+    public static int Run(string[] args, int defaultRuns, string heading, Func<List<string>> measure) =>
+        Run(args, defaultRuns, _ => heading, _ => measure());
+
     public static string Drawing(bool draw) => draw ? "included" : "left out";
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Engine;
 using Engine.Hosting;
@@ -53,6 +54,25 @@ public abstract class WorldFixture : IDisposable
         Assert.Fail("condition not reached in " + limit + " frames");
         return limit;
     }
+
+    /// <summary>
+    /// Runs frames until <paramref name="done"/> holds, sleeping 2 ms before each: for work on other threads (a stand-in
+    /// server, the network), which takes real time. Fails once <paramref name="seconds"/> of it have passed, saying
+    /// <paramref name="failure"/>'s text (by default that the condition was not met in time).
+    /// </summary>
+    protected void WaitInRealTime(Func<bool> done, double seconds = 10, Func<string>? failure = null)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!done())
+        {
+            Assert.True(watch.Elapsed.TotalSeconds < seconds, failure?.Invoke() ?? "condition not met in time");
+            Thread.Sleep(2);
+            Step();
+        }
+    }
+
+    /// <summary>The messages of the last <paramref name="count"/> log lines, one a line.</summary>
+    protected string LastLogMessages(int count) => string.Join("\n", LogLines.Lines.TakeLast(count).Select(l => l.Message));
 
     /// <summary>Makes the screen <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
     protected void UseScreen(int width = 1080, int height = 1920) => ScreenState.Of(World).Set(width, height);

@@ -106,13 +106,8 @@ internal static class ShellBuild
     public static Text Title(SceneObject parent, string key)
     {
         var side = Margin + IconButtonSide + Gap;
-        var o = new SceneObject("Title", parent);
-        var t = o.Transform;
-        t.AnchorMin = new Vector2(0f, 1f);
-        t.AnchorMax = new Vector2(1f, 1f);
-        t.Pivot = new Vector2(0.5f, 1f);
-        t.SizeDelta = new Vector2(-2f * side, IconButtonSide);
-        t.AnchoredPosition = new Vector2(0f, -Margin);
+        var o = UiBuild.PlaceRow(new SceneObject("Title", parent), Margin, IconButtonSide);
+        o.Transform.SizeDelta = new Vector2(-2f * side, IconButtonSide);
         var text = Label(o, key, TitleSize, UiPalette.Ink, TextAlignment.MiddleCenter, TextStyle.Bold);
         text.MinSize = 44f;
         return text;

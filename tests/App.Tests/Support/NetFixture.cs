@@ -38,16 +38,8 @@ public abstract class NetFixture : AppFixture
     }
 
     /// <summary>Steps frames until the condition holds; network work runs on real time, so frames wait a little.</summary>
-    protected void RunUntil(Func<bool> condition, double seconds = 10)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(watch.Elapsed.TotalSeconds < seconds, "condition not met in time: " + string.Join("\n", LogLines.Lines.Select(l => l.Message).Take(20)));
-            Thread.Sleep(2);
-            Step();
-        }
-    }
+    protected void RunUntil(Func<bool> condition, double seconds = 10) =>
+        WaitInRealTime(condition, seconds, () => "condition not met in time: " + string.Join("\n", LogLines.Lines.Select(l => l.Message).Take(20)));
 
     public override void Dispose()
     {

@@ -97,16 +97,8 @@ public abstract class EditorFixture : DashboardFixture
     protected int Count(string name) => Events.Count(e => e.Name == name);
 
     /// <summary>Runs frames until the condition holds, sleeping a little each frame for network work; at most 10 s of wall time.</summary>
-    protected void WaitFor(Func<bool> condition)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(watch.Elapsed.TotalSeconds < 10, "condition not met in time: " + string.Join("\n", LogLines.Lines.Select(l => l.Message).TakeLast(15)));
-            Thread.Sleep(2);
-            Step();
-        }
-    }
+    protected void WaitFor(Func<bool> condition) =>
+        WaitInRealTime(condition, 10, () => "condition not met in time: " + LastLogMessages(15));
 
     public override void Dispose()
     {

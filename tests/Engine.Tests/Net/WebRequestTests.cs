@@ -16,16 +16,7 @@ public sealed class WebRequestTests : WorldFixture
     }
 
     // Steps frames until the condition holds; the network runs on real time, so frames wait a little.
-    private void RunUntil(Func<bool> condition)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(10), "condition not met in time");
-            Thread.Sleep(2);
-            Step();
-        }
-    }
+    private void RunUntil(Func<bool> condition) => WaitInRealTime(condition);
 
     [Theory]
     [InlineData(200, "hello", WebRequestResult.Success, null)]

@@ -2,6 +2,7 @@ using System.Collections;
 using Engine;
 using Engine.Tweening;
 using Engine.UI;
+using nimbrel.Audio;
 using nimbrel.Core;
 using nimbrel.Localization;
 using nimbrel.Notify;
@@ -74,6 +75,23 @@ public abstract class NB_EditDeckManager : NimbrelSingleton<NB_EditDeckManager>
     }
 
     /// <summary>
+    /// The part of opening an existing deck both editors share: a scanned deck becomes the player's own first; the cover
+    /// and name go into the header; a deck without a creator gets one; the deck is marked as one of this editor's.
+    /// </summary>
+    protected void OpenExistingDeck(NB_Deck_VO deck, bool deckWasScanned, bool expert)
+    {
+        ArgumentNullException.ThrowIfNull(deck);
+        DeckWasScanned = deckWasScanned;
+        var player = NB_PlayerManager.I.player;
+        if (deckWasScanned) TakeOverScannedDeck(deck, player);
+        if (deck.CoverSprite is { } cover) AddBase64Cover(cover);
+        Deck = deck;
+        deckName?.SetTextWithoutNotify(deck.nameI);
+        if (string.IsNullOrEmpty(deck.creator)) deck.creator = deck.createdByPlayer ? player?.name ?? "" : "nimbrel";
+        deck.edsExpert = expert;
+    }
+
+    /// <summary>
     /// Whether the deck may be saved or used as it is. False: the editor raised a popup (or removed an empty deck);
     /// the caller stops. A popup's fix-and-go-on answer runs <paramref name="customContinueAction"/>, else "FINISH_EDIT".
     /// </summary>
@@ -120,6 +138,22 @@ public abstract class NB_EditDeckManager : NimbrelSingleton<NB_EditDeckManager>
         if (coverSprite is not { IsAlive: true }) return;
         coverSprite.Sprite = sprite;
         coverSprite.Color = Color.White;
+    }
+
+    /// <summary>Takes the name field's text as the deck's name.</summary>
+    public void OnNewName()
+    {
+        if (Deck is not { } current || deckName is null) return;
+        current.nameI = deckName.Text;
+        NB_Logger.Log("new Name: " + current.nameI);
+        NB_Sounds_Menu.I.Play(NB_Sounds_Menu.Notifications.Success);
+    }
+
+    /// <summary>Offers the cover choice for the player's own decks (not for the special ones).</summary>
+    public void OnSelectDeckCoverInput()
+    {
+        if (Deck is { createdByPlayer: true, specialDeck: false })
+            NB_EventManager.TriggerEvent(NB_PopUpCreator.CREATE_POPUP, new PopUpParam(PopUpType.EDS_ChangeDeckCover));
     }
 
     /// <summary>A scanned deck becomes a new own deck of the player, with an id from the one generator (never an id in use).</summary>

@@ -108,18 +108,11 @@ public sealed class NB_EditDeckManager_Simple : NB_EditDeckManager
     {
         ArgumentNullException.ThrowIfNull(deck);
         NB_Logger.Log("Edit old (own) Deck!");
-        DeckWasScanned = deckWasScanned;
-        var player = NB_PlayerManager.I.player;
-        if (deckWasScanned) TakeOverScannedDeck(deck, player);
-        if (deck.CoverSprite is { } cover) AddBase64Cover(cover);
-        Deck = deck;
-        deckName?.SetTextWithoutNotify(deck.nameI);
+        OpenExistingDeck(deck, deckWasScanned, expert: false);
         SetNamePlaceholder();
         CountCards();
         if (cardsLearned is not null)
             cardsLearned.Value = Bold(deck.wordList.Count(w => w.IsMastered()).ToString(System.Globalization.CultureInfo.InvariantCulture)) + " " + TextLocalization.GetText("profile.avatar.learned_flashcards_count");
-        if (string.IsNullOrEmpty(deck.creator)) deck.creator = deck.createdByPlayer ? player?.name ?? "" : "nimbrel";
-        deck.edsExpert = false;
         if (deck.specialDeck)
         {
             if (from is not null) from.Value = deck.DescriptionDisplay;
@@ -317,20 +310,6 @@ public sealed class NB_EditDeckManager_Simple : NB_EditDeckManager
     public void OnVoiceOverDropdownToggled() => NB_Sounds_Menu.I.Play(NB_Sounds_Menu.Menu.click);
 
     // ---- header and other widgets ----
-
-    public void OnNewName()
-    {
-        if (Deck is null || deckName is null) return;
-        Deck.nameI = deckName.Text;
-        NB_Logger.Log("new Name: " + Deck.nameI);
-        NB_Sounds_Menu.I.Play(NB_Sounds_Menu.Notifications.Success);
-    }
-
-    public void OnSelectDeckCoverInput()
-    {
-        if (Deck is { createdByPlayer: true, specialDeck: false })
-            NB_EventManager.TriggerEvent(NB_PopUpCreator.CREATE_POPUP, new PopUpParam(PopUpType.EDS_ChangeDeckCover));
-    }
 
     public void OnMoreSettingsButtonClicked()
     {

@@ -116,15 +116,8 @@ public sealed partial class NB_EditOwnDeckManager_Expert : NB_EditDeckManager
     {
         ArgumentNullException.ThrowIfNull(deck);
         NB_Logger.Log("Edit exisiting (own) Deck!");
-        DeckWasScanned = deckWasScanned;
-        var player = NB_PlayerManager.I.player;
-        if (deckWasScanned) TakeOverScannedDeck(deck, player);
-        if (deck.CoverSprite is { } cover) AddBase64Cover(cover);
-        Deck = deck;
-        deckName?.SetTextWithoutNotify(deck.nameI);
+        OpenExistingDeck(deck, deckWasScanned, expert: true);
         CountCards();
-        if (string.IsNullOrEmpty(deck.creator)) deck.creator = deck.createdByPlayer ? player?.name ?? "" : "nimbrel";
-        deck.edsExpert = true;
         FillHeader(deck);
         toggleFillTheGapDeck?.SetIsOnWithoutNotify(deck.IsLueckenTextDeck());
         toggleDisableShuffling?.SetIsOnWithoutNotify(deck.forcedWordSorting != NB_Deck_VO.ForcedWordSorting.NoForcedSorting);
@@ -333,20 +326,6 @@ public sealed partial class NB_EditOwnDeckManager_Expert : NB_EditDeckManager
         NB_EventManager.TriggerEvent(NB_PopUpCreator.CREATE_POPUP, new PopUpParam(PopUpType.GENERAL_SUCCESS, null, null,
             Text(toggle.IsOn ? "popup.warning.change_deck_type.grammar" : "popup.warning.change_deck_type.vocabulary"),
             _useOneButton: true, _messageDetails: Text("popup.warning.change_deck_type.description")));
-    }
-
-    public void OnNewName()
-    {
-        if (Deck is not { } deck || deckName is null) return;
-        deck.nameI = deckName.Text;
-        NB_Logger.Log("new Name: " + deck.nameI);
-        NB_Sounds_Menu.I.Play(NB_Sounds_Menu.Notifications.Success);
-    }
-
-    public void OnSelectDeckCoverInput()
-    {
-        if (Deck is { createdByPlayer: true, specialDeck: false })
-            NB_EventManager.TriggerEvent(NB_PopUpCreator.CREATE_POPUP, new PopUpParam(PopUpType.EDS_ChangeDeckCover));
     }
 
     // ---- help ----

@@ -34,25 +34,12 @@ internal static class ImageToDeckValidationTemplate
         // The list between the title and the two buttons.
         var list = UiBuild.Stretch("List", root);
         Inset(list.Transform, Side, 2f * ButtonHeight + 2f * Gap + Side, Side, 200f);
-        var viewport = UiBuild.Stretch("Viewport", list);
-        viewport.AddComponent<RectClip>();
-        var content = new SceneObject("Content", viewport);
-        var ct = content.Transform;
-        ct.AnchorMin = new Vector2(0f, 1f);
-        ct.AnchorMax = new Vector2(1f, 1f);
-        ct.Pivot = new Vector2(0.5f, 1f);
-        ct.SizeDelta = Vector2.Zero;
-        var rows = content.AddComponent<VerticalLayoutGroup>();
+        var rows = UiBuild.VerticalScroll<VerticalLayoutGroup>(list, out _);
         rows.Spacing = Gap;
         rows.ChildAlignment = LayoutAnchor.UpperCenter;
         rows.ChildControlWidth = true;
         rows.ChildForceExpandWidth = true;
-        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = list.AddComponent<ScrollView>();
-        scroll.Viewport = viewport.Transform;
-        scroll.Content = ct;
-        scroll.Horizontal = false;
-        menu.wordRowContainer = content;
+        menu.wordRowContainer = rows.SceneObject;
 
         var create = Button(root, "CreateDeckButton", Side, UiPalette.Right, menu.OnCreateDeckClicked, out menu.createDeckButtonLabel);
         menu.createDeckButtonGroup = create.AddComponent<CanvasGroup>();
@@ -64,13 +51,8 @@ internal static class ImageToDeckValidationTemplate
     /// <summary>A wide rounded button with a bold label, standing <paramref name="bottom"/> above the foot of <paramref name="root"/>.</summary>
     internal static SceneObject Button(SceneObject root, string name, float bottom, Color color, Action press, out Text? label)
     {
-        var o = new SceneObject(name, root);
-        var t = o.Transform;
-        t.AnchorMin = new Vector2(0f, 0f);
-        t.AnchorMax = new Vector2(1f, 0f);
-        t.Pivot = new Vector2(0.5f, 0f);
-        t.SizeDelta = new Vector2(-2f * Side, ButtonHeight);
-        t.AnchoredPosition = new Vector2(0f, bottom);
+        var o = UiBuild.PlaceFootRow(new SceneObject(name, root), bottom, ButtonHeight);
+        o.Transform.SizeDelta = new Vector2(-2f * Side, ButtonHeight);
         UiBuild.Card(o, color, 32f);
         o.AddComponent<NB_Button>().onClickFinished.AddListener(press);
         var block = UiBuild.Stretch("Label", o);

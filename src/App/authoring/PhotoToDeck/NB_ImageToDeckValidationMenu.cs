@@ -2,6 +2,7 @@ using Engine;
 using Engine.Tweening;
 using Engine.UI;
 using nimbrel.Localization;
+using nimbrel.UI;
 
 /// <summary>
 /// The check list laid over the camera after a scan: every pair gathered so far, the last photo's pairs highlighted.
@@ -28,12 +29,7 @@ public sealed class NB_ImageToDeckValidationMenu : Component
     /// <summary>Starts hidden and inert (and switched off, so nothing of it counts while hidden).</summary>
     public void Prepare()
     {
-        if (canvasGroup is not null)
-        {
-            canvasGroup.Alpha = 0f;
-            canvasGroup.Interactable = false;
-            canvasGroup.BlocksRaycasts = false;
-        }
+        canvasGroup.Conceal();
         SceneObject.SetActive(false);
     }
 

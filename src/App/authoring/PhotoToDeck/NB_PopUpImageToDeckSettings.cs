@@ -3,6 +3,7 @@ using nimbrel.Audio;
 using nimbrel.Core;
 using nimbrel.Localization;
 using nimbrel.UI;
+using static nimbrel.Localization.LocalizedLabels;
 
 /// <summary>
 /// The popup in which the parent tells the scan how the page is laid out: the columns of English and of the other
@@ -124,11 +125,6 @@ public sealed class NB_PopUpImageToDeckSettings : NB_PopUp
         Set(removePhoneticSpellingLabel, "image_to_deck.settings.label.column_position.remove_phonetic_spelling");
         Set(sourceLanguageLabel, "image_to_deck.settings.label.source_language");
         Set(targetLanguageLabel, "image_to_deck.settings.label.target_language");
-    }
-
-    private static void Set(Text? text, string key)
-    {
-        if (text is not null) text.Value = TextLocalization.GetText(key) ?? "";
     }
 
     private void UpdateUI(NB_ImageToDeckSettings_VO settings)

@@ -4,6 +4,7 @@ using Engine.UI;
 using nimbrel.Core;
 using nimbrel.Localization;
 using nimbrel.UI;
+using static nimbrel.Localization.LocalizedLabels;
 
 /// <summary>
 /// The cover choice of an own deck: one of the cover painter's motifs and one of its colour pairs, the two colours
@@ -62,10 +63,10 @@ public sealed class NB_PopUpDeckCoverSelect : NB_PopUp
         deckCoverCreator = NB_EditDeckManager.I?.DeckCoverCreator;
         if (_popupSetup.popUpType != PopUpType.EDS_ChangeDeckCover) return;
         motifSprites = new Sprite?[MotifCount];
-        if (message is not null) message.Value = TextLocalization.GetText("deckedit.deckcover.title") ?? "";
-        if (moreText is not null) moreText.Value = TextLocalization.GetText("deckedit.deckcover.description") ?? "";
-        if (shapeButtonText is not null) shapeButtonText.Value = TextLocalization.GetText("deckedit.deckcover.shape") ?? "";
-        if (colorButtonText is not null) colorButtonText.Value = TextLocalization.GetText("deckedit.deckcover.color") ?? "";
+        Set(message, "deckedit.deckcover.title");
+        Set(moreText, "deckedit.deckcover.description");
+        Set(shapeButtonText, "deckedit.deckcover.shape");
+        Set(colorButtonText, "deckedit.deckcover.color");
         ShowMotif();
         AssignColors();
         ShowColors();

@@ -5,6 +5,7 @@ using nimbrel.Core;
 using nimbrel.Localization;
 using nimbrel.Notify;
 using nimbrel.UI;
+using static nimbrel.Localization.LocalizedLabels;
 
 /// <summary>
 /// The deck library screen: the built-in decks the child does not own yet, behind a panel of categories,
@@ -90,11 +91,6 @@ public class NB_LibraryManager : Component
         foreach (var (name, handler) in listeners) NB_EventManager.StopListening(name, handler);
         listeners = [];
         NB_Logger.Log("-> ON DESTROY LibraryManager");
-    }
-
-    private static void Set(Text? text, string key)
-    {
-        if (text is not null) text.Value = TextLocalization.GetText(key) ?? "";
     }
 
     private void SetAuthor()

@@ -130,31 +130,19 @@ internal static class WordListsScreen
     {
         var top = CounterTop + CounterHeight + 12f + StripHeight + Gap;
         var view = Inset(new SceneObject("Scroll", card), Gap, top, Gap, Gap);
-        var viewport = UiBuild.Stretch("Viewport", view);
-        viewport.Transform.SizeDelta = new Vector2(-Gap, 0f);
-        viewport.Transform.AnchoredPosition = new Vector2(-Gap / 2f, 0f);
-        viewport.AddComponent<RectClip>();
-        var content = new SceneObject("Content", viewport);
-        var t = content.Transform;
-        t.AnchorMin = new Vector2(0f, 1f);
-        t.AnchorMax = new Vector2(1f, 1f);
-        t.Pivot = new Vector2(0.5f, 1f);
-        t.SizeDelta = Vector2.Zero;
-        var stack = content.AddComponent<VerticalLayoutGroup>();
+        // Takes the drags of the empty space between rows too.
+        UiBuild.Shape(view, ImageShape.Rectangle, Color.Clear, takesPointer: true);
+        var stack = UiBuild.VerticalScroll<VerticalLayoutGroup>(view, out var scroll);
+        scroll.Viewport.SizeDelta = new Vector2(-Gap, 0f);
+        scroll.Viewport.AnchoredPosition = new Vector2(-Gap / 2f, 0f);
         stack.ChildControlWidth = true;
         stack.ChildForceExpandWidth = true;
         stack.ChildControlHeight = true;
-        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var content = stack.SceneObject;
 
         (menu.masteredWordsContainer, menu.masteredWordsNoWordsText) = List(content, "MasteredWords");
         (menu.familiarWordsContainer, menu.familiarWordsNoWordsText) = List(content, "FamiliarWords");
 
-        // Takes the drags of the empty space between rows too.
-        UiBuild.Shape(view, ImageShape.Rectangle, Color.Clear, takesPointer: true);
-        var scroll = view.AddComponent<ScrollView>();
-        scroll.Viewport = viewport.Transform;
-        scroll.Content = content.Transform;
-        scroll.Horizontal = false;
         menu.scrollRect = scroll;
         var drag = view.AddComponent<DragRelay>();
         drag.Began = menu.OnBeginDrag;

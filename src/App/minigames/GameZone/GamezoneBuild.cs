@@ -85,24 +85,11 @@ public static class GamezoneBuild
         vt.Pivot = new Vector2(0.5f, 0.5f);
         vt.SizeDelta = new Vector2(0f, -(HeaderHeight + UiSizes.Gap));
         vt.AnchoredPosition = new Vector2(0f, -(HeaderHeight - UiSizes.Gap) / 2f);
-        var viewport = UiBuild.Stretch("Viewport", view);
-        viewport.AddComponent<RectClip>();
-        var content = new SceneObject("Content", viewport);
-        var ct = content.Transform;
-        ct.AnchorMin = new Vector2(0f, 1f);
-        ct.AnchorMax = new Vector2(1f, 1f);
-        ct.Pivot = new Vector2(0.5f, 1f);
-        ct.SizeDelta = Vector2.Zero;
-        var grid = content.AddComponent<GridLayoutGroup>();
+        var grid = UiBuild.VerticalScroll<GridLayoutGroup>(view, out _);
         grid.CellSize = new Vector2(popUp.minHorizontalGridCellSize, TileHeight);
         grid.Spacing = new Vector2(GridSpacing, GridSpacing);
         grid.Padding = new LayoutPadding(GridPadding, GridPadding, 0, GridPadding);
         grid.ChildAlignment = LayoutAnchor.UpperCenter;
-        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = view.AddComponent<ScrollView>();
-        scroll.Viewport = viewport.Transform;
-        scroll.Content = ct;
-        scroll.Horizontal = false;
         var relay = view.AddComponent<DragRelay>();
         relay.Began = popUp.OnBeginDrag;
         relay.Ended = popUp.OnEndDrag;
@@ -113,7 +100,7 @@ public static class GamezoneBuild
         handleImage.CornerRadius = 6f;
         popUp.scrollbarHandle = handleImage;
 
-        foreach (var game in Games) Tile(content, game, popUp);
+        foreach (var game in Games) Tile(grid.SceneObject, game, popUp);
     }
 
     private static void Tile(SceneObject content, NB_MinigameManager.MinigameType game, NB_PopupGamezone popUp)
@@ -129,9 +116,7 @@ public static class GamezoneBuild
         image.PreserveAspect = true;
         image.RaycastTarget = false;
 
-        var strip = UiBuild.Place(new SceneObject("Highscore", o), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, UiSizes.Gap), new Vector2(0f, 110f));
-        strip.Transform.AnchorMin = new Vector2(0f, 0f);
-        strip.Transform.AnchorMax = new Vector2(1f, 0f);
+        var strip = UiBuild.PlaceFootRow(new SceneObject("Highscore", o), UiSizes.Gap, 110f);
         strip.Transform.SizeDelta = new Vector2(-2f * UiSizes.Gap, 110f);
         UiBuild.Card(strip, Color.White.WithAlpha(0.85f), 24f, shadow: false).RaycastTarget = false;
         var label = UiBuild.Stretch("Label", strip);

@@ -72,23 +72,10 @@ internal static class BackupPopUpTemplates
         // Five rows show; more scroll.
         var list = UiBuild.Node("List", column, Vector2.Zero, new Vector2(Inner, 5 * RowHeight + 4 * Gap));
         list.AddComponent<Image>().Color = Color.White.WithAlpha(0f);
-        var viewport = UiBuild.Stretch("Viewport", list);
-        viewport.AddComponent<RectClip>();
-        var content = new SceneObject("Content", viewport);
-        var ct = content.Transform;
-        ct.AnchorMin = new Vector2(0f, 1f);
-        ct.AnchorMax = new Vector2(1f, 1f);
-        ct.Pivot = new Vector2(0.5f, 1f);
-        ct.SizeDelta = Vector2.Zero;
-        var rows = content.AddComponent<VerticalLayoutGroup>();
+        var rows = UiBuild.VerticalScroll<VerticalLayoutGroup>(list, out _);
         rows.Spacing = Gap;
         rows.ChildAlignment = LayoutAnchor.UpperCenter;
-        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = list.AddComponent<ScrollView>();
-        scroll.Viewport = viewport.Transform;
-        scroll.Content = ct;
-        scroll.Horizontal = false;
-        popUp.ItemListContent = content;
+        popUp.ItemListContent = rows.SceneObject;
         var empty = UiBuild.Node("NoBackups", list, Vector2.Zero, new Vector2(Inner, 200f));
         popUp.NoBackupsAvailableText = UiBuild.Label(empty, 40f, UiPalette.Ink, TextAlignment.MiddleCenter, TextStyle.Italic);
         popUp.EnterBackupCodeInfoText = Label(column, "EnterCodeInfo", 110f, 34f, TextStyle.Normal);

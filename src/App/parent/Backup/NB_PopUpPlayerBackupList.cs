@@ -4,6 +4,7 @@ using Engine.UI;
 using nimbrel.Core;
 using nimbrel.Localization;
 using nimbrel.UI;
+using static nimbrel.Localization.LocalizedLabels;
 
 /// <summary>The family's backups offered to this device, one row each; a row restores its backup, the list is fetched again after each restore.</summary>
 public sealed class NB_PopUpPlayerBackupList : NB_PopUp
@@ -125,10 +126,5 @@ public sealed class NB_PopUpPlayerBackupList : NB_PopUp
         if (!listening) return;
         listening = false;
         NB_EventManager.StopListening(NB_UserBackupManager.EVENT_PLAYER_BACKUP_IMPORT_FINISHED, OnImportFinished);
-    }
-
-    private static void Set(Text? text, string key)
-    {
-        if (text is not null) text.Value = TextLocalization.GetText(key) ?? "";
     }
 }

@@ -5,6 +5,7 @@ using Engine.UI;
 using nimbrel.Core;
 using nimbrel.Localization;
 using nimbrel.UI;
+using static nimbrel.Localization.LocalizedLabels;
 
 /// <summary>
 /// The pages a parent goes through on the very first start: a welcome, the learning method, the app language
@@ -92,11 +93,6 @@ public sealed class NB_OnBoardingManager_Parent : NimbrelSingleton<NB_OnBoarding
         if (nameField?.Placeholder is Text placeholder) Set(placeholder, "onboarding.new_profile.name_placeholder");
         if (languageSelectionPage is not null) Set(languageSelectionText, "account.creation.question.language");
         userImportButton?.SetTexts();
-    }
-
-    private static void Set(Text? text, string key)
-    {
-        if (text is not null) text.Value = TextLocalization.GetText(key) ?? "";
     }
 
     private bool IsLastPage(int index) => index == screenList.Count - 1;

@@ -7,6 +7,7 @@ using nimbrel.Core;
 using nimbrel.Localization;
 using nimbrel.Notify;
 using nimbrel.UI;
+using static nimbrel.Localization.LocalizedLabels;
 
 /// <summary>
 /// The child-profile wizard: the child's name, the skill level, an avatar picture and the words per day, one page
@@ -105,11 +106,6 @@ public sealed class NB_CreateChildAccountManager : Component
         var key = "account.creation.button.skill_level." + level;
         text.Value = (TextLocalization.GetText(key + ".title") ?? "").Size(SkillTitleSize) + between
             + (TextLocalization.GetText(key + ".subtitle") ?? "").Size(SkillSubtitleSize);
-    }
-
-    private static void Set(Text? text, string key)
-    {
-        if (text is not null) text.Value = TextLocalization.GetText(key) ?? "";
     }
 
     private IEnumerator SetUpPages()

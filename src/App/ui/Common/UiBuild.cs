@@ -44,14 +44,20 @@ internal static class UiBuild
         Place(o, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), topCentre, size);
 
     /// <summary>Stretches an object across its parent's width, its top edge <paramref name="top"/> below the parent's top.</summary>
-    public static SceneObject PlaceRow(SceneObject o, float top, float height)
+    public static SceneObject PlaceRow(SceneObject o, float top, float height) => AcrossWidth(o, 1f, -top, height);
+
+    /// <summary>Stretches an object across its parent's width, its bottom edge <paramref name="bottom"/> above the parent's bottom.</summary>
+    public static SceneObject PlaceFootRow(SceneObject o, float bottom, float height) => AcrossWidth(o, 0f, bottom, height);
+
+    // Across the parent's width, pinned by its top (edge 1) or bottom (edge 0) to the same edge of the parent, y up.
+    private static SceneObject AcrossWidth(SceneObject o, float edge, float y, float height)
     {
         var t = o.Transform;
-        t.AnchorMin = new Vector2(0f, 1f);
-        t.AnchorMax = new Vector2(1f, 1f);
-        t.Pivot = new Vector2(0.5f, 1f);
+        t.AnchorMin = new Vector2(0f, edge);
+        t.AnchorMax = new Vector2(1f, edge);
+        t.Pivot = new Vector2(0.5f, edge);
         t.SizeDelta = new Vector2(0f, height);
-        t.AnchoredPosition = new Vector2(0f, -top);
+        t.AnchoredPosition = new Vector2(0f, y);
         return o;
     }
 
@@ -106,4 +112,27 @@ internal static class UiBuild
     public static Text ChildLabel(SceneObject parent, string value, float size, Color color, TextAlignment alignment = TextAlignment.MiddleCenter,
         TextStyle style = TextStyle.Normal) =>
         Label(Stretch("Label", parent), value, size, color, alignment, style);
+
+    /// <summary>
+    /// Makes <paramref name="view"/> scroll up and down: a clipped "Viewport" stretched over it holds a "Content" pinned
+    /// to its top, laid out by a <typeparamref name="TLayout"/> and as tall as what it holds. Answers that layout.
+    /// </summary>
+    public static TLayout VerticalScroll<TLayout>(SceneObject view, out ScrollView scroll) where TLayout : LayoutGroup, new()
+    {
+        var viewport = Stretch("Viewport", view);
+        viewport.AddComponent<RectClip>();
+        var content = new SceneObject("Content", viewport);
+        var ct = content.Transform;
+        ct.AnchorMin = new Vector2(0f, 1f);
+        ct.AnchorMax = new Vector2(1f, 1f);
+        ct.Pivot = new Vector2(0.5f, 1f);
+        ct.SizeDelta = Vector2.Zero;
+        var layout = content.AddComponent<TLayout>();
+        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        scroll = view.AddComponent<ScrollView>();
+        scroll.Viewport = viewport.Transform;
+        scroll.Content = ct;
+        scroll.Horizontal = false;
+        return layout;
+    }
 }

@@ -56,12 +56,7 @@ public class NB_UIMenu : Component
     {
         transitioner = CreateTransitioner();
         canvasGroup = sharesCanvasWithOtherMenus ? GetComponent<CanvasGroup>() : SceneObject.GetComponentInParent<CanvasGroup>(includeInactive: true);
-        if (canvasGroup is not null)
-        {
-            canvasGroup.Alpha = 0f;
-            canvasGroup.Interactable = false;
-            canvasGroup.BlocksRaycasts = false;
-        }
+        canvasGroup.Conceal();
         canvas ??= SceneObject.GetComponentInParent<Canvas>(includeInactive: true);
         canvasScaler ??= SceneObject.GetComponentInParent<CanvasScaler>(includeInactive: true);
         if (canvasGroup is null) NB_Logger.LogError("CanvasGroup is NULL. Make sure Menu or parent is a canvas-group.");

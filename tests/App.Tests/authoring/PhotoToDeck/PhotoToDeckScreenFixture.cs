@@ -59,13 +59,7 @@ public abstract class PhotoToDeckScreenFixture : DashboardFixture
     /// <summary>Steps frames on real time until the condition holds (the stand-in answers on its own threads).</summary>
     protected void WaitFor(Func<bool> condition, double seconds = 10)
     {
-        var watch = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(watch.Elapsed.TotalSeconds < seconds, "condition not met in time");
-            Thread.Sleep(2);
-            Step();
-        }
+        WaitInRealTime(condition, seconds);
         Run(0.3f);
     }
 

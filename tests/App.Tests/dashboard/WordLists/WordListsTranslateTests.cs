@@ -50,13 +50,7 @@ public sealed class WordListsTranslateTests : WordListsFixture
     // The reply comes over real time, so frames wait a little.
     private void WaitFor(Func<bool> condition)
     {
-        var watch = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(watch.Elapsed.TotalSeconds < 10, "no reply in time");
-            Thread.Sleep(2);
-            Step();
-        }
+        WaitInRealTime(condition, 10, () => "no reply in time");
         Step(frames: 3);
     }
 

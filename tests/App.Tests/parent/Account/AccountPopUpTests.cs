@@ -62,13 +62,7 @@ public sealed class AccountPopUpTests : StartscreenFixture
     // The journal has a request before its answer is back: wait for what the answer does.
     private void WaitFor(Func<bool> answered)
     {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!answered())
-        {
-            Assert.True(watch.Elapsed.TotalSeconds < 20, "no answer");
-            Thread.Sleep(2);
-            Step();
-        }
+        WaitInRealTime(answered, 20, () => "no answer");
         Run(1f);
     }
 

@@ -46,13 +46,7 @@ public abstract class LoginFixture : NetFixture
             result = r;
             calls++;
         });
-        var watch = Stopwatch.StartNew();
-        while (calls == 0)
-        {
-            Assert.True(watch.Elapsed.TotalSeconds < 20, "no callback");
-            Thread.Sleep(2);
-            Step();
-        }
+        WaitInRealTime(() => calls != 0, 20, () => "no callback");
         Step(frames: 2);
         Assert.Equal(1, calls);
         return result;

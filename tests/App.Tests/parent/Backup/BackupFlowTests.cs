@@ -44,13 +44,7 @@ public sealed class BackupFlowTests : FirstRunFixture
 
     private void WaitFor(Func<bool> done, float settle = 1f)
     {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!done())
-        {
-            Assert.True(watch.Elapsed.TotalSeconds < 60, "not done in time: " + string.Join("\n", LogLines.Errors.Take(10)));
-            Thread.Sleep(2);
-            Step();
-        }
+        WaitInRealTime(done, 60, () => "not done in time: " + string.Join("\n", LogLines.Errors.Take(10)));
         Run(settle);
     }
 

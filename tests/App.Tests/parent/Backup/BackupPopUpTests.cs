@@ -46,13 +46,7 @@ public sealed class BackupPopUpTests : StartscreenFixture
 
     private void WaitFor(Func<bool> done)
     {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!done())
-        {
-            Assert.True(watch.Elapsed.TotalSeconds < 60, "not done in time");
-            Thread.Sleep(2);
-            Step();
-        }
+        WaitInRealTime(done, 60, () => "not done in time");
         Run(0.5f);
     }
 

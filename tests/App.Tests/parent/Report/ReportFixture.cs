@@ -57,13 +57,7 @@ public abstract class ReportFixture : ContentFixture
     /// <summary>Steps frames until the stand-in holds <paramref name="count"/> report requests and their replies were handled.</summary>
     protected void WaitForPosts(int count)
     {
-        var watch = Stopwatch.StartNew();
-        while (Posts.Count < count)
-        {
-            Assert.True(watch.Elapsed.TotalSeconds < 15, "the report service got " + Posts.Count + " of " + count + " reports");
-            Thread.Sleep(2);
-            Step();
-        }
+        WaitInRealTime(() => Posts.Count >= count, 15, () => "the report service got " + Posts.Count + " of " + count + " reports");
         for (var i = 0; i < 20; i++)
         {
             Thread.Sleep(5);

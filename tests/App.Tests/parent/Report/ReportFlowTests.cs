@@ -54,13 +54,7 @@ public sealed class ReportFlowTests : SessionFlowFixture
 
     private void WaitForPosts(int count)
     {
-        var watch = Stopwatch.StartNew();
-        while (server.RequestsTo(ReportRoutes.Path).Count < count)
-        {
-            Assert.True(watch.Elapsed.TotalSeconds < 15, "no report reached the service: " + string.Join("\n", LogLines.Lines.Select(l => l.Message).Where(m => m.Contains("report", StringComparison.OrdinalIgnoreCase) || m.Contains("REPORT", StringComparison.Ordinal))));
-            Thread.Sleep(2);
-            Step();
-        }
+        WaitInRealTime(() => server.RequestsTo(ReportRoutes.Path).Count >= count, 15, () => "no report reached the service: " + string.Join("\n", LogLines.Lines.Select(l => l.Message).Where(m => m.Contains("report", StringComparison.OrdinalIgnoreCase) || m.Contains("REPORT", StringComparison.Ordinal))));
         Step(frames: 5);
     }
 }

@@ -128,13 +128,7 @@ public sealed class LocalAnalyticsRecordTests : AppFixture
         _ = NB_AnalyticsServiceEventTracker_Bramblo.I;
         _ = NB_BrambloEventTracker.I;
         // The readiness check finishes on a worker thread, so wait on the clock, not a count of frames.
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!NB_AnalyticsServiceManager.I.IsInitialized)
-        {
-            Assert.True(watch.Elapsed.TotalSeconds < 30, "the analytics service never became ready");
-            Thread.Sleep(2);
-            Step();
-        }
+        WaitInRealTime(() => NB_AnalyticsServiceManager.I.IsInitialized, 30, () => "the analytics service never became ready");
 
         var own = new NB_Deck_VO { nameT = "Mia's Pets", createdByPlayer = true };
         NB_PlayerManager.I.selectedDeckList = [new NB_Deck_MetaInfo_VO(own)];

@@ -104,14 +104,6 @@ public abstract class PromotionFixture : ParentalGateFixture
     }
 
     /// <summary>Steps frames until the condition holds; the stand-in answers in real time, so frames wait a little.</summary>
-    protected void WaitFor(Func<bool> condition, double seconds = 10)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(watch.Elapsed.TotalSeconds < seconds, "condition not met in time: " + string.Join("\n", LogLines.Lines.TakeLast(15).Select(l => l.Message)));
-            Thread.Sleep(2);
-            Step();
-        }
-    }
+    protected void WaitFor(Func<bool> condition, double seconds = 10) =>
+        WaitInRealTime(condition, seconds, () => "condition not met in time: " + LastLogMessages(15));
 }

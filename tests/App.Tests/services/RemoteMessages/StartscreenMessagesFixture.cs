@@ -42,14 +42,5 @@ public abstract class StartscreenMessagesFixture : StartscreenFixture
     }
 
     /// <summary>Steps frames until the condition holds; the stand-in answers in real time, so frames wait a little.</summary>
-    protected void WaitFor(Func<bool> condition, double seconds = 10)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(watch.Elapsed.TotalSeconds < seconds, "condition not met in time");
-            Thread.Sleep(2);
-            Step();
-        }
-    }
+    protected void WaitFor(Func<bool> condition, double seconds = 10) => WaitInRealTime(condition, seconds);
 }

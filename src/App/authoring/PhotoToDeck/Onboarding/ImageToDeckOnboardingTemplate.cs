@@ -69,13 +69,8 @@ internal static class ImageToDeckOnboardingTemplate
         template.SetActive(false);
         manager.cardIndicator = indicator;
 
-        var words = new SceneObject("Description", root);
-        var wt = words.Transform;
-        wt.AnchorMin = new Vector2(0f, 0f);
-        wt.AnchorMax = new Vector2(1f, 0f);
-        wt.Pivot = new Vector2(0.5f, 0f);
-        wt.SizeDelta = new Vector2(-2f * Side, DescriptionHeight);
-        wt.AnchoredPosition = new Vector2(0f, Side + NextHeight + Side);
+        var words = UiBuild.PlaceFootRow(new SceneObject("Description", root), Side + NextHeight + Side, DescriptionHeight);
+        words.Transform.SizeDelta = new Vector2(-2f * Side, DescriptionHeight);
         var arrowHolder = UiBuild.Place(new SceneObject("ArrowHolder", words), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(70f, 50f));
         var arrow = UiBuild.Place(new SceneObject("Arrow", arrowHolder), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(70f, 50f));
         manager.descriptionArrowImage = arrow.AddComponent<Image>();

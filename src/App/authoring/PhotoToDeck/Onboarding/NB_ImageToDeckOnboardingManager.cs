@@ -54,12 +54,7 @@ public sealed class NB_ImageToDeckOnboardingManager : Component, IDragHandler, I
     /// <summary>Starts transparent, inert and switched off; the builder calls it once the overlay is made.</summary>
     public void Prepare()
     {
-        if (canvasGroup is not null)
-        {
-            canvasGroup.Alpha = 0f;
-            canvasGroup.Interactable = false;
-            canvasGroup.BlocksRaycasts = false;
-        }
+        canvasGroup.Conceal();
         SceneObject.SetActive(false);
     }
 
