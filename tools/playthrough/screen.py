@@ -52,8 +52,9 @@ class Screen:
         # The light reading of each picture runs beside the dark one, so asking for it later costs no extra wait.
         self.readers = concurrent.futures.ThreadPoolExecutor(max_workers=2)
         self.light = None
-        # Popups that may come over any screen a moment after it showed (a news message, an achievement): the words
-        # that show one, and what closes it. `wait_for` closes them before it looks for the screen it waits for.
+        # Popups that may come over any screen a moment after it showed (a news message, an achievement, a new
+        # level): the words that show one, and what closes it. `wait_for` closes them before it looks for the screen
+        # it waits for.
         self.popups = []
 
     def _run(self, *args):

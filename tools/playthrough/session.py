@@ -35,7 +35,7 @@ def play(screen, pairs, timeout=240.0):
             pass
         elif screen.find_dark("umzudrehen"):
             screen.click(*places.INTRO_CARD, settle=0.6)
-        elif screen.find_dark("Geschenk") or screen.shows_dark("Neues", "Level"):  # a level-up's present, to be tapped open
+        elif screen.find_dark("Geschenk"):  # a level-up's present, to be tapped open (also when its title is not read)
             screen.click(*places.GIFT, settle=2.0)
         elif screen.find_dark("Paare") and match_pair(screen, pairs):
             stuck = 0
