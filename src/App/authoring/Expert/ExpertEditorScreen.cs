@@ -169,27 +169,11 @@ public static class ExpertEditorScreen
     private static NB_UserHelpBubble HelpBubble(SceneObject root)
     {
         var layer = UiBuild.Stretch("HelpLayer", root);
-        var o = UiBuild.Node("HelpBubble", layer, Vector2.Zero, new Vector2(900f, 400f));
-        o.SetActive(false);
-        var background = UiBuild.Card(o, UiPalette.DarkBlue, 40f);
-        background.RaycastTarget = true;
-        var arrow = UiBuild.Node("Arrow", o, Vector2.Zero, new Vector2(60f, 60f)).AddComponent<Image>();
-        arrow.Shape = ImageShape.RoundedRectangle;
-        arrow.CornerRadius = 8f;
-        arrow.RaycastTarget = false;
+        var bubble = SessionHelpBuilder.Bubble<NB_UserHelpBubble>(layer, "HelpBubble", Vector2.Zero, new Vector2(900f, 400f), UiPalette.DarkBlue);
+        var o = bubble.SceneObject;
         var description = UiBuild.Label(ShellBuild.Inset(new SceneObject("Description", o), 48f, 40f, 48f, 40f), UiSizes.BodySize, Color.White, TextAlignment.MiddleLeft, TextStyle.Normal);
         description.Wrap = true;
-        var bubble = o.AddComponent<NB_UserHelpBubble>();
-        var catcher = SessionHelpBuilder.Catcher(layer, bubble.OnBackgroundClick);
-        catcher.SetAsFirstSibling();
-        bubble.touchBlockBackground = catcher.GetComponent<CanvasGroup>();
-        bubble.canvasGroupBubble = o.AddComponent<CanvasGroup>();
-        bubble.background = background;
-        bubble.bubbleArrow = arrow;
-        bubble.activeColor = UiPalette.DarkBlue;
         bubble.description = description;
-        o.AddComponent<PointerRelay>().Click = bubble.OnHelpBubbleClick;
-        SessionHelpBuilder.BackKey(o, bubble.OnAndroidBackButtonClick);
         o.SetActive(true);
         // The bubble takes the height of its text.
         bubble.onShow = () =>
