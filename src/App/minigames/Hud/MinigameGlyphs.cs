@@ -102,7 +102,7 @@ public static class MinigameGlyphs
     {
         using var surface = SKSurface.Create(new SKImageInfo(Size, Size, SKColorType.Rgba8888, SKAlphaType.Premul));
         surface.Canvas.Clear(SKColors.Transparent);
-        using var paint = UiGlyphs.Pen(color, 24f);
+        using var paint = UiIcons.Stroke(color, 24f);
         draw(surface.Canvas, paint);
         return Sprite.FromImage(surface.Snapshot(), "minigame." + name);
     });

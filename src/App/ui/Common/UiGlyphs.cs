@@ -145,18 +145,7 @@ public static class UiGlyphs
     /// <summary>An icon drawn once, on first use, in white round strokes on a transparent square of <see cref="Size"/>.</summary>
     internal static Lazy<Sprite> Glyph(string name, Action<SKCanvas, SKPaint> draw) => new(() => Sprite.FromDrawing(Size, Size, canvas =>
     {
-        using var paint = Pen(SKColors.White, Stroke);
+        using var paint = UiIcons.Stroke(SKColors.White, Stroke);
         draw(canvas, paint);
     }, name));
-
-    /// <summary>The paint icons are drawn with: smooth round strokes of <paramref name="color"/>, <paramref name="width"/> wide.</summary>
-    internal static SKPaint Pen(SKColor color, float width) => new()
-    {
-        IsAntialias = true,
-        Color = color,
-        Style = SKPaintStyle.Stroke,
-        StrokeWidth = width,
-        StrokeCap = SKStrokeCap.Round,
-        StrokeJoin = SKStrokeJoin.Round,
-    };
 }
