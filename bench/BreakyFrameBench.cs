@@ -23,7 +23,7 @@ internal static class BreakyFrameBench
 
     public static int Run(string[] args)
     {
-        var frames = args is ["--frames", var n] && int.TryParse(n, CultureInfo.InvariantCulture, out var f) && f > 0 ? f : 600;
+        var frames = FrameBench.FramesArg(args, 600);
         Log.SetSinks();
         using var scratch = new BenchDataFolder("bench-breaky");
         Console.WriteLine($"breaky frame bench: 1080 x 1920, six rows, two balls at {TopSpeed} units/s, four falling items; {frames} frames each");
@@ -95,9 +95,7 @@ internal static class BreakyFrameBench
         var drawing = new UIFrameSource(host.World);
         if (draw) host.FrameSource = drawing;
         for (var i = 0; i < 30; i++) host.Step();
-        NB_SceneManager.I.LoadScene(NB_AppSetup.SCENE_MINIGAME, NB_MinigameManager.MinigameType.breaky, true);
-        for (var i = 0; i < 600 && NB_MinigameManager.I?.CurrentMiniGame is not NB_MinigameBreaky; i++) host.Step();
-        var breaky = (NB_MinigameBreaky)NB_MinigameManager.I!.CurrentMiniGame!;
+        var breaky = MinigameEntry.Enter<NB_MinigameBreaky>(host, NB_MinigameManager.MinigameType.breaky, true);
         breaky.brickSpawner!.SpawnNewRows(3);
         for (var i = 0; i < 90; i++) host.Step();
 

@@ -122,6 +122,10 @@ internal static class FrameBench
         return TimeFrames(host, frames, i => Move(pictures, i % 2 == 0 ? step : -step));
     }
 
+    /// <summary>The N of a lone "--frames N" argument, when a whole number above 0; else <paramref name="fallback"/>.</summary>
+    internal static int FramesArg(string[] args, int fallback) =>
+        args is ["--frames", var n] && int.TryParse(n, CultureInfo.InvariantCulture, out var f) && f > 0 ? f : fallback;
+
     /// <summary>
     /// Times <paramref name="frames"/> frames of the booted host (thread CPU time and bytes allocated), then quits it;
     /// <paramref name="beforeFrame"/> runs untimed before each frame.

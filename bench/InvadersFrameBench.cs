@@ -21,8 +21,8 @@ internal static class InvadersFrameBench
 
     public static int Run(string[] args)
     {
-        var frames = args is ["--frames", var n] && int.TryParse(n, CultureInfo.InvariantCulture, out var f) && f > 0 ? f : 600;
-        Log.SetSinks(new NullSink());
+        var frames = FrameBench.FramesArg(args, 600);
+        Log.SetSinks();
         using var scratch = new BenchDataFolder("bench-invaders");
         Console.WriteLine($"invaders frame bench: 1080 x 1920, the field full, {frames} frames each");
         Console.WriteLine($"{"frame",-22} {"median ms",10} {"p99 ms",10} {"max ms",10} {"bytes/frame",12}");
@@ -36,11 +36,6 @@ internal static class InvadersFrameBench
         return 0;
     }
 
-    private sealed class NullSink : ILogSink
-    {
-        public void Write(LogLevel level, string message) { }
-    }
-
     private static (FrameBench.Result Result, int Enemies, int Shots) Measure(int frames, bool draw)
     {
         var host = new HeadlessHost(profile: ScreenProfile.Phone);
@@ -50,9 +45,7 @@ internal static class InvadersFrameBench
         if (draw) host.FrameSource = drawing;
         for (var i = 0; i < 30; i++) host.Step();
         GameRandom.InitState(1);
-        NB_SceneManager.I.LoadScene(NB_AppSetup.SCENE_MINIGAME, NB_MinigameManager.MinigameType.invaders, false);
-        for (var i = 0; i < 600 && NB_MinigameManager.I?.CurrentMiniGame is not NB_MinigameInvaders; i++) host.Step();
-        var game = (NB_MinigameInvaders)NB_MinigameManager.I!.CurrentMiniGame!;
+        var game = MinigameEntry.Enter<NB_MinigameInvaders>(host, NB_MinigameManager.MinigameType.invaders, false);
         for (var i = 0; i < 30; i++) host.Step();
         NB_MinigamePlayerStats.I!.GameLifes = 1_000_000;
 

@@ -19,8 +19,8 @@ internal static class SessionFrameBench
 
     public static int Run(string[] args)
     {
-        var frames = args is ["--frames", var n] && int.TryParse(n, CultureInfo.InvariantCulture, out var f) && f > 0 ? f : 600;
-        Log.SetSinks(new NullSink());
+        var frames = FrameBench.FramesArg(args, 600);
+        Log.SetSinks();
         using var scratch = new BenchDataFolder("bench-session");
         Console.WriteLine($"session frame bench: 1080 x 1920, drawing included, {frames} frames a task screen");
         Console.WriteLine($"{"task",-16} {"median ms",10} {"p99 ms",10} {"max ms",10} {"bytes/frame",12}");
@@ -30,11 +30,6 @@ internal static class SessionFrameBench
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{kind,-16} {r.MedianMs,10:F2} {r.P99Ms,10:F2} {r.MaxMs,10:F2} {r.BytesPerFrame,12:F0}"));
         }
         return 0;
-    }
-
-    private sealed class NullSink : ILogSink
-    {
-        public void Write(LogLevel level, string message) { }
     }
 
     private static FrameBench.Result Measure(TaskType kind, int frames)

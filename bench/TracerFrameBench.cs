@@ -19,8 +19,8 @@ internal static class TracerFrameBench
 {
     public static int Run(string[] args)
     {
-        var frames = args is ["--frames", var n] && int.TryParse(n, CultureInfo.InvariantCulture, out var f) && f > 0 ? f : 1200;
-        Log.SetSinks(new NullSink());
+        var frames = FrameBench.FramesArg(args, 1200);
+        Log.SetSinks();
         Console.WriteLine($"tracer frame bench: landscape phone, top speed, {frames} frames");
         Console.WriteLine($"{"frame",-22} {"median ms",10} {"p99 ms",10} {"max ms",10} {"bytes/frame",12}");
         foreach (var draw in new[] { false, true })
@@ -34,11 +34,6 @@ internal static class TracerFrameBench
         return 0;
     }
 
-    private sealed class NullSink : ILogSink
-    {
-        public void Write(LogLevel level, string message) { }
-    }
-
     private static FrameBench.Result Measure(int frames, bool draw, out string state)
     {
         var host = new HeadlessHost(profile: ScreenProfile.Phone);
@@ -47,9 +42,7 @@ internal static class TracerFrameBench
         using var drawing = draw ? new UIFrameSource(host.World) : null;
         if (drawing is not null) host.FrameSource = drawing;
         for (var i = 0; i < 30; i++) host.Step();
-        NB_SceneManager.I.LoadScene(NB_AppSetup.SCENE_MINIGAME, NB_MinigameManager.MinigameType.tracer, false);
-        for (var i = 0; i < 600 && NB_MinigameManager.I?.CurrentMiniGame is not NB_MinigameTracer; i++) host.Step();
-        var game = (NB_MinigameTracer)NB_MinigameManager.I!.CurrentMiniGame!;
+        var game = MinigameEntry.Enter<NB_MinigameTracer>(host, NB_MinigameManager.MinigameType.tracer, false);
         var stats = NB_MinigamePlayerStats.I!;
         stats.GameTime = TimeSpan.FromSeconds(600);
         game.OnFirstTouch();

@@ -84,7 +84,7 @@ static SKImage Draw(SKTypeface face, string emoji, bool locked)
     using (var ring = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 6, Color = locked ? new SKColor(0xC3, 0xCB, 0xD0) : new SKColor(0xFF, 0xD9, 0x25) })
         canvas.DrawCircle(centre, centre, centre - 18, ring);
     var box = new SKRect(50, 50, size - 50, size - 50);
-    if (!locked) DrawEmoji(canvas, face, emoji, box, null);
+    if (!locked) EmojiArt.DrawEmoji(canvas, face, emoji, box);
     else
     {
         // A grey trophy with a small lock: the shape of what is to come, without its colour.
@@ -96,29 +96,13 @@ static SKImage Draw(SKTypeface face, string emoji, bool locked)
             0, 0, 0, 0.55f, 0,
         ];
         using var filter = SKColorFilter.CreateColorMatrix(grey);
-        DrawEmoji(canvas, face, emoji, box, filter);
-        DrawEmoji(canvas, face, "\U0001F512", new SKRect(150, 150, 222, 222), null);
+        EmojiArt.DrawEmoji(canvas, face, emoji, box, filter);
+        EmojiArt.DrawEmoji(canvas, face, "\U0001F512", new SKRect(150, 150, 222, 222));
     }
     return surface.Snapshot();
 }
 
 static void Save(SKImage image, string path)
 {
-    using (image)
-    using (var data = image.Encode(SKEncodedImageFormat.Png, 100))
-    using (var file = File.Create(path))
-        data.SaveTo(file);
-    Console.WriteLine(path);
-}
-
-// One emoji centred in the box, scaled to fill it.
-static void DrawEmoji(SKCanvas canvas, SKTypeface face, string text, SKRect box, SKColorFilter? filter)
-{
-    using var font = new SKFont(face, 100f);
-    font.MeasureText(text, out var bounds);
-    if (bounds.Width <= 0 || bounds.Height <= 0) throw new InvalidOperationException("emoji draws nothing: " + text);
-    font.Size = 100f * Math.Min(box.Width / bounds.Width, box.Height / bounds.Height);
-    font.MeasureText(text, out bounds);
-    using var paint = new SKPaint { IsAntialias = true, ColorFilter = filter };
-    canvas.DrawText(text, box.MidX - bounds.MidX, box.MidY - bounds.MidY, SKTextAlign.Left, font, paint);
+    using (image) EmojiArt.SavePng(image, path);
 }

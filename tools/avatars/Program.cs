@@ -35,24 +35,8 @@ for (var i = 0; i < avatars.Length; i++)
         canvas.DrawCircle(centre, centre, centre - 2, rim);
     using (var disc = new SKPaint { IsAntialias = true, Color = SKColor.Parse(avatars[i].Disc) })
         canvas.DrawCircle(centre, centre, centre - 14, disc);
-    DrawEmoji(canvas, face, avatars[i].Emoji, new SKRect(34, 38, size - 34, size - 30));
+    EmojiArt.DrawEmoji(canvas, face, avatars[i].Emoji, new SKRect(34, 38, size - 34, size - 30));
     using var image = surface.Snapshot();
-    using var data = image.Encode(SKEncodedImageFormat.Png, 100);
-    var path = Path.Combine(args[1], $"avatar_{i + 1:00}.png");
-    using var file = File.Create(path);
-    data.SaveTo(file);
-    Console.WriteLine(path);
+    EmojiArt.SavePng(image, Path.Combine(args[1], $"avatar_{i + 1:00}.png"));
 }
 return 0;
-
-// One emoji centred in the box, scaled to fill it.
-static void DrawEmoji(SKCanvas canvas, SKTypeface face, string text, SKRect box)
-{
-    using var font = new SKFont(face, 100f);
-    font.MeasureText(text, out var bounds);
-    if (bounds.Width <= 0 || bounds.Height <= 0) throw new InvalidOperationException("emoji draws nothing: " + text);
-    font.Size = 100f * Math.Min(box.Width / bounds.Width, box.Height / bounds.Height);
-    font.MeasureText(text, out bounds);
-    using var paint = new SKPaint { IsAntialias = true };
-    canvas.DrawText(text, box.MidX - bounds.MidX, box.MidY - bounds.MidY, SKTextAlign.Left, font, paint);
-}

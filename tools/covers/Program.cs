@@ -37,7 +37,7 @@ foreach (var (name, emoji) in motifs)
     using (var canvas = new SKCanvas(bitmap))
     {
         canvas.Clear(SKColors.Transparent);
-        DrawEmoji(canvas, face, emoji, new SKRect(8, 8, size - 8, size - 8));
+        EmojiArt.DrawEmoji(canvas, face, emoji, new SKRect(8, 8, size - 8, size - 8));
     }
     // Keep the outline only: white where the picture covers at least half, clear elsewhere.
     for (var y = 0; y < size; y++)
@@ -65,20 +65,5 @@ return 0;
 static void Save(SKBitmap bitmap, string path)
 {
     using var image = SKImage.FromBitmap(bitmap);
-    using var data = image.Encode(SKEncodedImageFormat.Png, 100);
-    using var file = File.Create(path);
-    data.SaveTo(file);
-    Console.WriteLine(path);
-}
-
-// One emoji centred in the box, scaled to fill it.
-static void DrawEmoji(SKCanvas canvas, SKTypeface face, string text, SKRect box)
-{
-    using var font = new SKFont(face, 100f);
-    font.MeasureText(text, out var bounds);
-    if (bounds.Width <= 0 || bounds.Height <= 0) throw new InvalidOperationException("emoji draws nothing: " + text);
-    font.Size = 100f * Math.Min(box.Width / bounds.Width, box.Height / bounds.Height);
-    font.MeasureText(text, out bounds);
-    using var paint = new SKPaint { IsAntialias = true };
-    canvas.DrawText(text, box.MidX - bounds.MidX, box.MidY - bounds.MidY, SKTextAlign.Left, font, paint);
+    EmojiArt.SavePng(image, path);
 }

@@ -4,19 +4,11 @@
 # (name1, name2, name3) so repeats vary. Fixed random seeds and Ogg serial numbers make every run give the
 # same bytes. Needs: sox, bc, oggenc (vorbis-tools).
 set -euo pipefail
-export LC_ALL=C
 
 here="$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)"
 out="$here/../../src/App/Resources/Sounds/Minigame"
-work="$(mktemp -d)"
-trap 'rm -rf "$work"' EXIT
-mkdir -p "$out"
-
-rate=22050
+source "$here/sound-kit.sh"
 serial=8000
-
-sx() { sox -R -V1 "$@"; }
-w() { echo "$work/$1.wav"; }
 
 # swept tone: file type from-to seconds gain-dB
 sweep() { sx -n -r $rate -c 1 -b 16 "$1" synth "$4" "$2" "$3" fade q 0.003 "$4" "$(echo "$4 * 0.6" | bc -l)" gain "$5"; }
@@ -101,8 +93,6 @@ sx -m "$work/melody.wav" "$work/bass.wav" "$(w minigameBGM)" trim 0 8
 for f in $(ls "$work"/*.wav | sort); do
   name="$(basename "$f" .wav)"
   case "$name" in *-*|gs[0-9]|go[0-9]|hr[0-9]|h[0-9]|p[0-9]|pp[0-9]|pe[0-9]|hc[0-9]|m[0-9]*|b[0-9]*|melody|bass) continue ;; esac
-  serial=$((serial + 1))
-  sx "$f" -r $rate -c 1 -b 16 "$work/$name-n.wav" gain -n -3
-  oggenc -Q -q 3 --serial "$serial" -o "$out/$name.ogg" "$work/$name-n.wav"
+  encode "$name"
 done
 echo "Wrote $(ls "$out"/*.ogg | wc -l) clips to src/App/Resources/Sounds/Minigame"

@@ -3,19 +3,11 @@
 # Output goes to src/App/Resources/Sounds/. Fixed random seeds and Ogg serial numbers make every run
 # give the same bytes. Needs: sox, oggenc (vorbis-tools).
 set -euo pipefail
-export LC_ALL=C
 
 here="$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)"
 out="$here/../../src/App/Resources/Sounds"
-work="$(mktemp -d)"
-trap 'rm -rf "$work"' EXIT
-mkdir -p "$out"
-
-rate=22050
+source "$here/sound-kit.sh"
 serial=7000
-
-# sox with repeatable noise, quiet unless something goes wrong.
-sx() { sox -R -V1 "$@"; }
 
 # plucked note: file note-or-frequency seconds gain-dB
 pluck() { sx -n -r $rate -c 1 -b 16 "$1" synth "$3" pluck "$2" fade q 0.002 "$3" "$(echo "$3 * 0.5" | bc -l)" gain "$4"; }
@@ -46,15 +38,6 @@ join() {
   done
   sx "${parts[@]}" "$target"
 }
-
-# encodes work/NAME.wav to NAME.ogg with the next serial number, peak-limited to -3 dBFS
-encode() {
-  serial=$((serial + 1))
-  sx "$work/$1.wav" -r $rate -c 1 -b 16 "$work/$1-n.wav" gain -n -3
-  oggenc -Q -q 3 --serial "$serial" -o "$out/$1.ogg" "$work/$1-n.wav"
-}
-
-w() { echo "$work/$1.wav"; }
 
 # ---- clicks and pops ----
 sweep "$(w click)" sine 1400-900 0.05 -6

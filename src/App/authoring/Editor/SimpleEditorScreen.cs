@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using nimbrel.Localization;
 using nimbrel.UI;
 
 /// <summary>
@@ -31,26 +30,11 @@ public static class SimpleEditorScreen
     public static void Build(SceneObject root)
     {
         root.Transform.StretchToParent();
-        var coverObject = Place(new SceneObject("Cover", root), Gap, HeaderTop, CoverSide, CoverSide);
-        var coverFrame = UiBuild.Card(coverObject, UiPalette.PaleSky, 24f);
-        var cover = UiBuild.Stretch("CoverImage", coverObject).AddComponent<Image>();
-        cover.Color = UiPalette.OwnDeck;
-        var coverButton = coverObject.AddComponent<Button>();
-        coverButton.TargetGraphic = coverFrame;
+        var (coverButton, cover) = EditorBuild.Cover(root, new Vector2(Gap, HeaderTop), CoverSide);
 
         var left = Gap + CoverSide + Gap;
-        var name = InputFieldBuilder.Create(root, TextLocalization.GetText("deckedit.deck_name.placeholder") ?? "", LineType.SingleLine, 100f, ButtonSide, "DeckName");
-        StretchRow(name.SceneObject, left, HeaderTop, 2f * (Gap + ButtonSide) + Gap, ButtonSide);
-        name.CharacterLimit = 40;
-        // A narrower margin and a smaller type than the standard field, so a long name still fits beside the cover.
-        ShellBuild.Inset(name.SceneObject.FindChild("Text Area")!, 24f, 16f, 24f, 16f);
-        if (name.TextComponent is { } typed) typed.FontSize = 36f;
-        if (name.Placeholder is Text hint)
-        {
-            hint.BestFit = true;
-            hint.MinSize = 30f;
-            hint.MaxSize = 36f;
-        }
+        var name = EditorBuild.DeckName(root, ButtonSide, 16f, 36f);
+        EditorBuild.Row(name.SceneObject, left, HeaderTop, 2f * (Gap + ButtonSide) + Gap, ButtonSide);
         var difficult = ShellBuild.RoundButton<NB_Button>(root, "AddToDifficultWordsButton", EditorGlyphs.Star, new Vector2(1f, 1f), new Vector2(-2f * Gap - ButtonSide, -HeaderTop));
         var delete = ShellBuild.RoundButton<NB_DeleteDeckButton>(root, "DeleteDeckButton", EditorGlyphs.Bin, new Vector2(1f, 1f), new Vector2(-Gap, -HeaderTop));
 
@@ -66,7 +50,7 @@ public static class SimpleEditorScreen
         var languageFlag = Flag(root, "LanguageFlag", Gap, AccentTop, flagWidth);
         var englishFlag = Flag(root, "EnglishFlag", Gap + flagWidth + 16f, AccentTop, flagWidth);
         var dropdown = NewDropdown(root);
-        StretchRow(dropdown.SceneObject, Gap + 2f * flagWidth + 16f + Gap, AccentTop, ButtonSide + 2f * Gap, ButtonSide);
+        EditorBuild.Row(dropdown.SceneObject, Gap + 2f * flagWidth + 16f + Gap, AccentTop, ButtonSide + 2f * Gap, ButtonSide);
         var settings = ShellBuild.RoundButton<NB_Button>(root, "FurtherSettingsButton", EditorGlyphs.Sliders, new Vector2(1f, 1f), new Vector2(-Gap, -AccentTop));
         ExpertEditorScreen.SwitchButton(root, new Vector2(-2f * Gap - ButtonSide, -AccentTop));
 
@@ -221,7 +205,7 @@ public static class SimpleEditorScreen
     private static (ScrollView View, SceneObject Holder) Strip(SceneObject root)
     {
         var view = WidgetFactory.CreateScrollView(root, "CardStrip", new Vector2(100f, StripHeight), vertical: false, horizontal: true, inset: 8f);
-        StretchRow(view.SceneObject, Gap, StripTop, Gap, StripHeight);
+        EditorBuild.Row(view.SceneObject, Gap, StripTop, Gap, StripHeight);
         var content = view.Content!.SceneObject;
         var row = content.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = Gap;
@@ -290,7 +274,7 @@ public static class SimpleEditorScreen
     private static Text OverlayText(SceneObject overlay, string name, float top, float height, float size, TextStyle style)
     {
         var o = new SceneObject(name, overlay);
-        StretchRow(o, 48f, 80f + top, 48f, height);
+        EditorBuild.Row(o, 48f, 80f + top, 48f, height);
         var text = UiBuild.Label(o, size, UiPalette.Ink, TextAlignment.MiddleCenter, style);
         text.Wrap = true;
         return text;
@@ -321,25 +305,12 @@ public static class SimpleEditorScreen
     {
         var o = new SceneObject(name, root);
         if (width > 0f) Place(o, left, top, width, height);
-        else StretchRow(o, left, top, Gap, height);
+        else EditorBuild.Row(o, left, top, Gap, height);
         var text = UiBuild.Label(o, 36f, UiPalette.Ink, TextAlignment.MiddleLeft, TextStyle.Normal);
         text.Wrap = false;
-        text.BestFit = true;
-        text.MinSize = 30f;
-        text.MaxSize = 36f;
         return text;
     }
 
     private static SceneObject Place(SceneObject o, float x, float y, float w, float h) => UiBuild.PlaceFromTopLeft(o, new Vector2(x, y), new Vector2(w, h));
 
-    /// <summary>Stretches <paramref name="o"/> across its parent between the insets, its top <paramref name="top"/> below the parent's top.</summary>
-    private static void StretchRow(SceneObject o, float left, float top, float right, float height)
-    {
-        var t = o.Transform;
-        t.AnchorMin = new Vector2(0f, 1f);
-        t.AnchorMax = new Vector2(1f, 1f);
-        t.Pivot = new Vector2(0f, 1f);
-        t.SizeDelta = new Vector2(-(left + right), height);
-        t.AnchoredPosition = new Vector2(left, -top);
-    }
 }

@@ -41,28 +41,14 @@ public static class ExpertEditorScreen
 
     private static void Header(SceneObject root, NB_EditOwnDeckManager_Expert editor)
     {
-        var coverObject = UiBuild.PlaceFromTopLeft(new SceneObject("Cover", root), new Vector2(Gap, Gap), new Vector2(CoverSide, CoverSide));
-        var frame = UiBuild.Card(coverObject, UiPalette.PaleSky, 24f);
-        var cover = UiBuild.Stretch("CoverImage", coverObject).AddComponent<Image>();
-        cover.Color = UiPalette.OwnDeck;
-        var coverButton = coverObject.AddComponent<Button>();
-        coverButton.TargetGraphic = frame;
+        var (coverButton, cover) = EditorBuild.Cover(root, new Vector2(Gap, Gap), CoverSide);
         coverButton.Clicked += editor.OnSelectDeckCoverInput;
         editor.coverSprite = cover;
 
         var left = Gap + CoverSide + Gap;
         var right = 3f * Gap + 2f * ButtonSide;
-        var name = InputFieldBuilder.Create(root, TextLocalization.GetText("deckedit.deck_name.placeholder") ?? "", LineType.SingleLine, 100f, 110f, "DeckName");
-        Row(name.SceneObject, left, Gap, right, 110f);
-        name.CharacterLimit = 40;
-        ShellBuild.Inset(name.SceneObject.FindChild("Text Area")!, 24f, 12f, 24f, 12f);
-        if (name.TextComponent is { } typed) typed.FontSize = 40f;
-        if (name.Placeholder is Text hint)
-        {
-            hint.BestFit = true;
-            hint.MinSize = 30f;
-            hint.MaxSize = 40f;
-        }
+        var name = EditorBuild.DeckName(root, 110f, 12f, 40f);
+        EditorBuild.Row(name.SceneObject, left, Gap, right, 110f);
         name.EndEdit += _ => editor.OnNewName();
         editor.deckName = name;
         editor.cardNumber = Line(root, "CardNumber", left, Gap + 118f, right);
@@ -89,7 +75,7 @@ public static class ExpertEditorScreen
 
     private static void Settings(SceneObject root, NB_EditOwnDeckManager_Expert editor)
     {
-        var panel = Row(new SceneObject("Settings", root), Gap, SettingsTop, Gap, 2f * SettingHeight + Gap);
+        var panel = EditorBuild.Row(new SceneObject("Settings", root), Gap, SettingsTop, Gap, 2f * SettingHeight + Gap);
         UiBuild.Card(panel, UiPalette.PaleSky, 24f, shadow: false);
 
         // First line: the difficulty label and its three choices.
@@ -125,7 +111,7 @@ public static class ExpertEditorScreen
 
     private static void ColumnLabels(SceneObject root, NB_EditOwnDeckManager_Expert editor)
     {
-        var labels = Row(new SceneObject("ColumnLabels", root), Gap + 8f, LabelsTop, Gap + 8f, LabelsHeight);
+        var labels = EditorBuild.Row(new SceneObject("ColumnLabels", root), Gap + 8f, LabelsTop, Gap + 8f, LabelsHeight);
         var c = Columns;
         // The two type columns carry their help above the label.
         editor.typeDescriptionLabel = Cell(labels, "TypeLabel", c[1], c[2], LabelsHeight - LabelLine, LabelLine, TextStyle.Bold, 2f);
@@ -169,27 +155,11 @@ public static class ExpertEditorScreen
     private static NB_UserHelpBubble HelpBubble(SceneObject root)
     {
         var layer = UiBuild.Stretch("HelpLayer", root);
-        var o = UiBuild.Node("HelpBubble", layer, Vector2.Zero, new Vector2(900f, 400f));
-        o.SetActive(false);
-        var background = UiBuild.Card(o, UiPalette.DarkBlue, 40f);
-        background.RaycastTarget = true;
-        var arrow = UiBuild.Node("Arrow", o, Vector2.Zero, new Vector2(60f, 60f)).AddComponent<Image>();
-        arrow.Shape = ImageShape.RoundedRectangle;
-        arrow.CornerRadius = 8f;
-        arrow.RaycastTarget = false;
+        var bubble = SessionHelpBuilder.Bubble<NB_UserHelpBubble>(layer, "HelpBubble", Vector2.Zero, new Vector2(900f, 400f), UiPalette.DarkBlue);
+        var o = bubble.SceneObject;
         var description = UiBuild.Label(ShellBuild.Inset(new SceneObject("Description", o), 48f, 40f, 48f, 40f), UiSizes.BodySize, Color.White, TextAlignment.MiddleLeft, TextStyle.Normal);
         description.Wrap = true;
-        var bubble = o.AddComponent<NB_UserHelpBubble>();
-        var catcher = SessionHelpBuilder.Catcher(layer, bubble.OnBackgroundClick);
-        catcher.SetAsFirstSibling();
-        bubble.touchBlockBackground = catcher.GetComponent<CanvasGroup>();
-        bubble.canvasGroupBubble = o.AddComponent<CanvasGroup>();
-        bubble.background = background;
-        bubble.bubbleArrow = arrow;
-        bubble.activeColor = UiPalette.DarkBlue;
         bubble.description = description;
-        o.AddComponent<PointerRelay>().Click = bubble.OnHelpBubbleClick;
-        SessionHelpBuilder.BackKey(o, bubble.OnAndroidBackButtonClick);
         o.SetActive(true);
         // The bubble takes the height of its text.
         bubble.onShow = () =>
@@ -268,20 +238,14 @@ public static class ExpertEditorScreen
         Span(o, from, to, top, height, pad);
         var text = UiBuild.Label(o, 34f, UiPalette.Ink, TextAlignment.MiddleLeft, style, 30f);
         text.Wrap = true;
-        text.BestFit = true;
-        text.MinSize = 30f;
-        text.MaxSize = 34f;
         return text;
     }
 
     private static Text Line(SceneObject root, string name, float left, float top, float right)
     {
-        var o = Row(new SceneObject(name, root), left, top, right, 52f);
+        var o = EditorBuild.Row(new SceneObject(name, root), left, top, right, 52f);
         var text = UiBuild.Label(o, 32f, UiPalette.Ink, TextAlignment.MiddleLeft, TextStyle.Normal, 30f);
         text.Wrap = false;
-        text.BestFit = true;
-        text.MinSize = 30f;
-        text.MaxSize = 32f;
         return text;
     }
 
@@ -295,17 +259,6 @@ public static class ExpertEditorScreen
         t.Pivot = new Vector2(0f, 1f);
         t.SizeDelta = new Vector2(-2f * pad, height);
         t.AnchoredPosition = new Vector2(pad, -top);
-        return o;
-    }
-
-    private static SceneObject Row(SceneObject o, float left, float top, float right, float height)
-    {
-        var t = o.Transform;
-        t.AnchorMin = new Vector2(0f, 1f);
-        t.AnchorMax = new Vector2(1f, 1f);
-        t.Pivot = new Vector2(0f, 1f);
-        t.SizeDelta = new Vector2(-(left + right), height);
-        t.AnchoredPosition = new Vector2(left, -top);
         return o;
     }
 }

@@ -107,15 +107,7 @@ public sealed class NB_ImageToDeckManager : NimbrelSingletonLazy<NB_ImageToDeckM
         }
         var request = WebRequest.PostMultipart(address, Form(imageData, settings));
         NB_Logger.Log("-> Calling Remote nimbrel ocr-api:");
-        StartRoutine(NB_Helper_IO.I.WaitForWebRequest_CO(request, done =>
-        {
-            string? reply = null;
-            if (done.Error is not null || done.ResponseCode >= 400 || done.Result != WebRequestResult.Success)
-                NB_Logger.LogError(done.Error ?? "HTTP error " + done.ResponseCode);
-            else reply = done.Text;
-            request.Dispose();
-            callback(reply);
-        }, TimeoutSeconds));
+        StartRoutine(NB_Helper_IO.I.WaitForWebRequestText_CO(request, callback, TimeoutSeconds));
     }
 
     /// <summary>The form in the service's order; "app" occurs twice, the product key first.</summary>

@@ -28,32 +28,15 @@ internal static class EditorHelpButtons
 
     private static NB_UserHelpBubble Bubble(SceneObject layer, string name)
     {
-        var o = UiBuild.Node(name, layer, Vector2.Zero, new Vector2(BubbleWidth, 300f));
-        o.SetActive(false);
-        var background = UiBuild.Card(o, BubbleColor, 40f);
-        background.RaycastTarget = true;
-        var arrow = UiBuild.Node("Arrow", o, Vector2.Zero, new Vector2(60f, 60f)).AddComponent<Image>();
-        arrow.Shape = ImageShape.RoundedRectangle;
-        arrow.CornerRadius = 8f;
-        arrow.RaycastTarget = false;
+        var bubble = SessionHelpBuilder.Bubble<NB_UserHelpBubble>(layer, name, Vector2.Zero, new Vector2(BubbleWidth, 300f), BubbleColor);
+        var o = bubble.SceneObject;
         var title = UiBuild.Label(UiBuild.PlaceRow(new SceneObject("Title", o), 32f, 80f), UiSizes.HeadingSize, Color.White, TextAlignment.MiddleCenter, TextStyle.Bold);
         title.SceneObject.Transform.SizeDelta = new Vector2(-80f, 80f);
         var description = UiBuild.Label(ShellBuild.Inset(new SceneObject("Description", o), 48f, 40f, 48f, 40f), UiSizes.BodySize, Color.White, TextAlignment.UpperCenter, TextStyle.Normal);
         description.Wrap = true;
-
-        var bubble = o.AddComponent<NB_UserHelpBubble>();
-        var catcher = SessionHelpBuilder.Catcher(layer, bubble.OnBackgroundClick);
-        catcher.SetAsFirstSibling();
-        catcher.SetActive(false);
-        bubble.touchBlockBackground = catcher.GetComponent<CanvasGroup>();
-        bubble.canvasGroupBubble = o.AddComponent<CanvasGroup>();
-        bubble.background = background;
-        bubble.bubbleArrow = arrow;
-        bubble.activeColor = BubbleColor;
+        bubble.touchBlockBackground!.SceneObject.SetActive(false);
         bubble.title = title;
         bubble.description = description;
-        o.AddComponent<PointerRelay>().Click = bubble.OnHelpBubbleClick;
-        SessionHelpBuilder.BackKey(o, bubble.OnAndroidBackButtonClick);
         // The back key closes the bubble only while it shows, and otherwise stays the editor's.
         var backKey = o.GetComponent<NB_AndroidBackButtonHandler_Bramblo>()!;
         backKey.Enabled = false;

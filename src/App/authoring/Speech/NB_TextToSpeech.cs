@@ -102,18 +102,9 @@ public sealed class NB_TextToSpeech : NimbrelSingletonLazy<NB_TextToSpeech>
         }
         NB_Logger.Log("-> Calling Remote Text-To-Speech API. Language:  en");
         var request = WebRequest.PostForm(address, form);
-        TextToSpeechResponse? reply = null;
-        yield return NB_Helper_IO.I.WaitForWebRequest_CO(request, finished =>
-        {
-            if (finished.Error is not null || finished.ResponseCode >= 400 || finished.Result != WebRequestResult.Success)
-            {
-                NB_Logger.LogError(finished.Error ?? "HTTP error " + finished.ResponseCode);
-                return;
-            }
-            reply = Read(finished.Text);
-        }, TimeoutSeconds);
-        request.Dispose();
-        callBack(reply);
+        string? body = null;
+        yield return NB_Helper_IO.I.WaitForWebRequestText_CO(request, text => body = text, TimeoutSeconds);
+        callBack(body is null ? null : Read(body));
         yield return null;
     }
 

@@ -34,15 +34,7 @@ public sealed class NB_AutomaticTranslationManager : NimbrelSingletonLazy<NB_Aut
         }
         var request = WebRequest.PostForm(address, Form(text, sourceLanguage, targetLanguage));
         NB_Logger.Log("-> Calling Remote nimbrel translation-api: source-language(" + sourceLanguage + ") // target-language (" + targetLanguage + ") // text: " + text);
-        StartRoutine(NB_Helper_IO.I.WaitForWebRequest_CO(request, done =>
-        {
-            string? reply = null;
-            if (done.Error is not null || done.ResponseCode >= 400 || done.Result != WebRequestResult.Success)
-                NB_Logger.LogError(done.Error ?? "HTTP error " + done.ResponseCode);
-            else reply = done.Text;
-            request.Dispose();
-            callback(reply);
-        }, TimeoutSeconds));
+        StartRoutine(NB_Helper_IO.I.WaitForWebRequestText_CO(request, callback, TimeoutSeconds));
     }
 
     /// <summary>From English into the app language.</summary>

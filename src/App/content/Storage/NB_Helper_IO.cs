@@ -220,6 +220,21 @@ public sealed partial class NB_Helper_IO : NimbrelSingletonLazy<NB_Helper_IO>
         callback(request);
     }
 
+    /// <summary>
+    /// Sends and waits for <paramref name="request"/> as <see cref="WaitForWebRequest_CO"/> does, disposes it and calls back with
+    /// its body, or with null (logged) when it failed or the service answered with an HTTP error.
+    /// </summary>
+    public IEnumerator WaitForWebRequestText_CO(WebRequest request, Action<string?> callback, int timeout = 20) =>
+        WaitForWebRequest_CO(request, done =>
+        {
+            string? reply = null;
+            if (done.Error is not null || done.ResponseCode >= 400 || done.Result != WebRequestResult.Success)
+                NB_Logger.LogError(done.Error ?? "HTTP error " + done.ResponseCode);
+            else reply = done.Text;
+            request.Dispose();
+            callback(reply);
+        }, timeout);
+
     public static string MakeURL(string path) =>
         path.StartsWith("http", StringComparison.Ordinal) || path.StartsWith("file://", StringComparison.Ordinal) ? path : "file://" + path;
 

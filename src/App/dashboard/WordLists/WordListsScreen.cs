@@ -195,31 +195,14 @@ internal static class WordListsScreen
     private static void HelpBubble(SceneObject root, NB_WordListsUIMenu menu, SceneObject helpButton)
     {
         var layer = UiBuild.Stretch("HelpLayer", root);
-        var o = UiBuild.Node("HelpBubble", layer, Vector2.Zero, new Vector2(860f, 560f));
-        o.SetActive(false);
-        var background = UiBuild.Card(o, MasteredColor, 40f);
-        background.RaycastTarget = true;
-        var arrow = UiBuild.Node("Arrow", o, Vector2.Zero, new Vector2(60f, 60f)).AddComponent<Image>();
-        arrow.Shape = ImageShape.RoundedRectangle;
-        arrow.CornerRadius = 8f;
-        arrow.RaycastTarget = false;
+        var bubble = SessionHelpBuilder.Bubble<NB_UserHelpBubble>(layer, "HelpBubble", Vector2.Zero, new Vector2(860f, 560f), MasteredColor);
+        var o = bubble.SceneObject;
         var title = UiBuild.Label(UiBuild.PlaceRow(new SceneObject("Title", o), 36f, 90f), UiSizes.HeadingSize, Color.White, TextAlignment.MiddleCenter, TextStyle.Bold);
         title.SceneObject.Transform.SizeDelta = new Vector2(-80f, 90f);
         var description = UiBuild.Label(Inset(new SceneObject("Description", o), 48f, 140f, 48f, 40f), UiSizes.BodySize, Color.White, TextAlignment.UpperCenter, TextStyle.Normal);
         description.Wrap = true;
-
-        var bubble = o.AddComponent<NB_UserHelpBubble>();
-        var catcher = SessionHelpBuilder.Catcher(layer, bubble.OnBackgroundClick);
-        catcher.SetAsFirstSibling();
-        bubble.touchBlockBackground = catcher.GetComponent<CanvasGroup>();
-        bubble.canvasGroupBubble = o.AddComponent<CanvasGroup>();
-        bubble.background = background;
-        bubble.bubbleArrow = arrow;
-        bubble.activeColor = MasteredColor;
         bubble.title = title;
         bubble.description = description;
-        o.AddComponent<PointerRelay>().Click = bubble.OnHelpBubbleClick;
-        SessionHelpBuilder.BackKey(o, bubble.OnAndroidBackButtonClick);
         o.SetActive(true);
         menu.helpBubble = bubble;
         // Opening, the bubble takes the height of its text and points at the help button wherever the layout has put it.

@@ -1,4 +1,5 @@
 using Engine.UI;
+using nimbrel.UI;
 using SkiaSharp;
 
 /// <summary>
@@ -101,15 +102,7 @@ public static class MinigameGlyphs
     {
         using var surface = SKSurface.Create(new SKImageInfo(Size, Size, SKColorType.Rgba8888, SKAlphaType.Premul));
         surface.Canvas.Clear(SKColors.Transparent);
-        using var paint = new SKPaint
-        {
-            IsAntialias = true,
-            Color = color,
-            Style = SKPaintStyle.Stroke,
-            StrokeWidth = 24f,
-            StrokeCap = SKStrokeCap.Round,
-            StrokeJoin = SKStrokeJoin.Round,
-        };
+        using var paint = UiIcons.Stroke(color, 24f);
         draw(surface.Canvas, paint);
         return Sprite.FromImage(surface.Snapshot(), "minigame." + name);
     });

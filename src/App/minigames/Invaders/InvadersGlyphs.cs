@@ -1,4 +1,5 @@
 using Engine.UI;
+using nimbrel.UI;
 using SkiaSharp;
 
 /// <summary>Invaders' pictures, drawn once in code in white so that each image's colour tints them: the ship and the three enemy kinds.</summary>
@@ -92,10 +93,10 @@ public static class InvadersGlyphs
         p.BlendMode = mode;
     }
 
-    private static Lazy<Sprite> Glyph(string name, Action<SKCanvas, SKPaint> draw) => new(() => Sprite.FromDrawing(Size, Size, c =>
+    // Filled shapes; a drawing that strokes sets its own width and caps.
+    private static Lazy<Sprite> Glyph(string name, Action<SKCanvas, SKPaint> draw) => UiGlyphs.Glyph("invaders." + name, (c, p) =>
     {
-        c.Clear(SKColors.Transparent);
-        using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White, Style = SKPaintStyle.Fill };
-        draw(c, paint);
-    }, "invaders." + name));
+        p.Style = SKPaintStyle.Fill;
+        draw(c, p);
+    });
 }

@@ -82,35 +82,46 @@ public static class SessionHelpBuilder
         return catcher;
     }
 
-    private static NB_SessionTranslationHelpBubble TranslationBubble(SceneObject frame)
+    /// <summary>
+    /// A help bubble on <paramref name="layer"/>, still hidden: a card of <paramref name="color"/> with its arrow, over a
+    /// shade that closes it, closed too by a tap on it or the back key. The caller adds its texts and then activates it.
+    /// </summary>
+    internal static T Bubble<T>(SceneObject layer, string name, Vector2 position, Vector2 size, Color color) where T : NB_UserHelpBubble, new()
     {
-        var layer = UiBuild.Stretch("TranslationLayer", frame);
-        var o = UiBuild.Node("TranslationBubble", layer, new Vector2(0f, 300f), new Vector2(860f, 380f));
+        var o = UiBuild.Node(name, layer, position, size);
         o.SetActive(false);
-        var background = UiBuild.Card(o, Color.White, 40f);
+        var background = UiBuild.Card(o, color, 40f);
         background.RaycastTarget = true;
         var arrow = UiBuild.Node("Arrow", o, Vector2.Zero, new Vector2(60f, 60f)).AddComponent<Image>();
         arrow.Shape = ImageShape.RoundedRectangle;
         arrow.CornerRadius = 8f;
         arrow.RaycastTarget = false;
-        var source = UiBuild.Label(UiBuild.PlaceRow(new SceneObject("Source", o), 30f, 90f), UiSizes.BodySize, UiPalette.Ink.WithAlpha(0.7f), TextAlignment.MiddleCenter, TextStyle.Italic);
-        var translatedObject = ShellBuild.Inset(new SceneObject("Translation", o), 40f, 120f, 40f, 40f);
-        var translated = UiBuild.Label(translatedObject, UiSizes.HeadingSize, UiPalette.Ink, TextAlignment.MiddleCenter, TextStyle.Bold);
-        translated.Wrap = true;
-        var bubble = o.AddComponent<NB_SessionTranslationHelpBubble>();
+        var bubble = o.AddComponent<T>();
         var catcher = Catcher(layer, bubble.OnBackgroundClick);
         catcher.SetAsFirstSibling();
         bubble.touchBlockBackground = catcher.GetComponent<CanvasGroup>();
         bubble.canvasGroupBubble = o.AddComponent<CanvasGroup>();
         bubble.background = background;
         bubble.bubbleArrow = arrow;
-        bubble.activeColor = Color.White;
+        bubble.activeColor = color;
+        o.AddComponent<PointerRelay>().Click = bubble.OnHelpBubbleClick;
+        BackKey(o, bubble.OnAndroidBackButtonClick);
+        return bubble;
+    }
+
+    private static NB_SessionTranslationHelpBubble TranslationBubble(SceneObject frame)
+    {
+        var layer = UiBuild.Stretch("TranslationLayer", frame);
+        var bubble = Bubble<NB_SessionTranslationHelpBubble>(layer, "TranslationBubble", new Vector2(0f, 300f), new Vector2(860f, 380f), Color.White);
+        var o = bubble.SceneObject;
+        var source = UiBuild.Label(UiBuild.PlaceRow(new SceneObject("Source", o), 30f, 90f), UiSizes.BodySize, UiPalette.Ink.WithAlpha(0.7f), TextAlignment.MiddleCenter, TextStyle.Italic);
+        var translatedObject = ShellBuild.Inset(new SceneObject("Translation", o), 40f, 120f, 40f, 40f);
+        var translated = UiBuild.Label(translatedObject, UiSizes.HeadingSize, UiPalette.Ink, TextAlignment.MiddleCenter, TextStyle.Bold);
+        translated.Wrap = true;
         bubble.inactiveColor = Color.White;
         bubble.sourceText = source;
         bubble.translatedText = translated;
         bubble.singleLineTranslationOffset = new Vector2(0f, 20f);
-        o.AddComponent<PointerRelay>().Click = bubble.OnHelpBubbleClick;
-        BackKey(o, bubble.OnAndroidBackButtonClick);
         o.SetActive(true);
         return bubble;
     }

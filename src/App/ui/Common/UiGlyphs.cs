@@ -145,15 +145,7 @@ public static class UiGlyphs
     /// <summary>An icon drawn once, on first use, in white round strokes on a transparent square of <see cref="Size"/>.</summary>
     internal static Lazy<Sprite> Glyph(string name, Action<SKCanvas, SKPaint> draw) => new(() => Sprite.FromDrawing(Size, Size, canvas =>
     {
-        using var paint = new SKPaint
-        {
-            IsAntialias = true,
-            Color = SKColors.White,
-            Style = SKPaintStyle.Stroke,
-            StrokeWidth = Stroke,
-            StrokeCap = SKStrokeCap.Round,
-            StrokeJoin = SKStrokeJoin.Round,
-        };
+        using var paint = UiIcons.Stroke(SKColors.White, Stroke);
         draw(canvas, paint);
     }, name));
 }

@@ -92,14 +92,7 @@ public sealed class WelcomeTickerTests : StartscreenFixture
     }
 
     // The phone, the narrower column, in every language; the tablet in a few scripts.
-    public static TheoryData<string, NB_Parent_VO.Language> Screens()
-    {
-        var rows = new TheoryData<string, NB_Parent_VO.Language>();
-        foreach (var language in Enum.GetValues<NB_Parent_VO.Language>()) rows.Add("phone", language);
-        foreach (var language in new[] { NB_Parent_VO.Language.German, NB_Parent_VO.Language.Russian, NB_Parent_VO.Language.Japanese })
-            rows.Add("tablet", language);
-        return rows;
-    }
+    public static TheoryData<string, NB_Parent_VO.Language> Screens() => App.Tests.Support.ScreenRows.PhoneInEveryLanguage();
 
     [Theory]
     [MemberData(nameof(Screens))]
